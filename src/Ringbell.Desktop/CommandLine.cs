@@ -1,0 +1,150 @@
+using System.Globalization;
+
+namespace Ringbell.Desktop;
+
+/// <summary>Parses the command line; a bad option yields one line saying what is wrong.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: ringbell [options]
+
+          --data-dir DIR     where settings, the log and analytics live (default: $XDG_DATA_HOME/ringbell)
+          --scene NAME       start in this scene (default: SplashScreen)
+          --level N          level to play in the driving scene (1-20)
+          --bus N            bus to drive (1-5)
+          --mode NAME        City, Parking, Stunt or Open
+          --window WxH       window size (default: 1280x720)
+          --fullscreen       start in full screen
+          --headless         run without a window, at a fixed 1/60 s step
+          --frames N         quit after N frames
+          --screenshot FILE  write a PNG of the last frame to FILE
+          --autopilot        drive the level and press what a player would
+          --offline          no rewarded videos are ever ready
+          --bench            print frame-time and simulation figures
+          --help             show this help
+        """;
+
+    private static readonly string[] Modes = ["City", "Parking", "Stunt", "Open"];
+
+    public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLineOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return null;
+                }
+
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--fullscreen":
+                    o = o with { Fullscreen = true };
+                    break;
+                case "--autopilot":
+                    o = o with { Autopilot = true };
+                    break;
+                case "--offline":
+                    o = o with { Offline = true };
+                    break;
+                case "--bench":
+                    o = o with { Bench = true };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir)
+                    {
+                        return Fail("--data-dir needs a directory");
+                    }
+
+                    o = o with { DataDir = dir };
+                    break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene)
+                    {
+                        return Fail("--scene needs a scene name");
+                    }
+
+                    o = o with { Scene = scene };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } shot)
+                    {
+                        return Fail("--screenshot needs a file name");
+                    }
+
+                    o = o with { Screenshot = shot };
+                    break;
+                case "--level":
+                    if (!TryInt(Value(), 1, 20, out var level))
+                    {
+                        return Fail("--level needs a level number from 1 to 20");
+                    }
+
+                    o = o with { Level = level };
+                    break;
+                case "--bus":
+                    if (!TryInt(Value(), 1, 5, out var bus))
+                    {
+                        return Fail("--bus needs a bus number from 1 to 5");
+                    }
+
+                    o = o with { Bus = bus };
+                    break;
+                case "--frames":
+                    if (!TryInt(Value(), 1, int.MaxValue, out var frames))
+                    {
+                        return Fail("--frames needs a positive number of frames");
+                    }
+
+                    o = o with { Frames = frames };
+                    break;
+                case "--mode":
+                    var mode = Value();
+                    var known = Modes.FirstOrDefault(m => string.Equals(m, mode, StringComparison.OrdinalIgnoreCase));
+                    if (known is null)
+                    {
+                        return Fail($"--mode needs one of {string.Join(", ", Modes)}");
+                    }
+
+                    o = o with { Mode = known };
+                    break;
+                case "--window":
+                    if (!TryWindow(Value(), out var w, out var h))
+                    {
+                        return Fail("--window needs a size like 1280x720 (each side 320 to 7680)");
+                    }
+
+                    o = o with { WindowWidth = w, WindowHeight = h };
+                    break;
+                default:
+                    return Fail($"unknown option '{arg}'");
+            }
+        }
+
+        return (o, null);
+    }
+
+    private static (CommandLineOptions?, string?) Fail(string message) => (null, message);
+
+    private static bool TryInt(string? text, int min, int max, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    private static bool TryWindow(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is { Length: 2 } && TryInt(parts[0], 320, 7680, out width) && TryInt(parts[1], 240, 4320, out height);
+    }
+}

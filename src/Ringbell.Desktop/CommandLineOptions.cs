@@ -1,0 +1,35 @@
+namespace Ringbell.Desktop;
+
+/// <summary>What the player or a script asked for on the command line.</summary>
+public sealed record CommandLineOptions
+{
+    public string? DataDir { get; init; }
+
+    public string? Scene { get; init; }
+
+    public int? Level { get; init; }
+
+    public int? Bus { get; init; }
+
+    public string? Mode { get; init; }
+
+    public int WindowWidth { get; init; } = 1280;
+
+    public int WindowHeight { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Autopilot { get; init; }
+
+    public bool Offline { get; init; }
+
+    public bool Bench { get; init; }
+
+    public bool Help { get; init; }
+}

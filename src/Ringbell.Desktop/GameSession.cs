@@ -1,0 +1,72 @@
+using Ringbell.Game.Core;
+using Ringbell.Game.Scenes;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Storage;
+
+namespace Ringbell.Desktop;
+
+/// <summary>One run of the game: data directory, log, store and engine, set up from the options.</summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly Action<LogLevel, string> _logSink;
+
+    public GameSession(CommandLineOptions options)
+    {
+        Options = options;
+        DataDir = DataDirectory.Resolve(options.DataDir);
+        var logPath = TryPrepare(DataDir) ? Path.Combine(DataDir, "ringbell.log") : Path.Combine(Path.GetTempPath(), "ringbell.log");
+        _logSink = GameLog.AddFileSink(logPath, alsoStderr: !options.Headless || options.Bench);
+        GameLog.Info($"Ringbell starting; data in {DataDir}");
+        SettingsStore.Use(SettingsStoreOpener.Open(DataDir));
+        ApplyRunChoices(options);
+        Engine = new Engine(GameScenes.CreateCatalog()) { RethrowComponentExceptions = false };
+        StartScene = options.Scene ?? SceneNames.SplashScreen;
+    }
+
+    public CommandLineOptions Options { get; }
+
+    public string DataDir { get; }
+
+    public Engine Engine { get; }
+
+    public string StartScene { get; }
+
+    public void Dispose()
+    {
+        GameLog.Info("Ringbell stopped.");
+        GameLog.RemoveSink(_logSink);
+        SettingsStore.Use(new MemorySettingsBackend());
+    }
+
+    // --level, --bus and --mode stand in for the menus' choices, which the driving scene reads from the store.
+    private static void ApplyRunChoices(CommandLineOptions o)
+    {
+        if (o.Level is { } level)
+        {
+            SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, level);
+        }
+
+        if (o.Bus is { } bus)
+        {
+            SettingsStore.SetInt(GameConstantSettings.SELECTED_BUS, bus);
+        }
+
+        if (o.Mode is { } mode)
+        {
+            SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, mode);
+        }
+    }
+
+    private static bool TryPrepare(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}

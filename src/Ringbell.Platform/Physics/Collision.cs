@@ -1,0 +1,12 @@
+using System.Numerics;
+using Ringbell.Platform.Runtime;
+
+namespace Ringbell.Platform.Physics;
+
+/// <summary>A contact between this node's body and another body.</summary>
+public sealed record Collision(SceneNode Other, SceneNode ThisCollider, IReadOnlyList<Vector3> ContactPoints, Vector3 Normal, float RelativeSpeed)
+{
+    public string OtherTag => Other.Tag;
+
+    public int OtherLayer => Other.Layer;
+}

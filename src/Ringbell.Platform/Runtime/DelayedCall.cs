@@ -1,0 +1,84 @@
+using System.Reflection;
+
+namespace Ringbell.Platform.Runtime;
+
+/// <summary>Calls a public, argument-less operation of a component by name, once or repeatedly, on scaled time.</summary>
+public sealed class DelayedCall
+{
+    private static readonly Dictionary<(Type, string), MethodInfo?> Methods = [];
+
+    private DelayedCall(Component target, string operation, double dueAt, double? period)
+    {
+        Target = target;
+        Operation = operation;
+        DueAt = dueAt;
+        Period = period;
+    }
+
+    public Component Target { get; }
+
+    public string Operation { get; }
+
+    public double DueAt { get; internal set; }
+
+    public double? Period { get; }
+
+    internal bool Cancelled { get; set; }
+
+    public static void Once(Component target, string operation, double delay) =>
+        Schedule(target, operation, delay, null);
+
+    public static void Repeating(Component target, string operation, double firstDelay, double period) =>
+        Schedule(target, operation, firstDelay, period);
+
+    /// <summary>Cancels every pending call of this operation on this component.</summary>
+    public static void Cancel(Component target, string operation)
+    {
+        foreach (var call in target.Engine.DelayedCalls.Where(c => c.Target == target && c.Operation == operation))
+        {
+            call.Cancelled = true;
+        }
+    }
+
+    public static bool IsPending(Component target, string operation) =>
+        target.Engine.DelayedCalls.Any(c => c.Target == target && c.Operation == operation && !c.Cancelled);
+
+    private static void Schedule(Component target, string operation, double delay, double? period)
+    {
+        target.RequireNotDestroyed($"schedule '{operation}'");
+        if (Resolve(target.GetType(), operation) is null)
+        {
+            throw new ArgumentException($"{target.Describe()} has no public operation '{operation}' without arguments.", nameof(operation));
+        }
+
+        target.Engine.DelayedCalls.Add(new DelayedCall(target, operation, GameTime.Time + Math.Max(0d, delay), period));
+    }
+
+    /// <summary>Invokes a public, argument-less operation by name; used by buttons, animation events and scene content too.</summary>
+    public static bool InvokeByName(Component target, string operation)
+    {
+        var method = Resolve(target.GetType(), operation);
+        if (method is null)
+        {
+            GameLog.Error($"{target.Describe()} has no operation '{operation}'.");
+            return false;
+        }
+
+        method.Invoke(target, null);
+        return true;
+    }
+
+    internal static MethodInfo? Resolve(Type type, string operation)
+    {
+        lock (Methods)
+        {
+            if (!Methods.TryGetValue((type, operation), out var method))
+            {
+                method = type.GetMethod(operation, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+                Methods[(type, operation)] = method;
+            }
+
+            return method;
+        }
+    }
+}

@@ -1,0 +1,491 @@
+using Ringbell.Platform.Physics;
+using Ringbell.Platform.Tweens;
+
+namespace Ringbell.Platform.Runtime;
+
+/// <summary>
+/// Runs scenes frame by frame: input, fixed physics steps, per-frame steps, due delayed calls,
+/// resumed sequences, late steps, tweens; then the host draws. Structural changes (destroying
+/// nodes, loading scenes) are applied at safe points, never in the middle of a phase.
+/// </summary>
+public sealed class Engine
+{
+    /// <summary>Physics runs in fixed steps of this much scaled time.</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>Tolerance for comparing accumulated times, so 60 frames of 1/60 s count as one second.</summary>
+    internal const double TimeEpsilon = 1e-6;
+
+    private const int MaxFixedStepsPerFrame = 8;
+
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<SceneNode> _pendingDestroy = [];
+    private readonly List<SceneNode> _kept = [];
+    private string? _pendingLoad;
+    private double _fixedAccumulator;
+    private bool _building;
+
+    public Engine(SceneCatalog catalog)
+    {
+        Catalog = catalog;
+        GameTime.Reset();
+        Current = this;
+    }
+
+    /// <summary>The running engine; components reach the scene manager and services through it.</summary>
+    public static Engine? Current { get; private set; }
+
+    public SceneCatalog Catalog { get; }
+
+    public Scene? ActiveScene { get; private set; }
+
+    public string ActiveSceneName => ActiveScene?.Name ?? "";
+
+    public bool QuitRequested { get; private set; }
+
+    public FrameInput Input { get; set; } = new();
+
+    public TweenRegistry Tweens { get; } = new();
+
+    /// <summary>The fixed-step world of the active scene, if it has one (the driving scenes do).</summary>
+    public IFixedStepper? Physics { get; set; }
+
+    /// <summary>When set, a component's exception ends the frame; the desktop game logs it and goes on instead.</summary>
+    public bool RethrowComponentExceptions { get; set; } = true;
+
+    public int ComponentFaults { get; private set; }
+
+    internal List<DelayedCall> DelayedCalls { get; } = [];
+
+    internal List<TimedSequence> Sequences { get; } = [];
+
+    /// <summary>Raised after a new scene has been built and created, before its first frame.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Asks for the scene to be replaced at the start of a later frame; nothing waits for it.</summary>
+    public void LoadScene(string name)
+    {
+        Catalog.Get(name);
+        _pendingLoad = name;
+    }
+
+    public bool IsLoadPending => _pendingLoad is not null;
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Replaces the scene at once (start-up and tests); inside a frame use <see cref="LoadScene"/>.</summary>
+    public Scene LoadSceneNow(string name)
+    {
+        _pendingLoad = null;
+        var builder = Catalog.Get(name);
+        UnloadActiveScene();
+
+        var scene = new Scene(this, name);
+        foreach (var node in _kept)
+        {
+            scene.AddRoot(node);
+        }
+
+        ActiveScene = scene;
+        Physics = null;
+        Tweens.Clear(keepOn: _kept);
+        _building = true;
+        var keptComponents = _components.ToList();
+        try
+        {
+            builder(scene);
+        }
+        finally
+        {
+            _building = false;
+        }
+
+        var created = _components.Except(keptComponents).Where(c => c.Node.ActiveInHierarchy).ToList();
+        foreach (var c in created)
+        {
+            if (!c.Node.IsDestroyRequested)
+            {
+                Create(c);
+            }
+        }
+
+        foreach (var c in created)
+        {
+            if (c.Enabled && !c.Node.IsDestroyRequested && c.Stage == LifeStage.Created)
+            {
+                Enable(c);
+            }
+        }
+
+        ApplyDestroys();
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
+    public void RunFrame(float realDelta)
+    {
+        if (_pendingLoad is { } load)
+        {
+            LoadSceneNow(load);
+        }
+
+        GameTime.FrameCount++;
+        GameTime.UnscaledDeltaTime = realDelta;
+        GameTime.UnscaledTime += realDelta;
+        var scaled = realDelta * GameTime.TimeScale;
+        GameTime.DeltaTime = scaled;
+
+        StepPhysics(scaled);
+        ApplyDestroys();
+
+        GameTime.Time += scaled;
+        StartPending();
+        ForEachEnabled(static c => c.RunUpdate());
+        ApplyDestroys();
+
+        RunDueCalls();
+        RunSequences();
+        ApplyDestroys();
+
+        ForEachEnabled(static c => c.RunLateUpdate());
+        Tweens.Advance(scaled, realDelta);
+        ApplyDestroys();
+        Input.EndFrame();
+    }
+
+    private void StepPhysics(float scaled)
+    {
+        if (Physics is null)
+        {
+            _fixedAccumulator = 0;
+            return;
+        }
+
+        _fixedAccumulator += scaled;
+        var steps = 0;
+        while (_fixedAccumulator + TimeEpsilon >= FixedStep && steps < MaxFixedStepsPerFrame)
+        {
+            Physics.FixedStep(FixedStep);
+            _fixedAccumulator -= FixedStep;
+            steps++;
+        }
+
+        // Falling behind (a long frame) drops time instead of spiralling.
+        if (steps == MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator = 0;
+        }
+    }
+
+    private void StartPending()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            var batch = _pendingStart.ToArray();
+            _pendingStart.Clear();
+            foreach (var c in batch)
+            {
+                if (c.IsActiveAndEnabled && !c.HasStarted && !c.Node.IsDestroyRequested)
+                {
+                    c.HasStarted = true;
+                    c.Stage = LifeStage.Started;
+                    Guard(c, static x => x.RunStart());
+                }
+            }
+        }
+    }
+
+    private void ForEachEnabled(Action<Component> step)
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count && i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.HasStarted && c.IsActiveAndEnabled && !c.Node.IsDestroyRequested)
+            {
+                Guard(c, step);
+            }
+        }
+    }
+
+    private void RunDueCalls()
+    {
+        var now = GameTime.Time + TimeEpsilon;
+        var due = DelayedCalls.Where(c => !c.Cancelled && c.DueAt <= now).OrderBy(c => c.DueAt).ToList();
+        foreach (var call in due)
+        {
+            if (call.Cancelled)
+            {
+                continue;
+            }
+
+            if (call.Target.IsDestroyed || call.Target.Node.IsDestroyRequested)
+            {
+                call.Cancelled = true;
+                continue;
+            }
+
+            if (call.Period is { } period)
+            {
+                // Catch up at most once per frame; a repeating call never runs twice in one frame.
+                call.DueAt = Math.Max(call.DueAt + Math.Max(period, 1e-9), GameTime.Time);
+            }
+            else
+            {
+                call.Cancelled = true;
+            }
+
+            Guard(call.Target, t => DelayedCall.InvokeByName(t, call.Operation));
+        }
+
+        DelayedCalls.RemoveAll(c => c.Cancelled);
+    }
+
+    private void RunSequences()
+    {
+        var now = GameTime.Time;
+        foreach (var s in Sequences.ToArray())
+        {
+            if (s.IsDue(now, GameTime.FrameCount))
+            {
+                Guard(s.Owner, _ => s.Advance());
+            }
+        }
+
+        Sequences.RemoveAll(s => !s.IsRunning);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        _components.Add(c);
+        if (_building || !c.Node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Create(c);
+        if (c.Enabled)
+        {
+            Enable(c);
+        }
+    }
+
+    internal void OnComponentSwitched(Component c)
+    {
+        if (_building || c.Stage is LifeStage.Constructed or LifeStage.Destroyed || !c.Node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (c.Enabled && !c.IsEnabledState)
+        {
+            Enable(c);
+        }
+        else if (!c.Enabled && c.IsEnabledState)
+        {
+            Disable(c);
+        }
+    }
+
+    internal void OnHierarchyActivityChanged(SceneNode root, bool active)
+    {
+        if (_building)
+        {
+            return;
+        }
+
+        var nodes = root.SelfAndDescendants().Where(n => n.ActiveSelf || n == root).ToList();
+        if (active)
+        {
+            var subtree = nodes.Where(n => n.ActiveInHierarchy).SelectMany(n => n.Components).ToList();
+            foreach (var c in subtree.Where(c => c.Stage == LifeStage.Constructed && !c.Node.IsDestroyRequested))
+            {
+                Create(c);
+            }
+
+            foreach (var c in subtree.Where(c => c.Enabled && !c.IsEnabledState && c.Stage != LifeStage.Destroyed && !c.Node.IsDestroyRequested))
+            {
+                Enable(c);
+            }
+        }
+        else
+        {
+            foreach (var c in nodes.SelectMany(n => n.Components).Where(c => c.IsEnabledState))
+            {
+                Disable(c);
+            }
+        }
+    }
+
+    internal void RequestDestroy(SceneNode node)
+    {
+        if (node.IsDestroyRequested)
+        {
+            return;
+        }
+
+        foreach (var n in node.SelfAndDescendants())
+        {
+            n.IsDestroyRequested = true;
+        }
+
+        _pendingDestroy.Add(node);
+    }
+
+    private void ApplyDestroys()
+    {
+        while (_pendingDestroy.Count > 0)
+        {
+            var batch = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var node in batch)
+            {
+                DestroyNow(node);
+            }
+        }
+    }
+
+    private void DestroyNow(SceneNode node)
+    {
+        if (node.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = node.SelfAndDescendants().SelectMany(n => n.Components).ToList();
+        foreach (var c in components.Where(c => c.IsEnabledState))
+        {
+            Disable(c);
+        }
+
+        foreach (var c in components)
+        {
+            var wasCreated = c.Stage != LifeStage.Constructed;
+            c.Stage = LifeStage.Destroyed;
+            if (wasCreated)
+            {
+                Guard(c, static x => x.RunOnDestroy());
+            }
+
+            foreach (var s in Sequences.Where(s => s.Owner == c))
+            {
+                s.Stop();
+            }
+        }
+
+        foreach (var n in node.SelfAndDescendants().ToList())
+        {
+            n.IsDestroyed = true;
+            _kept.Remove(n);
+        }
+
+        node.DetachFromParent();
+        _components.RemoveAll(c => c.IsDestroyed);
+        _pendingStart.RemoveAll(c => c.IsDestroyed);
+        Tweens.RemoveTargetsOf(node);
+    }
+
+    private void UnloadActiveScene()
+    {
+        if (ActiveScene is null)
+        {
+            return;
+        }
+
+        foreach (var root in ActiveScene.Roots.ToArray())
+        {
+            if (root.KeptAcrossLoads && !root.IsDestroyRequested)
+            {
+                if (!_kept.Contains(root))
+                {
+                    _kept.Add(root);
+                }
+
+                continue;
+            }
+
+            RequestDestroy(root);
+        }
+
+        ApplyDestroys();
+        DelayedCalls.RemoveAll(c => c.Target.IsDestroyed);
+        Sequences.RemoveAll(s => !s.IsRunning);
+    }
+
+    private void Create(Component c)
+    {
+        c.Stage = LifeStage.Created;
+        Guard(c, static x => x.RunAwake());
+    }
+
+    private void Enable(Component c)
+    {
+        c.Stage = c.HasStarted ? LifeStage.Started : LifeStage.Enabled;
+        if (!c.HasStarted)
+        {
+            _pendingStart.Add(c);
+        }
+
+        Guard(c, static x => x.RunOnEnable());
+    }
+
+    private void Disable(Component c)
+    {
+        c.Stage = LifeStage.Disabled;
+        Guard(c, static x => x.RunOnDisable());
+    }
+
+    private void Guard(Component c, Action<Component> step)
+    {
+        try
+        {
+            step(c);
+        }
+        catch (Exception e) when (!RethrowComponentExceptions)
+        {
+            ComponentFaults++;
+            GameLog.Error($"{c.Describe()} failed: {e}");
+        }
+    }
+
+    /// <summary>Hands a trigger entry to the components of the volume's node and of the entering body's node.</summary>
+    public void DeliverTriggerEnter(TriggerContact contact)
+    {
+        foreach (var c in contact.VolumeNode.Components.ToArray())
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                Guard(c, x => x.RunTriggerEnter(contact));
+            }
+        }
+
+        if (contact.BodyNode == contact.VolumeNode)
+        {
+            return;
+        }
+
+        foreach (var c in contact.BodyNode.Components.ToArray())
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                Guard(c, x => x.RunTriggerEnter(contact));
+            }
+        }
+
+        ApplyDestroys();
+    }
+
+    /// <summary>Hands a collision to the components of the node whose body collided.</summary>
+    public void DeliverCollision(SceneNode node, Collision collision)
+    {
+        foreach (var c in node.Components.ToArray())
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                Guard(c, x => x.RunCollisionEnter(collision));
+            }
+        }
+    }
+}

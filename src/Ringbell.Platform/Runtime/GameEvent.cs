@@ -1,0 +1,69 @@
+namespace Ringbell.Platform.Runtime;
+
+/// <summary>
+/// Ordered multicast of argument-less callbacks. A subscription is identified by its (owner, operation)
+/// pair, which a delegate already carries; handlers that unsubscribe during a raise do not break it.
+/// </summary>
+public sealed class GameEvent
+{
+    private readonly List<Action> _handlers = [];
+
+    public int Count => _handlers.Count;
+
+    public void Subscribe(Action handler) => _handlers.Add(handler);
+
+    /// <summary>Removes the first subscription of this (owner, operation) pair; nothing when there is none.</summary>
+    public void Unsubscribe(Action handler)
+    {
+        var index = _handlers.FindIndex(h => h.Target == handler.Target && h.Method == handler.Method);
+        if (index >= 0)
+        {
+            _handlers.RemoveAt(index);
+        }
+    }
+
+    public bool IsSubscribed(Action handler) => _handlers.Any(h => h.Target == handler.Target && h.Method == handler.Method);
+
+    public void Clear() => _handlers.Clear();
+
+    /// <summary>Runs the handlers subscribed at the moment of the raise, in subscription order.</summary>
+    public void Raise()
+    {
+        if (_handlers.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var handler in _handlers.ToArray())
+        {
+            handler();
+        }
+    }
+}
+
+/// <summary>The same multicast for callbacks that receive one argument (a cutscene's stopped event).</summary>
+public sealed class GameEvent<T>
+{
+    private readonly List<Action<T>> _handlers = [];
+
+    public int Count => _handlers.Count;
+
+    public void Subscribe(Action<T> handler) => _handlers.Add(handler);
+
+    public void Unsubscribe(Action<T> handler)
+    {
+        var index = _handlers.FindIndex(h => h.Target == handler.Target && h.Method == handler.Method);
+        if (index >= 0)
+        {
+            _handlers.RemoveAt(index);
+        }
+    }
+
+    public void Raise(T argument)
+    {
+        foreach (var handler in _handlers.ToArray())
+        {
+            handler(argument);
+        }
+    }
+}

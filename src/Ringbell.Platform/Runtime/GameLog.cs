@@ -1,0 +1,81 @@
+namespace Ringbell.Platform.Runtime;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>
+/// The diagnostic log: a file in the data directory and stderr, never shown to the player.
+/// Sinks are added by the host; tests add their own to read what was written.
+/// </summary>
+public static class GameLog
+{
+    private static readonly List<Action<LogLevel, string>> Sinks = [];
+    private static readonly object Gate = new();
+
+    public static void AddSink(Action<LogLevel, string> sink)
+    {
+        lock (Gate)
+        {
+            Sinks.Add(sink);
+        }
+    }
+
+    public static void RemoveSink(Action<LogLevel, string> sink)
+    {
+        lock (Gate)
+        {
+            Sinks.Remove(sink);
+        }
+    }
+
+    /// <summary>Writes to a log file (appending) and optionally to stderr; returns the sink so it can be removed.</summary>
+    public static Action<LogLevel, string> AddFileSink(string path, bool alsoStderr)
+    {
+        StreamWriter? writer = null;
+        try
+        {
+            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ringbell: cannot write the log file {path}: {e.Message}");
+        }
+
+        void Sink(LogLevel level, string message)
+        {
+            var line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {message}";
+            writer?.WriteLine(line);
+            if (alsoStderr)
+            {
+                Console.Error.WriteLine(line);
+            }
+        }
+
+        AddSink(Sink);
+        return Sink;
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warn(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    private static void Write(LogLevel level, string message)
+    {
+        Action<LogLevel, string>[] sinks;
+        lock (Gate)
+        {
+            sinks = [.. Sinks];
+        }
+
+        foreach (var sink in sinks)
+        {
+            sink(level, message);
+        }
+    }
+}

@@ -1,0 +1,303 @@
+using System.Numerics;
+
+namespace Ringbell.Platform.Runtime;
+
+/// <summary>An object of a scene: active flag, transform, tag, name, children and components.</summary>
+public sealed class SceneNode
+{
+    private readonly List<SceneNode> _children = [];
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    internal SceneNode(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>Role of the node for the game's lookups (trigger tags, "DashBoard", "TrafficCar"...); empty when untagged.</summary>
+    public string Tag { get; set; } = "";
+
+    /// <summary>Physics layer, 0..31.</summary>
+    public int Layer { get; set; }
+
+    public Scene? Scene { get; internal set; }
+
+    public SceneNode? Parent { get; private set; }
+
+    public IReadOnlyList<SceneNode> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool KeptAcrossLoads { get; private set; }
+
+    public bool IsDestroyRequested { get; internal set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeSelf && (Parent?.ActiveInHierarchy ?? true) && !IsDestroyed;
+
+    public SceneNode GetChild(int index) => _children[index];
+
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? Scene?.Roots.ToList().IndexOf(this) ?? 0;
+
+    /// <summary>Shows (activates) or hides (deactivates) the node; components of its subtree are enabled or disabled to match.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        if (wasActive != ActiveInHierarchy)
+        {
+            Scene?.Engine.OnHierarchyActivityChanged(this, ActiveInHierarchy);
+        }
+    }
+
+    public SceneNode AddChild(string name)
+    {
+        var scene = Scene ?? throw new InvalidOperationException($"Node '{Name}' is not in a scene.");
+        var child = new SceneNode(scene, name);
+        child.Parent = this;
+        _children.Add(child);
+        return child;
+    }
+
+    /// <summary>Moves this node under another parent, keeping its local transform.</summary>
+    public void SetParent(SceneNode? parent)
+    {
+        if (Parent == parent)
+        {
+            return;
+        }
+
+        if (Parent is null)
+        {
+            Scene?.RemoveRoot(this);
+        }
+        else
+        {
+            Parent._children.Remove(this);
+        }
+
+        Parent = parent;
+        if (parent is null)
+        {
+            Scene?.AddRoot(this);
+        }
+        else
+        {
+            parent._children.Add(this);
+        }
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.Node is not null)
+        {
+            throw new InvalidOperationException($"{component.Describe()} already belongs to a node.");
+        }
+
+        component.Node = this;
+        _components.Add(component);
+        Scene?.Engine.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public T RequireComponent<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"Node '{Name}' has no {typeof(T).Name}.");
+
+    /// <summary>Components of this node and its subtree, in pre-order.</summary>
+    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var node in SelfAndDescendants())
+        {
+            if (!includeInactive && !node.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var c in node._components)
+            {
+                if (c is T t && !c.IsDestroyed)
+                {
+                    yield return t;
+                }
+            }
+        }
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        GetComponentsInChildren<T>(includeInactive).FirstOrDefault();
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var n = this; n is not null; n = n.Parent)
+        {
+            if (n.GetComponent<T>() is { } t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public IEnumerable<SceneNode> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in _children.ToArray())
+        {
+            foreach (var n in child.SelfAndDescendants())
+            {
+                yield return n;
+            }
+        }
+    }
+
+    /// <summary>The first direct or indirect child with this name, or null.</summary>
+    public SceneNode? Find(string name) => SelfAndDescendants().Skip(1).FirstOrDefault(n => n.Name == name);
+
+    /// <summary>Follows a slash-separated path of child names ("Hud/Coins/Label").</summary>
+    public SceneNode? FindPath(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/'))
+        {
+            node = node._children.FirstOrDefault(c => c.Name == part);
+            if (node is null)
+            {
+                return null;
+            }
+        }
+
+        return node;
+    }
+
+    /// <summary>Keeps this root node, its subtree and components alive when the scene is replaced.</summary>
+    public void KeepAcrossLoads()
+    {
+        if (Parent is not null)
+        {
+            throw new InvalidOperationException($"Only a root node can be kept across loads; '{Name}' has a parent.");
+        }
+
+        KeptAcrossLoads = true;
+    }
+
+    /// <summary>Asks for this node to be destroyed at the engine's next safe point.</summary>
+    public void Destroy() => Scene?.Engine.RequestDestroy(this);
+
+    internal void DetachFromParent()
+    {
+        if (Parent is null)
+        {
+            Scene?.RemoveRoot(this);
+        }
+        else
+        {
+            Parent._children.Remove(this);
+        }
+
+        Parent = null;
+    }
+
+    internal void RemoveDestroyedComponents() => _components.RemoveAll(c => c.IsDestroyed);
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set => _localRotation = Quaternion.Normalize(value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>Local Euler rotation in degrees (X pitch, Y yaw, Z roll).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => EulerAngles.FromQuaternion(_localRotation);
+        set => LocalRotation = EulerAngles.ToQuaternion(value);
+    }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    public Matrix4x4 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.WorldMatrix);
+        set
+        {
+            if (Parent is null)
+            {
+                _localPosition = value;
+                return;
+            }
+
+            Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
+            _localPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>World Euler rotation in degrees.</summary>
+    public Vector3 EulerAnglesDegrees
+    {
+        get => EulerAngles.FromQuaternion(Rotation);
+        set => Rotation = EulerAngles.ToQuaternion(value);
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    public override string ToString() => $"SceneNode '{Name}'";
+}

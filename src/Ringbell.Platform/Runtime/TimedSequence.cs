@@ -1,0 +1,81 @@
+namespace Ringbell.Platform.Runtime;
+
+/// <summary>
+/// A routine owned by a component that runs in steps separated by waits of scaled time or one frame.
+/// Its first step runs inside the call that starts it; it ends when it finishes, is stopped, all its
+/// owner's sequences are stopped, or its owner is destroyed.
+/// </summary>
+public sealed class TimedSequence
+{
+    private readonly IEnumerator<Wait?> _routine;
+    private double _resumeAt;
+    private long _resumeFrame;
+
+    private TimedSequence(Component owner, IEnumerator<Wait?> routine)
+    {
+        Owner = owner;
+        _routine = routine;
+    }
+
+    public Component Owner { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    public static TimedSequence Start(Component owner, IEnumerator<Wait?> routine)
+    {
+        owner.RequireNotDestroyed("start a sequence");
+        var sequence = new TimedSequence(owner, routine);
+        var engine = owner.Engine;
+        engine.Sequences.Add(sequence);
+        sequence.Advance();
+        return sequence;
+    }
+
+    public static void StopAll(Component owner)
+    {
+        foreach (var s in owner.Engine.Sequences.Where(s => s.Owner == owner).ToArray())
+        {
+            s.Stop();
+        }
+    }
+
+    public static bool AnyRunning(Component owner) => owner.Engine.Sequences.Any(s => s.Owner == owner && s.IsRunning);
+
+    public void Stop()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        IsRunning = false;
+        _routine.Dispose();
+    }
+
+    internal bool IsDue(double now, long frame) =>
+        IsRunning && frame > _resumeFrame && now + Engine.TimeEpsilon >= _resumeAt;
+
+    internal void Advance()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        if (Owner.IsDestroyed || !_routine.MoveNext())
+        {
+            Stop();
+            return;
+        }
+
+        // A step may have stopped this very sequence (for example a stop-all from inside it).
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        var wait = _routine.Current;
+        _resumeFrame = GameTime.FrameCount;
+        _resumeAt = wait is null ? GameTime.Time : GameTime.Time + wait.Seconds;
+    }
+}

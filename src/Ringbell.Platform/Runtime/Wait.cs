@@ -1,0 +1,15 @@
+namespace Ringbell.Platform.Runtime;
+
+/// <summary>What a timed sequence waits for between two steps; <c>null</c> means one frame.</summary>
+public sealed class Wait
+{
+    private Wait(double seconds) => Seconds = seconds;
+
+    public double Seconds { get; }
+
+    /// <summary>Waits N seconds of scaled game time.</summary>
+    public static Wait ForSeconds(double seconds) => new(seconds);
+
+    /// <summary>Waits until the next frame.</summary>
+    public static Wait? NextFrame => null;
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
+
+namespace Ringbell.Platform.Tweens;
+
+/// <summary>
+/// One tween animation set up on a node: a text id, a start delay, a duration and an easing, from one
+/// value to another. It plays when restarted (or at once when <see cref="PlayOnStart"/>).
+/// </summary>
+public sealed class Tween
+{
+    private float _elapsed;
+
+    public required string Id { get; init; }
+
+    public required SceneNode Target { get; init; }
+
+    public required TweenKind Kind { get; init; }
+
+    public Vector4 From { get; init; }
+
+    public Vector4 To { get; init; }
+
+    public float Delay { get; init; }
+
+    public float Duration { get; init; } = 1f;
+
+    public Easing Easing { get; init; } = Easing.OutQuad;
+
+    public bool PlayOnStart { get; init; }
+
+    /// <summary>UI tweens run on real time, so they still play while a panel holds the game nearly still.</summary>
+    public bool UnscaledTime { get; init; }
+
+    public bool IsPlaying { get; private set; }
+
+    public int RestartCount { get; private set; }
+
+    public void Restart()
+    {
+        _elapsed = 0f;
+        IsPlaying = true;
+        RestartCount++;
+        if (Delay <= 0f)
+        {
+            Apply(0f);
+        }
+    }
+
+    internal void Advance(float scaled, float real)
+    {
+        if (!IsPlaying)
+        {
+            return;
+        }
+
+        _elapsed += UnscaledTime ? real : scaled;
+        var t = Duration <= 0f ? 1f : (_elapsed - Delay) / Duration;
+        if (t < 0f)
+        {
+            return;
+        }
+
+        Apply(EasingCurves.Apply(Easing, t));
+        if (t >= 1f)
+        {
+            IsPlaying = false;
+        }
+    }
+
+    private void Apply(float k)
+    {
+        var v = Vector4.Lerp(From, To, k);
+        switch (Kind)
+        {
+            case TweenKind.Move:
+                Target.LocalPosition = new Vector3(v.X, v.Y, v.Z);
+                break;
+            case TweenKind.Rotate:
+                Target.LocalEulerAngles = new Vector3(v.X, v.Y, v.Z);
+                break;
+            case TweenKind.Scale:
+                Target.LocalScale = new Vector3(v.X, v.Y, v.Z);
+                break;
+            case TweenKind.Colour:
+                SetColour(c => new Color4(v.X, v.Y, v.Z, v.W));
+                break;
+            case TweenKind.Fade:
+                SetColour(c => c with { A = v.X });
+                break;
+        }
+    }
+
+    private void SetColour(Func<Color4, Color4> change)
+    {
+        foreach (var c in Target.Components.OfType<IColourTarget>())
+        {
+            c.Colour = change(c.Colour);
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Ringbell.Platform.Tweens;
+
+public enum TweenKind
+{
+    /// <summary>Local position.</summary>
+    Move,
+
+    /// <summary>Local Euler rotation, degrees.</summary>
+    Rotate,
+
+    /// <summary>Local scale.</summary>
+    Scale,
+
+    /// <summary>Colour of the node's image, text or renderer.</summary>
+    Colour,
+
+    /// <summary>Alpha only of the node's image, text or renderer.</summary>
+    Fade,
+}

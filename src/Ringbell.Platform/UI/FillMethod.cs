@@ -1,0 +1,9 @@
+namespace Ringbell.Platform.UI;
+
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial,
+}

@@ -1,0 +1,8 @@
+namespace Ringbell.Platform.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
