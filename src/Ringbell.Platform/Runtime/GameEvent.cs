@@ -26,6 +26,9 @@ public sealed class GameEvent
 
     public void Clear() => _handlers.Clear();
 
+    /// <summary>Removes every subscription whose handler belongs to this owner (a scene object that ends).</summary>
+    public void UnsubscribeAllOf(object owner) => _handlers.RemoveAll(h => ReferenceEquals(h.Target, owner));
+
     /// <summary>Runs the handlers subscribed at the moment of the raise, in subscription order.</summary>
     public void Raise()
     {

@@ -1,0 +1,12 @@
+namespace Ringbell.Platform.Rendering;
+
+public enum ParticleKind
+{
+    Rain,
+    Snow,
+    Fire,
+    Sparks,
+    CoinBurst,
+    Confetti,
+    Emoji,
+}
