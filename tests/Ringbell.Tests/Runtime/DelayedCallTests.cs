@@ -4,19 +4,11 @@ namespace Ringbell.Tests.Runtime;
 
 public sealed class DelayedCallTests
 {
-    private static (HeadlessHost Host, Probe Target) Scene()
-    {
-        Probe.Journal.Clear();
-        var host = new HeadlessHost();
-        Probe? target = null;
-        host.Load(s => target = s.CreateNode("target").AddComponent(new Probe { Label = "t" }));
-        return (host, target!);
-    }
 
     [Fact]
     public void A_repeating_call_runs_after_its_first_delay_then_once_per_period_until_cancelled()
     {
-        var (host, target) = Scene();
+        var (host, target) = Probe.Alone();
         DelayedCall.Repeating(target, nameof(Probe.Ring), 1.0, 0.5);
         Assert.True(DelayedCall.IsPending(target, nameof(Probe.Ring)));
 
@@ -36,7 +28,7 @@ public sealed class DelayedCallTests
     [Fact]
     public void A_once_call_is_pending_until_it_runs_and_a_cancelled_one_never_runs()
     {
-        var (host, target) = Scene();
+        var (host, target) = Probe.Alone();
         DelayedCall.Once(target, nameof(Probe.Ring), 0.5);
         host.Seconds(0.4);
         Assert.True(DelayedCall.IsPending(target, nameof(Probe.Ring)));
@@ -53,7 +45,7 @@ public sealed class DelayedCallTests
     [Fact]
     public void A_repeating_call_with_a_period_shorter_than_a_frame_runs_at_most_once_a_frame()
     {
-        var (host, target) = Scene();
+        var (host, target) = Probe.Alone();
         DelayedCall.Repeating(target, nameof(Probe.Ring), 0, 0.001);
         host.Frames(10);
         Assert.Equal(10, target.Calls);
@@ -62,7 +54,7 @@ public sealed class DelayedCallTests
     [Fact]
     public void Calls_of_a_destroyed_component_are_no_longer_pending_and_never_run()
     {
-        var (host, target) = Scene();
+        var (host, target) = Probe.Alone();
         DelayedCall.Repeating(target, nameof(Probe.Ring), 0.1, 0.1);
         target.Node.Destroy();
         host.Frames(1);
@@ -74,7 +66,7 @@ public sealed class DelayedCallTests
     [Fact]
     public void An_unknown_operation_is_refused_when_scheduled_and_reported_when_invoked()
     {
-        var (_, target) = Scene();
+        var (_, target) = Probe.Alone();
         var refusal = Assert.Throws<ArgumentException>(() => DelayedCall.Once(target, "Rnig", 1));
         Assert.Contains("'Rnig'", refusal.Message);
 

@@ -4,16 +4,6 @@ namespace Ringbell.Tests.Runtime;
 
 public sealed class TimedSequenceTests
 {
-    private static (HeadlessHost Host, Probe Owner) Scene()
-    {
-        Probe.Journal.Clear();
-        var host = new HeadlessHost();
-        Probe? owner = null;
-        host.Load(s => owner = s.CreateNode("owner").AddComponent(new Probe { Label = "owner" }));
-        host.Frames(1);
-        Probe.Journal.Clear();
-        return (host, owner!);
-    }
 
     private static IEnumerator<Wait?> Steps(List<string> log, params double?[] waits)
     {
@@ -29,7 +19,7 @@ public sealed class TimedSequenceTests
     [Fact]
     public void The_first_step_runs_inside_the_call_then_waits_count_scaled_time()
     {
-        var (host, owner) = Scene();
+        var (host, owner) = Probe.Alone();
         var log = new List<string>();
 
         var sequence = owner.StartSequence(Steps(log, 1.0, null, 0.5));
@@ -54,7 +44,7 @@ public sealed class TimedSequenceTests
     [Fact]
     public void A_wait_of_one_frame_resumes_in_the_next_frame_only()
     {
-        var (host, owner) = Scene();
+        var (host, owner) = Probe.Alone();
         var log = new List<string>();
         owner.StartSequence(Steps(log, null, null));
 
@@ -67,7 +57,7 @@ public sealed class TimedSequenceTests
     [Fact]
     public void A_time_scale_of_1e_8_holds_a_wait_for_any_real_time_and_resuming_the_scale_releases_it()
     {
-        var (host, owner) = Scene();
+        var (host, owner) = Probe.Alone();
         var log = new List<string>();
         owner.StartSequence(Steps(log, 1.0));
         GameTime.TimeScale = 1e-8f;
@@ -87,7 +77,7 @@ public sealed class TimedSequenceTests
     [Fact]
     public void Stop_ends_one_sequence_and_stop_all_ends_every_sequence_of_its_owner_only()
     {
-        var (host, owner) = Scene();
+        var (host, owner) = Probe.Alone();
         Probe? other = null;
         other = host.Scene.CreateNode("other").AddComponent(new Probe { Label = "other" });
         var a = new List<string>();
@@ -113,7 +103,7 @@ public sealed class TimedSequenceTests
     [Fact]
     public void A_sequence_that_stops_its_owners_sequences_from_inside_a_step_runs_its_cleanup_and_ends()
     {
-        var (host, owner) = Scene();
+        var (host, owner) = Probe.Alone();
         var cleaned = false;
         IEnumerator<Wait?> SelfStopping()
         {
@@ -139,7 +129,7 @@ public sealed class TimedSequenceTests
     [Fact]
     public void A_sequence_ends_with_its_owner_and_a_destroyed_owner_refuses_a_new_one_by_name()
     {
-        var (host, owner) = Scene();
+        var (host, owner) = Probe.Alone();
         var log = new List<string>();
         var s = owner.StartSequence(Steps(log, null, null, null));
 
@@ -155,7 +145,7 @@ public sealed class TimedSequenceTests
     [Fact]
     public void A_nan_or_negative_wait_counts_as_no_wait()
     {
-        var (host, owner) = Scene();
+        var (host, owner) = Probe.Alone();
         var log = new List<string>();
         owner.StartSequence(Steps(log, double.NaN, -3));
         host.Frames(2);

@@ -20,6 +20,18 @@ internal sealed class Probe : Component
 
     public int Calls { get; private set; }
 
+    /// <summary>A scene of one started probe on a node named "owner", with the journal cleared.</summary>
+    public static (HeadlessHost Host, Probe Owner) Alone()
+    {
+        Journal.Clear();
+        var host = new HeadlessHost();
+        Probe? owner = null;
+        host.Load(s => owner = s.CreateNode("owner").AddComponent(new Probe { Label = "owner" }));
+        host.Frames(1);
+        Journal.Clear();
+        return (host, owner!);
+    }
+
     protected override void Awake()
     {
         Journal.Add($"create {Label}");
