@@ -28,6 +28,7 @@ public sealed class Engine
 
     // While the engine walks its component list, destroys wait for the next safe point.
     private int _walking;
+    private bool _inFrame;
 
     public Engine(SceneCatalog catalog)
     {
@@ -80,6 +81,11 @@ public sealed class Engine
     /// <summary>Replaces the scene at once (start-up and tests); inside a frame use <see cref="LoadScene"/>.</summary>
     public Scene LoadSceneNow(string name)
     {
+        if (_inFrame)
+        {
+            throw new InvalidOperationException($"The scene \"{name}\" cannot replace the running one in the middle of a frame; ask for it with LoadScene.");
+        }
+
         _pendingLoad = null;
         var builder = Catalog.Get(name);
         UnloadActiveScene();
@@ -136,6 +142,19 @@ public sealed class Engine
             LoadSceneNow(load);
         }
 
+        _inFrame = true;
+        try
+        {
+            Step(realDelta);
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    private void Step(float realDelta)
+    {
         GameTime.FrameCount++;
         GameTime.UnscaledDeltaTime = realDelta;
         GameTime.UnscaledTime += realDelta;

@@ -49,6 +49,22 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
+    public void Replacing_the_scene_at_once_from_inside_a_frame_is_refused_and_the_scene_stays_whole()
+    {
+        Probe.Journal.Clear();
+        var host = new HeadlessHost();
+        host.AddScene("Next", _ => { });
+        Probe? p = null;
+        host.Load(s => p = s.CreateNode("n").AddComponent(new Probe { Label = "n" }), "First");
+        p!.OnUpdate = self => self.Engine.LoadSceneNow("Next");
+
+        var e = Assert.Throws<InvalidOperationException>(() => host.Frames(1));
+        Assert.Contains("LoadScene", e.Message);
+        Assert.Equal("First", host.Engine.ActiveSceneName);
+        Assert.False(p.IsDestroyed);
+    }
+
+    [Fact]
     public void Loading_an_unknown_scene_is_refused_naming_it()
     {
         var host = new HeadlessHost();
