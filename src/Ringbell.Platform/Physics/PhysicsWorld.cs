@@ -81,7 +81,7 @@ public sealed class PhysicsWorld : IFixedStepper
     /// <summary>The world of the scene this node is in, if it has one.</summary>
     public static PhysicsWorld? Of(SceneNode node) => node.Scene?.Engine.Physics as PhysicsWorld;
 
-    /// <summary>Runs before each fixed step with its length, after the nodes' poses were taken over (vehicles drive here).</summary>
+    /// <summary>Runs before each fixed step with its length; nodes moved here are taken over by the step (vehicles drive here).</summary>
     public event Action<float>? Stepping;
 
     public int BodyCount => _bodies.Count;
@@ -132,6 +132,7 @@ public sealed class PhysicsWorld : IFixedStepper
     public void FixedStep(float step)
     {
         RebuildShapes();
+        Stepping?.Invoke(step);
         foreach (var entry in _bodies.Values)
         {
             entry.PullFromNode();
@@ -147,7 +148,6 @@ public sealed class PhysicsWorld : IFixedStepper
             }
         }
 
-        Stepping?.Invoke(step);
         _gate.Overlaps.Clear();
         _world.Step(step, false);
 
@@ -177,10 +177,16 @@ public sealed class PhysicsWorld : IFixedStepper
         body.AffectedByGravity = component.UseGravity;
         body.Friction = Math.Clamp(component.Friction, 0f, 1f);
         body.Damping = (0.002f, 0.002f);
-        if (component.KeepUpright)
+        if (component.FreezeRotation)
+        {
+            body.AllowedMotion = MotionAxes.Linear;
+        }
+        else if (component.KeepUpright)
         {
             body.AllowedMotion = MotionAxes.Linear | MotionAxes.AngularY;
         }
+
+        body.EnableCcd = component.ContinuousCollision;
 
         body.BeginCollide += arbiter => _touching.Add(arbiter);
         body.EndCollide += arbiter => _touching.Remove(arbiter);

@@ -20,6 +20,12 @@ public sealed class RigidBody : Component
     /// <summary>Only turns about the vertical axis (vehicles that must never roll or flip).</summary>
     public bool KeepUpright { get; set; }
 
+    /// <summary>Never turned by contacts; the game turns it (the bus steers itself this way).</summary>
+    public bool FreezeRotation { get; set; }
+
+    /// <summary>Swept collision tests, for fast bodies that must not pass through thin walls.</summary>
+    public bool ContinuousCollision { get; set; }
+
     public bool UseGravity { get; set; } = true;
 
     public float Friction { get; set; } = 0.5f;
