@@ -21,7 +21,13 @@ public sealed class MissionStatement : Component
     protected override void OnEnable()
     {
         GameTime.TimeScale = 1e-4f;
-        missionText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", Entry(missions, Level) ?? "");
+        var text = Entry(missions, Level);
+        if (text is null)
+        {
+            GameLog.Warn($"No mission for level {Level}: the panel holds {missions.Length}.");
+        }
+
+        missionText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", text ?? "");
         _audiosource.Clip = Entry(clips, Level);
         _audiosource.Play();
     }
@@ -38,14 +44,5 @@ public sealed class MissionStatement : Component
     }
 
     // A level past the lists shows an empty mission rather than failing the scene.
-    private static T? Entry<T>(T[] list, int level) where T : class
-    {
-        if (level >= 1 && level <= list.Length)
-        {
-            return list[level - 1];
-        }
-
-        GameLog.Warn($"No mission entry for level {level} (the panel holds {list.Length}).");
-        return null;
-    }
+    private static T? Entry<T>(T[] list, int level) where T : class => level >= 1 && level <= list.Length ? list[level - 1] : null;
 }
