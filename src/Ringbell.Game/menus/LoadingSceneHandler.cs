@@ -25,6 +25,8 @@ public sealed class LoadingSceneHandler : Component
     public AudioClip[] _clips = [];
     public SoundSource _audioSource = null!;
 
+    private const float FullTolerance = 1e-4f;
+
     private bool _hintsSetUp;
 
     protected override void OnEnable()
@@ -61,7 +63,8 @@ public sealed class LoadingSceneHandler : Component
         if (imgFillAmount.Value < 1f)
         {
             timer += GameTime.DeltaTime;
-            imgFillAmount.Value = Math.Clamp(timer / duration, 0f, 1f);
+            // Frame times add up in floats: 600 frames of 1/60 s must count as the full ten seconds.
+            imgFillAmount.Value = timer + FullTolerance >= duration ? 1f : Math.Clamp(timer / duration, 0f, 1f);
             progressText.Text = (imgFillAmount.Value * 100f).ToString("f0", CultureInfo.InvariantCulture) + "%";
         }
         else
