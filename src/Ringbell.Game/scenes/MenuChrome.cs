@@ -73,6 +73,26 @@ public static class MenuChrome
         return handler;
     }
 
+    /// <summary>The driving scene's steering panel (hidden): wheel or buttons, and play to go back to the road.</summary>
+    public static ControlPanel SteeringPanel(SceneNode parent)
+    {
+        var (layer, box) = Ui.Dialog(parent, "ControlPanel", 1100, 640, "How do you want to steer?");
+        var panel = new ControlPanel
+        {
+            steerOn = new Sprite("SteerOn", "wheel", Ui.AccentColour),
+            SteerOff = new Sprite("SteerOff", "wheel", SharedServicesBuilder.TabOff),
+            BtnOn = new Sprite("BtnOn", "arrows", Ui.AccentColour),
+            BtnOff = new Sprite("BtnOff", "arrows", SharedServicesBuilder.TabOff),
+        };
+        panel.steerControlImage = Ui.Button(box, "SteerBtn", UiRect.At(0.5f, 0f, -240, 170, 400, 260), "", panel, nameof(ControlPanel.SteerControlClicked), icon: "wheel").Node.RequireComponent<Image>();
+        Ui.Label(box, "SteerLabel", UiRect.At(0.5f, 0f, -240, 440, 400, 50), "Steering wheel", 38f);
+        panel.ButtonControlImage = Ui.Button(box, "ButtonsBtn", UiRect.At(0.5f, 0f, 240, 170, 400, 260), "", panel, nameof(ControlPanel.BtnControlClicked), icon: "arrows").Node.RequireComponent<Image>();
+        Ui.Label(box, "ButtonsLabel", UiRect.At(0.5f, 0f, 240, 440, 400, 50), "Buttons", 38f);
+        Ui.IconButton(box, "PlayBtn", UiRect.At(0.5f, 1f, 0, -40, 340, 100), "Drive", "play", panel, nameof(ControlPanel.PlayBtnClicked), Ui.OkColour);
+        layer.AddComponent(panel);
+        return panel;
+    }
+
     // About 2.6 words a second, as a calm voice reads.
     private static float SpokenSeconds(string text) => MathF.Round(text.Split(' ').Length / 2.6f, 1);
 }
