@@ -20,4 +20,9 @@ if (!session.Engine.Catalog.Contains(session.StartScene))
     return 2;
 }
 
+if (options.Autopilot && options.Headless)
+{
+    return AutopilotRun.Run(session, Console.Out);
+}
+
 return HeadlessRunner.Run(session);
