@@ -6,7 +6,7 @@ using Ringbell.Platform.Vehicle;
 namespace Ringbell.Platform.Paths;
 
 /// <summary>
-/// Walks its node along a smooth path at a walking pace on scaled time, facing where it goes and
+/// Walks its node along a smooth curve through its path's points at the path's pace on scaled time, facing where it goes and
 /// swinging the limbs named "ArmL", "ArmR", "LegL" and "LegR"; at the end of the path it calls the
 /// operation bound to <see cref="PathEnd"/> once.
 /// </summary>
@@ -16,11 +16,16 @@ public sealed class PathFollower : Component
     private readonly List<(SceneNode Node, float Sign)> _limbs = [];
     private float _travelled;
     private float _stride;
+    private CatmullRomPath? _curve;
 
-    /// <summary>Metres per second of scaled time.</summary>
-    public float Speed { get; set; } = 1.4f;
+    /// <summary>The path the next walk follows.</summary>
+    public Path? Path { get; set; }
 
-    public CatmullRomPath? Path { get; private set; }
+    /// <summary>The smooth curve of the walk in progress.</summary>
+    public CatmullRomPath? Curve => _curve;
+
+    /// <summary>How many walks were started.</summary>
+    public int StartCount { get; private set; }
 
     /// <summary>The operation called when the walker reaches the end, bound by name (for example the driving controller's "ActivePassengersInBus").</summary>
     public OperationBinding? PathEnd { get; set; }
@@ -35,24 +40,27 @@ public sealed class PathFollower : Component
 
     public float DistanceTravelled => _travelled;
 
-    public void SetPath(IReadOnlyList<Vector3> points) => Path = new CatmullRomPath(points);
+    public void SetPath(IReadOnlyList<Vector3> points, float speed = 1.5f) => Path = new Path { Points = points, Speed = speed };
 
     /// <summary>A path through the world positions of a node's children, in child order.</summary>
-    public void SetPath(SceneNode waypoints) => SetPath(waypoints.Children.Select(c => c.Position).ToList());
+    public void SetPath(SceneNode waypoints, float speed = 1.5f) => SetPath(waypoints.Children.Select(c => c.Position).ToList(), speed);
 
     public void BindPathEnd(Component target, string operation) => PathEnd = new OperationBinding(target, operation);
 
     /// <summary>Starts walking from the beginning of the path; without a path it stays where it is.</summary>
     public void StartWalking()
     {
-        if (Path is null || Path.Points.Count == 0)
+        StartCount++;
+        _curve = Path is null ? null : new CatmullRomPath(Path.Points);
+        if (_curve is null || _curve.Points.Count == 0)
         {
             GameLog.Warn($"{Describe()} was told to walk but has no path.");
+            IsWalking = false;
             return;
         }
 
         _travelled = 0f;
-        Node.Position = Path.Start;
+        Node.Position = _curve.Start;
         IsWalking = true;
     }
 
@@ -75,20 +83,21 @@ public sealed class PathFollower : Component
 
     protected override void Update()
     {
-        if (!IsWalking || Path is null)
+        if (!IsWalking || _curve is null)
         {
             return;
         }
 
-        var step = Math.Max(0f, Speed) * GameTime.DeltaTime;
-        _travelled = Math.Min(Path.Length, _travelled + step);
-        Node.Position = Path.PointAt(_travelled);
-        var heading = Heading.Flat(Path.DirectionAt(_travelled));
+        var speed = Path?.Speed ?? 1.5f;
+        var step = (float.IsFinite(speed) ? Math.Max(0f, speed) : 0f) * GameTime.DeltaTime;
+        _travelled = Math.Min(_curve.Length, _travelled + step);
+        Node.Position = _curve.PointAt(_travelled);
+        var heading = Heading.Flat(_curve.DirectionAt(_travelled));
         Node.Rotation = Heading.LookRotation(heading);
         _stride += step * 2.6f;
         Pose(MathF.Sin(_stride) * SwingDegrees);
 
-        if (_travelled >= Path.Length)
+        if (_travelled >= _curve.Length)
         {
             IsWalking = false;
             Pose(0f);

@@ -26,14 +26,14 @@ public sealed class PathFollowerTests
             var figure = s.CreateNode("Passenger");
             legL = figure.AddChild("LegL");
             figure.AddChild("ArmR");
-            walker = figure.AddComponent(new PathFollower { Speed = 2f });
+            walker = figure.AddComponent(new PathFollower());
         });
-        walker.SetPath([new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 4f), new Vector3(4f, 0f, 8f), new Vector3(8f, 0f, 8f)]);
+        walker.SetPath([new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 4f), new Vector3(4f, 0f, 8f), new Vector3(8f, 0f, 8f)], speed: 2f);
         walker.BindPathEnd(boarding, nameof(Boarding.ActivePassengersInBus));
         walker.StartWalking();
 
         var swung = false;
-        var duration = walker.Path!.Length / 2f;
+        var duration = walker.Curve!.Length / 2f;
         host.Seconds(duration * 0.25);
         Assert.True(walker.IsWalking);
         Assert.InRange(Vector3.Dot(walker.Node.Forward, Vector3.UnitZ), 0.8f, 1.01f);
@@ -75,6 +75,7 @@ public sealed class PathFollowerTests
         host.Load(s => walker = s.CreateNode("Idle").AddComponent<PathFollower>());
         walker.StartWalking();
         host.Frames(30);
+        Assert.Equal(1, walker.StartCount);
         Assert.False(walker.IsWalking);
         Assert.Equal(Vector3.Zero, walker.Node.Position);
     }
