@@ -13,6 +13,7 @@ public static class GameScenes
         catalog.Register(SceneNames.BusSelection, BusSelectionScene.Build);
         catalog.Register(SceneNames.ModeSelection, ModeSelectionScene.Build);
         catalog.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
+        catalog.Register(TestDriveScene.Name, TestDriveScene.Build);
         return catalog;
     }
 }
