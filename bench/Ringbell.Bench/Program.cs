@@ -4,6 +4,7 @@ using Ringbell.Bench;
 IBenchmark[] all =
 [
     new RuntimeBench(),
+    new PhysicsBench(),
 ];
 
 var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();

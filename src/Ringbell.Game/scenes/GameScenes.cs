@@ -15,6 +15,7 @@ public static class GameScenes
         catalog.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
         catalog.Register(SceneNames.GamePlayWorking, DrivingSceneBuilder.BuildLevels);
         catalog.Register(SceneNames.GamePlay, DrivingSceneBuilder.BuildOpenWorld);
+        catalog.Register(TestDriveScene.Name, TestDriveScene.Build);
         return catalog;
     }
 }

@@ -18,6 +18,9 @@ public sealed class VehicleCameras : Component
 
     public VehicleCameraView View { get; private set; } = VehicleCameraView.Chase;
 
+    /// <summary>The view taken when the camera starts.</summary>
+    public VehicleCameraView StartView { get; set; } = VehicleCameraView.Chase;
+
     /// <summary>The in-cab dashboard; found by its tag at start when the scene sets none.</summary>
     public SceneNode? DashBoard { get; set; }
 
@@ -37,6 +40,10 @@ public sealed class VehicleCameras : Component
         Vehicle.Cameras = this;
         DashBoard ??= Vehicle.Node.SelfAndDescendants().FirstOrDefault(n => n.Tag == "DashBoard")
             ?? Node.Scene?.AllNodes().FirstOrDefault(n => n.Tag == "DashBoard");
+        if (StartView != VehicleCameraView.Chase)
+        {
+            SetView(StartView);
+        }
     }
 
     /// <summary>The next view; the orbit is skipped while the vehicle's orbit setting is off.</summary>

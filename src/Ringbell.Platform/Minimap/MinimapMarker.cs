@@ -1,8 +1,13 @@
+using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Platform.Minimap;
 
-/// <summary>Draws its node on the on-screen map while enabled.</summary>
+/// <summary>Puts its node on the minimap while the component is on (a stop, a petrol station, the finish).</summary>
 public sealed class MinimapMarker : Component
 {
+    public Color4 Colour { get; set; } = Color4.FromHex(0xF2B632);
+
+    /// <summary>Name of the generated icon ("stop", "fuel", "finish", "dot"...).</summary>
+    public string Icon { get; set; } = "dot";
 }

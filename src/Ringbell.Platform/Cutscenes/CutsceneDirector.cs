@@ -1,0 +1,134 @@
+using System.Numerics;
+using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Tweens;
+using Ringbell.Platform.Vehicle;
+
+namespace Ringbell.Platform.Cutscenes;
+
+/// <summary>
+/// Plays a cutscene timeline on scaled time: camera keys for its camera node, node activations and
+/// operation calls at their moments. <see cref="stopped"/> is raised once per play, when the timeline
+/// ends or when it is stopped, whichever comes first.
+/// </summary>
+public sealed class CutsceneDirector : Component
+{
+    private int _nextEvent;
+    private List<TimelineEvent> _order = [];
+
+    /// <summary>The camera the keys move (a cutscene camera or the blend rig's camera node).</summary>
+    public SceneNode? CameraNode { get; set; }
+
+    public List<CameraKey> CameraKeys { get; } = [];
+
+    public List<TimelineEvent> Events { get; } = [];
+
+    /// <summary>Length of the timeline; when not set, the last key or event.</summary>
+    public double? Duration { get; set; }
+
+    /// <summary>Start playing as soon as the director is enabled.</summary>
+    public bool PlayOnEnable { get; set; }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Seconds into the timeline.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Raised with this director when a play ends or is stopped.</summary>
+    public readonly GameEvent<CutsceneDirector> stopped = new();
+
+    public double Length => Duration ?? CameraKeys.Select(k => k.Time + k.BlendSeconds).Concat(Events.Select(e => e.Time)).DefaultIfEmpty(0d).Max();
+
+    /// <summary>Plays from the beginning (a play in progress restarts without being reported as stopped).</summary>
+    public void Play()
+    {
+        Time = 0d;
+        _order = Events.OrderBy(e => e.Time).ToList();
+        _nextEvent = 0;
+        IsPlaying = true;
+        Advance(0d);
+    }
+
+    /// <summary>Stops the play in progress and reports it; does nothing when nothing plays.</summary>
+    public void Stop()
+    {
+        if (!IsPlaying)
+        {
+            return;
+        }
+
+        IsPlaying = false;
+        stopped.Raise(this);
+    }
+
+    protected override void OnEnable()
+    {
+        if (PlayOnEnable)
+        {
+            Play();
+        }
+    }
+
+    protected override void OnDisable() => Stop();
+
+    protected override void Update()
+    {
+        if (IsPlaying)
+        {
+            Advance(GameTime.DeltaTime);
+        }
+    }
+
+    private void Advance(double dt)
+    {
+        Time += dt;
+        while (IsPlaying && _nextEvent < _order.Count && _order[_nextEvent].Time <= Time + Engine.TimeEpsilon)
+        {
+            _order[_nextEvent++].Run();
+        }
+
+        if (!IsPlaying)
+        {
+            return;
+        }
+
+        PlaceCamera();
+        if (Time + Engine.TimeEpsilon >= Length)
+        {
+            Stop();
+        }
+    }
+
+    private void PlaceCamera()
+    {
+        if (CameraNode is null || CameraKeys.Count == 0)
+        {
+            return;
+        }
+
+        var keys = CameraKeys.OrderBy(k => k.Time).ToList();
+        var index = keys.FindLastIndex(k => k.Time <= Time);
+        if (index < 0)
+        {
+            return;
+        }
+
+        var key = keys[index];
+        var (position, lookAt, fov) = (key.Position, key.LookAt, key.FieldOfView);
+        if (index > 0 && key.BlendSeconds > 0d && Time < key.Time + key.BlendSeconds)
+        {
+            var from = keys[index - 1];
+            var t = EasingCurves.Apply(Easing.InOutSine, (float)((Time - key.Time) / key.BlendSeconds));
+            position = Vector3.Lerp(from.Position, key.Position, t);
+            lookAt = Vector3.Lerp(from.LookAt, key.LookAt, t);
+            fov = from.FieldOfView + (key.FieldOfView - from.FieldOfView) * t;
+        }
+
+        CameraNode.Position = position;
+        CameraNode.Rotation = Heading.LookRotation(lookAt - position);
+        if (CameraNode.GetComponent<Camera>() is { } camera)
+        {
+            camera.FieldOfView = fov;
+        }
+    }
+}

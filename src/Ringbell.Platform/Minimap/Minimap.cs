@@ -1,0 +1,130 @@
+using System.Numerics;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.UI;
+using Ringbell.Platform.Vehicle;
+
+namespace Ringbell.Platform.Minimap;
+
+/// <summary>
+/// A top-down map of the roads around the bus that turns with its heading and shows the enabled
+/// markers. <see cref="Model"/> is the drawing in map space; with <see cref="Panel"/> set, the markers
+/// and the bus are also laid out as images inside that panel.
+/// </summary>
+public sealed class Minimap : Component
+{
+    private readonly Dictionary<MinimapMarker, Image> _icons = [];
+
+    /// <summary>The tracked bus; found through <see cref="BusLocator"/> when the scene names none.</summary>
+    public SceneNode? Target { get; set; }
+
+    /// <summary>Metres from the bus to the map's edge.</summary>
+    public float Radius { get; set; } = 120f;
+
+    public bool RotateWithHeading { get; set; } = true;
+
+    /// <summary>The roads, as world segments (the lane graph's, or the city's streets).</summary>
+    public IReadOnlyList<(Vector3 From, Vector3 To)> Roads { get; set; } = [];
+
+    /// <summary>Where the navigation arrow leads; shown on the map's rim when off it.</summary>
+    public SceneNode? Objective { get; set; }
+
+    /// <summary>A square image the markers are laid out in, if the map is drawn with images.</summary>
+    public Image? Panel { get; set; }
+
+    public MinimapModel Model { get; private set; } = MinimapModel.Empty;
+
+    /// <summary>A world point in map space for the current bus pose.</summary>
+    public Vector2 ToMap(Vector3 world)
+    {
+        if (Target is null)
+        {
+            return Vector2.Zero;
+        }
+
+        var offset = world - Target.Position;
+        var yaw = RotateWithHeading ? Heading.YawOf(Target.Forward) : 0f;
+
+        // Ahead is up; the driver's right is right.
+        var forward = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
+        var right = new Vector2(-forward.Y, forward.X);
+        var flat = new Vector2(offset.X, offset.Z);
+        return new Vector2(Vector2.Dot(flat, right), -Vector2.Dot(flat, forward)) / Math.Max(1f, Radius);
+    }
+
+    protected override void LateUpdate()
+    {
+        Target ??= BusLocator.Find(Node.Scene);
+        if (Target is null)
+        {
+            Model = MinimapModel.Empty;
+            return;
+        }
+
+        var roads = new List<MapSegment>();
+        foreach (var (from, to) in Roads)
+        {
+            var a = ToMap(from);
+            var b = ToMap(to);
+            if (SegmentNearMap(a, b))
+            {
+                roads.Add(new MapSegment(a, b));
+            }
+        }
+
+        var markers = new List<MapMarker>();
+        foreach (var marker in Node.Scene!.FindComponents<MinimapMarker>().Where(m => m.IsActiveAndEnabled))
+        {
+            var at = ToMap(marker.Node.Position);
+            var clamped = at.Length() > 1f;
+            markers.Add(new MapMarker(clamped ? Vector2.Normalize(at) : at, marker.Colour, marker.Icon, clamped));
+        }
+
+        MapPoint? objective = null;
+        if (Objective is { ActiveInHierarchy: true } goal)
+        {
+            var at = ToMap(goal.Position);
+            objective = new MapPoint(at.Length() > 1f ? Vector2.Normalize(at) : at, MathF.Atan2(at.X, -at.Y) * 180f / MathF.PI);
+        }
+
+        Model = new MinimapModel(roads, markers, RotateWithHeading ? Heading.YawOf(Target.Forward) * 180f / MathF.PI : 0f, objective);
+        LayOutIcons();
+    }
+
+    private static bool SegmentNearMap(Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() < 1e-8f ? 0f : Math.Clamp(-Vector2.Dot(a, ab) / ab.LengthSquared(), 0f, 1f);
+        return (a + ab * t).Length() <= 1.42f;
+    }
+
+    private void LayOutIcons()
+    {
+        if (Panel is null)
+        {
+            return;
+        }
+
+        var live = Node.Scene!.FindComponents<MinimapMarker>(includeInactive: true).ToHashSet();
+        foreach (var gone in _icons.Keys.Where(m => !live.Contains(m)).ToList())
+        {
+            _icons[gone].Node.Destroy();
+            _icons.Remove(gone);
+        }
+
+        var size = Panel.Rect.Size;
+        foreach (var marker in live)
+        {
+            if (!_icons.TryGetValue(marker, out var icon))
+            {
+                icon = Panel.Node.AddChild($"Marker {marker.Node.Name}").AddComponent(new Image { BlocksPointer = false });
+                _icons[marker] = icon;
+            }
+
+            icon.Node.SetActive(marker.IsActiveAndEnabled);
+            var at = ToMap(marker.Node.Position);
+            at = at.Length() > 1f ? Vector2.Normalize(at) : at;
+            icon.Sprite = new Sprite(marker.Icon, marker.Icon, marker.Colour);
+            icon.Rect = UiRect.Centered(at.X * size.X * 0.46f, at.Y * size.Y * 0.46f, 26f, 26f);
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Traffic;
+
+namespace Ringbell.Tests.Traffic;
+
+public sealed class TrafficSpawnerTests
+{
+    /// <summary>A straight two-lane road 400 m long along Z with a junction in the middle; the bus stands at the origin.</summary>
+    private static (HeadlessHost Host, TrafficSpawner Spawner, SceneNode Bus) Road(int cars)
+    {
+        var host = new HeadlessHost();
+        TrafficSpawner spawner = null!;
+        SceneNode bus = null!;
+        host.Load(s =>
+        {
+            bus = s.CreateNode("Bus1");
+            var lanes = new LaneGraph();
+            var north = Enumerable.Range(0, 9).Select(i => lanes.AddPoint(new Vector3(-2f, 0f, -200f + i * 50f))).ToArray();
+            for (var i = 0; i < north.Length - 1; i++)
+            {
+                lanes.AddLane(north[i], north[i + 1]);
+            }
+
+            var side = lanes.AddPoint(new Vector3(-60f, 0f, 0f));
+            lanes.AddLane(north[4], side);
+            spawner = s.CreateNode("Traffic").AddComponent(new TrafficSpawner { Lanes = lanes, MaxCars = cars, SpawnMinDistance = 30f, DespawnDistance = 400f });
+        });
+        return (host, spawner, bus);
+    }
+
+    [Fact]
+    public void Cars_appear_out_of_the_bus_view_tagged_and_queue_behind_the_bus_without_touching_it_or_each_other()
+    {
+        var (host, spawner, bus) = Road(4);
+        bus.Position = new Vector3(-2f, 0f, 20f); // standing in the lane, facing the way the cars drive
+        host.Frames(2);
+        Assert.NotEmpty(spawner.Cars);
+        Assert.All(spawner.Cars, c => Assert.Equal("TrafficCar", c.Node.Tag));
+        Assert.All(spawner.Cars, c => Assert.True(c.Node.Position.Z < bus.Position.Z - 30f, $"a car appeared in view at {c.Node.Position}"));
+
+        host.Seconds(40);
+        var queue = spawner.Cars.Where(c => c.Node.Position.Z < bus.Position.Z && MathF.Abs(c.Node.Position.X + 2f) < 0.1f).OrderByDescending(c => c.Node.Position.Z).ToList();
+        Assert.NotEmpty(queue);
+        Assert.InRange(bus.Position.Z - queue[0].Node.Position.Z, 8f + 2f, 8f + 8f);
+        for (var i = 1; i < queue.Count; i++)
+        {
+            Assert.True(queue[i - 1].Node.Position.Z - queue[i].Node.Position.Z > 4.4f, "cars must not overlap");
+        }
+
+        Assert.All(queue, c => Assert.True(c.Speed < 0.5f));
+    }
+
+    [Fact]
+    public void A_hidden_car_stays_gone_and_cars_far_from_the_bus_are_removed()
+    {
+        var (host, spawner, bus) = Road(3);
+        host.Frames(3);
+        var hit = spawner.Cars[0];
+        hit.Node.SetActive(false);
+        host.Seconds(5);
+        Assert.False(hit.Node.ActiveSelf);
+        Assert.DoesNotContain(hit, spawner.Cars);
+
+        spawner.DespawnDistance = 60f;
+        bus.Position = new Vector3(0f, 0f, 5000f);
+        host.Frames(2);
+        Assert.Empty(spawner.Cars);
+    }
+
+    [Fact]
+    public void A_car_waits_at_a_junction_before_it_drives_on()
+    {
+        var (host, spawner, bus) = Road(1);
+        bus.Position = new Vector3(500f, 0f, 0f);
+        spawner.DespawnDistance = 2000f;
+        spawner.SpawnMinDistance = 0f;
+        var waited = false;
+        for (var i = 0; i < 60 * 60 && !waited; i++)
+        {
+            host.Frames(1);
+            waited = spawner.Cars.Any(c => c.IsWaitingAtJunction && Vector3.Distance(c.Node.Position, new Vector3(-2f, 0f, 0f)) < 1f);
+        }
+
+        Assert.True(waited);
+        Assert.Throws<ArgumentOutOfRangeException>(() => spawner.Lanes.AddLane(0, 99));
+    }
+}
