@@ -196,13 +196,13 @@ public sealed class LevelAutopilot : Component
 
         var bus = _gm.currenBus;
         var forward = new Vector2(bus.Forward.X, bus.Forward.Z);
-        var speed = (bus.GetComponent<VehicleController>()?.SpeedKmh ?? 0f) / 3.6f;
+        var speed = bus.GetComponent<VehicleController>()?.ForwardSpeed ?? 0f;
         var (steer, throttle, brake) = _steering.Drive(new Vector2(bus.Position.X, bus.Position.Z), forward, speed);
         var input = Engine.Input;
         input.Steer = steer;
         input.Throttle = throttle;
         input.Brake = brake;
-        input.Handbrake = false;
+        input.Handbrake = throttle <= 0f && brake <= 0f && speed < 0.3f;
     }
 
     private void Hold()
@@ -210,6 +210,7 @@ public sealed class LevelAutopilot : Component
         var input = Engine.Input;
         input.Steer = 0f;
         input.Throttle = 0f;
-        input.Brake = 1f;
+        input.Brake = 0f;
+        input.Handbrake = true;
     }
 }

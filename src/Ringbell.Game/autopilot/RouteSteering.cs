@@ -16,7 +16,7 @@ public sealed class RouteSteering(IReadOnlyList<RouteWaypoint> route)
 
     public bool Finished => Next >= route.Count;
 
-    /// <summary>Steer (-1 left .. 1 right), throttle and brake (0..1) for a bus at this pose and speed (m/s).</summary>
+    /// <summary>Steer (-1 left .. 1 right), throttle and brake (0..1) for a bus at this pose and forward speed (m/s, negative backwards).</summary>
     public (float Steer, float Throttle, float Brake) Drive(Vector2 position, Vector2 forward, float speed)
     {
         Advance(position);
@@ -28,13 +28,15 @@ public sealed class RouteSteering(IReadOnlyList<RouteWaypoint> route)
         var aim = route[Next].Position;
         var to = aim - position;
         var delta = Wrap(MathF.Atan2(to.X, to.Y) - MathF.Atan2(forward.X, forward.Y));
-        var steer = Math.Clamp(delta / 0.45f, -1f, 1f);
+        // A heading growing toward +x is a turn to the left: the driver's right is -x.
+        var steer = Math.Clamp(-delta / 0.45f, -1f, 1f);
 
         var target = TargetSpeed(position);
         // Sharp turns want a walking pace whatever the waypoint says.
         target = Math.Min(target, MathF.Abs(delta) > 0.6f ? 3.5f : float.MaxValue);
         var throttle = Math.Clamp((target - speed) * 0.6f, 0f, 1f);
-        var brake = speed > target + 0.4f ? Math.Clamp((speed - target) * 0.5f, 0f, 1f) : 0f;
+        // Only brake a bus that is rolling forward: the pedal at a standstill selects reverse.
+        var brake = speed > 0.8f && speed > target + 0.4f ? Math.Clamp((speed - target) * 0.5f, 0.1f, 1f) : 0f;
         return (steer, throttle, brake);
     }
 

@@ -7,9 +7,12 @@ using Ringbell.Game.Levels;
 using Ringbell.Game.Menus;
 using Ringbell.Game.Scenes.Driving;
 using Ringbell.Platform.Audio;
+using Ringbell.Platform.Cameras;
+using Ringbell.Platform.Physics;
 using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
+using Ringbell.Platform.Vehicle;
 
 namespace Ringbell.Game.Scenes;
 
@@ -27,6 +30,7 @@ public static class DrivingSceneBuilder
     public static GameManager Build(Scene scene, GameContent content, bool openWorld)
     {
         SharedServicesBuilder.Build(scene);
+        PhysicsWorld.Attach(scene);
         RenderSettings.Reset();
         scene.CreateNode("Sun").AddComponent(new DirectionalLight());
         DrivingSceneCity.Build(scene, content.City);
@@ -37,9 +41,11 @@ public static class DrivingSceneBuilder
         gm.buses = [.. Enumerable.Range(1, StoredDefaults.BusCount).Select(n => DrivingSceneBus.Build(scene, n))];
         var driven = gm.buses[selected - 1];
 
+        var vehicle = driven.RequireComponent<VehicleController>();
         var mainCam = scene.CreateNode("MainCamera");
-        mainCam.AddComponent(new Camera { IsMain = true, FieldOfView = 60f });
+        mainCam.AddComponent(new Camera { IsMain = true, FieldOfView = 62f });
         mainCam.AddComponent(new AudioListener());
+        mainCam.AddComponent(new VehicleCameras { Vehicle = vehicle });
         gm._MainCam = mainCam;
         var brain = scene.CreateNode("BrainCam");
         brain.AddComponent(new Camera { FieldOfView = 50f });
@@ -50,6 +56,14 @@ public static class DrivingSceneBuilder
         var (canvas, _, _) = HudBuilder.Build(scene, gm, driven.RequireComponent<Route.BusParkingInteraction>().ParkingCam, openWorld);
         gm.loadingCanvas = MenuChrome.LoadingPanel(canvas, "LoadingCanvas", MenuChrome.DriverHints).Node;
         gm.ControlPanel = MenuChrome.SteeringPanel(canvas).Node;
+        var controls = OnScreenControls.Build(scene, vehicle, "DrivingCanvas");
+        foreach (var bus in gm.buses)
+        {
+            bus.RequireComponent<VehicleController>().Controls = controls;
+        }
+
+        gm.drivingCanvas = controls.Node;
+        gm.drivingCanvas.SetActive(openWorld);
         var offers = new Dictionary<string, SceneNode>(StringComparer.Ordinal)
         {
             [TriggerTags.Garage] = gm.GarageServicePanel,
@@ -69,6 +83,7 @@ public static class DrivingSceneBuilder
         {
             StartPoint(gm.LevelPositions, "Start", content.RouteOf(1).Start);
             DrivingSceneOpenWorld.Build(scene, content.City, offers);
+            gm.trafficSpwaner = DrivingSceneTraffic.Build(scene, content.City, driven);
         }
         else
         {
@@ -76,7 +91,7 @@ public static class DrivingSceneBuilder
             {
                 var route = content.Routes[level.Route];
                 StartPoint(gm.LevelPositions, $"Level {level.Number}", route.Start);
-                BuildLevel(gm.Levels, level, route, offers);
+                BuildLevel(gm, level, route, offers);
             }
         }
 
@@ -96,11 +111,11 @@ public static class DrivingSceneBuilder
         start.LocalEulerAngles = pose.Rotation;
     }
 
-    private static void BuildLevel(SceneNode levels, LevelEntry level, LevelRoute route, IReadOnlyDictionary<string, SceneNode> offers)
+    private static void BuildLevel(GameManager gm, LevelEntry level, LevelRoute route, IReadOnlyDictionary<string, SceneNode> offers)
     {
-        var node = levels.AddChild($"Level {level.Number}");
+        var node = gm.Levels.AddChild($"Level {level.Number}");
         node.SetActive(false);
-        var sets = DrivingSceneRoute.Build(node, route, offers);
+        var sets = DrivingSceneRoute.Build(node, route, gm, offers);
         node.AddComponent(new Level0Script { passenger1 = sets.Length > 0 ? sets[0] : [] });
         node.AddComponent(new RouteStopSets { stopSets = sets });
         node.AddComponent(new LevelWeather { Level = level });

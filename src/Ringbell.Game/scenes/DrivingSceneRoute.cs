@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringbell.Game.Content;
+using Ringbell.Game.Driving;
 using Ringbell.Game.Scenes.Driving;
 using Ringbell.Platform.Paths;
 using Ringbell.Platform.Physics;
@@ -21,7 +22,7 @@ public static class DrivingSceneRoute
     private static readonly Material Bay = new("Bay", Color4.FromHex(0xFFFFFF, 0.9f)) { Emissive = true };
 
     /// <summary>Builds the route under <paramref name="level"/>; returns its stop sets as path followers, in stop order.</summary>
-    public static PathFollower[][] Build(SceneNode level, LevelRoute route, IReadOnlyDictionary<string, SceneNode> offers)
+    public static PathFollower[][] Build(SceneNode level, LevelRoute route, GameManager gm, IReadOnlyDictionary<string, SceneNode> offers)
     {
         foreach (var spec in route.Triggers)
         {
@@ -35,8 +36,9 @@ public static class DrivingSceneRoute
             var figure = DrivingSceneFigures.Person(waiting, p.Id, DrivingSceneCity.ParseColour(p.Colour));
             figure.LocalPosition = p.Position;
             figure.LocalEulerAngles = new Vector3(0, p.Heading, 0);
-            var follower = figure.AddComponent(new PathFollower());
-            figure.AddComponent(new BoardingWalker());
+            // Stepping into the bus: the figure goes and a seated one shows.
+            var follower = figure.AddComponent(new PathFollower { HideAtEnd = true });
+            follower.BindPathEnd(gm, nameof(GameManager.ActivePassengersInBus));
             figures[p.Id] = follower;
         }
 
@@ -129,11 +131,11 @@ public static class DrivingSceneRoute
     private static void Shelter(SceneNode sign, TriggerSpec spec)
     {
         var y = -spec.Position.Y;
-        sign.LocalPosition = new Vector3(9.5f, 0, 0);
-        Part(sign, MeshKind.Box, new Vector3(0.9f, y + 1.3f, 0), new Vector3(0.12f, 2.6f, 6f), Glass);
+        sign.LocalPosition = new Vector3(-9.5f, 0, 0);
+        Part(sign, MeshKind.Box, new Vector3(-0.9f, y + 1.3f, 0), new Vector3(0.12f, 2.6f, 6f), Glass);
         Part(sign, MeshKind.Box, new Vector3(0, y + 2.7f, 0), new Vector3(2.2f, 0.15f, 6.4f), Post);
-        Part(sign, MeshKind.Box, new Vector3(-1f, y + 1.6f, 3.4f), new Vector3(0.12f, 3.2f, 0.12f), Post);
-        Part(sign, MeshKind.Box, new Vector3(-1f, y + 3.4f, 3.4f), new Vector3(0.7f, 0.7f, 0.08f), Marker);
+        Part(sign, MeshKind.Box, new Vector3(1f, y + 1.6f, 3.4f), new Vector3(0.12f, 3.2f, 0.12f), Post);
+        Part(sign, MeshKind.Box, new Vector3(1f, y + 3.4f, 3.4f), new Vector3(0.7f, 0.7f, 0.08f), Marker);
     }
 
     private static SceneNode Part(SceneNode parent, MeshKind mesh, Vector3 at, Vector3 scale, Material material) =>

@@ -20,7 +20,7 @@ public static class HudBuilder
     /// <summary>Every HUD key and what it does, as the pause panel lists them.</summary>
     public static readonly IReadOnlyList<(string Key, string What)> KeyList =
     [
-        ("Enter", "start engine / OK"), ("B", "seat belt"), ("C", "air conditioning"), ("O", "open door"),
+        ("Enter", "start engine / OK"), ("B", "seat belt"), ("X", "air conditioning"), ("C", "camera view"), ("O", "open door"),
         ("L", "close door"), ("E", "engine service"), ("T", "control type"), ("R", "reset to checkpoint"),
         ("P", "pause / resume"), ("K", "skip cutscene"), ("V", "watch a video"), ("H", "home"),
     ];
@@ -54,7 +54,6 @@ public static class HudBuilder
         gm.BusParkingButton.SetActive(false);
         gm.skipbtn = Key(keys, "Skip", Ui.Button(canvas, "SkipButton", UiRect.At(1f, 0f, -30, 170, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "skip", "K"), out _);
         gm.skipbtn.SetActive(false);
-        gm.drivingCanvas = BuildPedals(canvas);
         return (canvas, hud, keys);
     }
 
@@ -115,7 +114,7 @@ public static class HudBuilder
         canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "SeatBeltClose", Target = buckle.Node, Kind = TweenKind.Fade, From = Vector4.Zero, To = Vector4.One, Duration = 0.3f, UnscaledTime = true });
         canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "SeatBeltOpen", Target = buckle.Node, Kind = TweenKind.Fade, From = Vector4.One, To = Vector4.Zero, Duration = 0.3f, UnscaledTime = true });
 
-        var ac = Cabin("AirCondition", "A/C", nameof(GameManager.ACBtnClicked), "ac", "C");
+        var ac = Cabin("AirCondition", "A/C", nameof(GameManager.ACBtnClicked), "ac", "X");
         gm.ACOn = new Sprite("ACOn", "ac", Color4.FromHex(0x4FC3F7));
         gm.ACOff = new Sprite("ACOff", "ac", Color4.FromHex(0x3B4B5E));
         gm.ACImage = ac.Node.RequireComponent<Image>();
@@ -158,17 +157,5 @@ public static class HudBuilder
         gm.checkpointAanimator.Enabled = false;
         gm.seatBeltAward = Badge("SeatBeltAward", "+100  BELT FASTENED", Ui.OkColour, 250);
         gm.seatBeltDeduct = Badge("SeatBeltDeduct", "-50  FASTEN YOUR BELT", Ui.DangerColour, 250);
-    }
-
-    // The vehicle's on-screen pedals and arrows; the keyboard and gamepad drive as well.
-    private static SceneNode BuildPedals(SceneNode canvas)
-    {
-        var pedals = Ui.Node(canvas, "DrivingCanvas", UiRect.Fill);
-        Ui.Icon(pedals, "Left", UiRect.At(1f, 1f, -560, -150, 130, 130), "arrow-left", Color4.White.WithAlpha(0.8f));
-        Ui.Icon(pedals, "Right", UiRect.At(1f, 1f, -410, -150, 130, 130), "arrow-right", Color4.White.WithAlpha(0.8f));
-        Ui.Icon(pedals, "Brake", UiRect.At(1f, 1f, -230, -150, 110, 150), "pedal-brake", Ui.DangerColour);
-        Ui.Icon(pedals, "Throttle", UiRect.At(1f, 1f, -80, -150, 110, 190), "pedal-throttle", Ui.OkColour);
-        pedals.SetActive(false);
-        return pedals;
     }
 }
