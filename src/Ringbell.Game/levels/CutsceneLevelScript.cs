@@ -17,20 +17,18 @@ public abstract class CutsceneLevelScript : Component
     public PathFollower[] passenger3 = [];
     public int noOfPicks;
 
-    private readonly List<TimedSequence> _fades = [];
+    private readonly FadeSequences _fades = new();
 
     protected static GameManager Manager => GameManager.Instance!;
 
     protected override void OnEnable()
     {
-        GameManager._SkipBtnClicked.Subscribe(SkipButtonClicked);
-        GameManager._DoorCloseBtnClicked.Subscribe(ShowCutScene);
+        LevelSteps.Listen(SkipButtonClicked, ShowCutScene);
     }
 
     protected override void OnDisable()
     {
-        GameManager._SkipBtnClicked.Unsubscribe(SkipButtonClicked);
-        GameManager._DoorCloseBtnClicked.Unsubscribe(ShowCutScene);
+        LevelSteps.StopListening(SkipButtonClicked, ShowCutScene);
     }
 
     protected override void Start()
@@ -54,15 +52,9 @@ public abstract class CutsceneLevelScript : Component
 
     public void vShowCutScene()
     {
-        var gm = Manager;
-        BusBody.Freeze(gm._playerRB);
+        BusBody.Freeze(Manager._playerRB);
         StartSequence(ResetKinematic());
-        gm.skipbtn.SetActive(true);
-        gm.ActiveFadeImage();
-        cutScene.SetActive(true);
-        gm._MainCam.SetActive(false);
-        gm.brainCam.SetActive(true);
-        gm.MainControllers.SetActive(false);
+        LevelSteps.StartCutscene(cutScene);
     }
 
     /// <summary>The cutscene holds the bus only briefly: a physics body again after 0.5 s, settled after 0.8 s.</summary>
@@ -95,7 +87,7 @@ public abstract class CutsceneLevelScript : Component
         SkipButtonClicked();
     }
 
-    public void DofadeImage() => _fades.Add(StartSequence(FadeImage()));
+    public void DofadeImage() => _fades.Start(this, FadeImage());
 
     public void AciveBrainCam()
     {
@@ -128,11 +120,6 @@ public abstract class CutsceneLevelScript : Component
 
     protected void StopFades()
     {
-        foreach (var fade in _fades)
-        {
-            fade.Stop();
-        }
-
-        _fades.Clear();
+        _fades.StopAll();
     }
 }

@@ -30,14 +30,12 @@ public sealed class Level1Script : Component
     protected override void OnEnable()
     {
         noofpicks = 0;
-        GameManager._SkipBtnClicked.Subscribe(SkipButtonClicked);
-        GameManager._DoorCloseBtnClicked.Subscribe(ShowCutScene);
+        LevelSteps.Listen(SkipButtonClicked, ShowCutScene);
     }
 
     protected override void OnDisable()
     {
-        GameManager._SkipBtnClicked.Unsubscribe(SkipButtonClicked);
-        GameManager._DoorCloseBtnClicked.Unsubscribe(ShowCutScene);
+        LevelSteps.StopListening(SkipButtonClicked, ShowCutScene);
     }
 
     protected override void Start()
@@ -58,12 +56,7 @@ public sealed class Level1Script : Component
             return;
         }
 
-        gm.skipbtn.SetActive(true);
-        gm.ActiveFadeImage();
-        cutScene.SetActive(true);
-        gm._MainCam.SetActive(false);
-        gm.brainCam.SetActive(true);
-        gm.MainControllers.SetActive(false);
+        LevelSteps.StartCutscene(cutScene);
         postProcessing.Enabled = true;
         LevelSteps.Switch(pickPassengers1, pickPassengers2);
     }

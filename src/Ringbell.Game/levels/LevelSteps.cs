@@ -32,6 +32,32 @@ public static class LevelSteps
         }
     }
 
+    /// <summary>Subscribes a cutscene level's skip and door-close handlers.</summary>
+    public static void Listen(Action onSkip, Action onDoorClose)
+    {
+        GameManager._SkipBtnClicked.Subscribe(onSkip);
+        GameManager._DoorCloseBtnClicked.Subscribe(onDoorClose);
+    }
+
+    /// <summary>Undoes <see cref="Listen"/>, in the same order.</summary>
+    public static void StopListening(Action onSkip, Action onDoorClose)
+    {
+        GameManager._SkipBtnClicked.Unsubscribe(onSkip);
+        GameManager._DoorCloseBtnClicked.Unsubscribe(onDoorClose);
+    }
+
+    /// <summary>Hands the view to the blend rig for a cutscene: skip shown, fade-in, content on, HUD controls away.</summary>
+    public static void StartCutscene(SceneNode cutScene)
+    {
+        var gm = GameManager.Instance!;
+        gm.skipbtn.SetActive(true);
+        gm.ActiveFadeImage();
+        cutScene.SetActive(true);
+        gm._MainCam.SetActive(false);
+        gm.brainCam.SetActive(true);
+        gm.MainControllers.SetActive(false);
+    }
+
     /// <summary>The start of a level without a cutscene: no skip button, the mission panel shown.</summary>
     public static void OpenMission(bool hideDrivingCamera = false)
     {
