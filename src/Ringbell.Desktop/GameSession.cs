@@ -1,6 +1,9 @@
+using Ringbell.Game.Autopilot;
 using Ringbell.Game.Core;
 using Ringbell.Game.Scenes;
+using Ringbell.Platform.Ads;
 using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Services;
 using Ringbell.Platform.Storage;
 
 namespace Ringbell.Desktop;
@@ -19,8 +22,14 @@ public sealed class GameSession : IDisposable
         GameLog.Info($"Ringbell starting; data in {DataDir}");
         SettingsStore.Use(SettingsStoreOpener.Open(DataDir));
         ApplyRunChoices(options);
+        PlatformServices.OpenUrlHandler = SystemBrowser.Open;
+        AdService.Instance.Offline = options.Offline;
         Engine = new Engine(GameScenes.CreateCatalog()) { RethrowComponentExceptions = false };
         StartScene = options.Scene ?? SceneNames.SplashScreen;
+        if (options.Autopilot && StartScene == SceneNames.SplashScreen)
+        {
+            MenuAutopilot.Attach(Engine);
+        }
     }
 
     public CommandLineOptions Options { get; }

@@ -9,6 +9,10 @@ public static class GameScenes
     {
         var catalog = new SceneCatalog();
         catalog.Register(SceneNames.SplashScreen, SplashScreenScene.Build);
+        catalog.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        catalog.Register(SceneNames.BusSelection, BusSelectionScene.Build);
+        catalog.Register(SceneNames.ModeSelection, ModeSelectionScene.Build);
+        catalog.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
         return catalog;
     }
 }

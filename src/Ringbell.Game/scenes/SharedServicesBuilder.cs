@@ -1,4 +1,5 @@
 using Ringbell.Game.Core;
+using Ringbell.Game.Menus;
 using Ringbell.Platform.Audio;
 using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
@@ -12,6 +13,8 @@ namespace Ringbell.Game.Scenes;
 /// </summary>
 public static class SharedServicesBuilder
 {
+    public static readonly Color4 TabOff = Color4.FromHex(0x3B4B5E);
+
     public static GameUtilityScript Build(Scene scene)
     {
         var root = Ui.Canvas(scene, "GameUtility", sortOrder: 100);
@@ -27,60 +30,147 @@ public static class SharedServicesBuilder
         });
         var click = root.AddChild("ButtonSound").AddComponent(new SoundSource { Clip = new AudioClip("click", "click", 0.08f), IgnoresListener = true });
 
-        var exit = Ui.Panel(root, "ExitPanel", UiRect.Fill, Color4.FromHex(0x000000, 0.6f), active: false).Node;
-        var exitBox = Ui.Panel(exit, "Box", UiRect.Centered(0, 0, 900, 460));
-        Ui.Label(exitBox.Node, "Title", UiRect.At(0.5f, 0f, 0, 60, 800, 80), "Leave Ringbell?", 60f);
-        Ui.Label(exitBox.Node, "Body", UiRect.At(0.5f, 0f, 0, 160, 800, 60), "Your coins and progress are saved.", 36f);
-        Ui.Button(exitBox.Node, "Yes", UiRect.At(0.5f, 1f, -200, -60, 300, 110), "Quit", utility, nameof(GameUtilityScript.ExitYesClicked), Ui.DangerColour);
-        Ui.Button(exitBox.Node, "No", UiRect.At(0.5f, 1f, 200, -60, 300, 110), "Stay", utility, nameof(GameUtilityScript.ExitNoClicked), Ui.OkColour);
+        var (exit, exitBox) = Ui.Dialog(root, "ExitPanel", 900, 460, "Leave Ringbell?");
+        Ui.Label(exitBox, "Body", UiRect.At(0.5f, 0f, 0, 160, 800, 60), "Your coins and progress are saved.", 36f);
+        Ui.Button(exitBox, "No", UiRect.At(0.5f, 1f, -200, -60, 300, 110), "Stay", utility, nameof(GameUtilityScript.ExitNoClicked), Ui.OkColour);
+        Ui.Button(exitBox, "Yes", UiRect.At(0.5f, 1f, 200, -60, 300, 110), "Quit", utility, nameof(GameUtilityScript.ExitYesClicked), Ui.DangerColour);
 
-        var settings = Ui.Panel(root, "SettingsPanel", UiRect.Fill, Color4.FromHex(0x000000, 0.6f), active: false).Node;
+        var settings = BuildSettings(root);
 
-        var offline = Ui.Panel(root, "OutOfInternet", UiRect.Fill, Color4.FromHex(0x000000, 0.6f), active: false).Node;
-        var offlineBox = Ui.Panel(offline, "Box", UiRect.Centered(0, 0, 900, 420));
-        Ui.Label(offlineBox.Node, "Title", UiRect.At(0.5f, 0f, 0, 60, 800, 80), "No video right now", 56f);
-        Ui.Label(offlineBox.Node, "Body", UiRect.At(0.5f, 0f, 0, 160, 820, 60), "Check your connection and try again in a moment.", 34f);
-        Ui.Button(offlineBox.Node, "Ok", UiRect.At(0.5f, 1f, 0, -60, 300, 110), "OK", utility, nameof(GameUtilityScript.OutOfInterNetClickedOk), Ui.OkColour);
+        var (offline, offlineBox) = Ui.Dialog(root, "OutOfInternet", 900, 420, "No video right now");
+        Ui.Label(offlineBox, "Body", UiRect.At(0.5f, 0f, 0, 160, 820, 60), "Check your connection and try again in a moment.", 34f);
+        Ui.Button(offlineBox, "Ok", UiRect.At(0.5f, 1f, 0, -60, 300, 110), "OK", utility, nameof(GameUtilityScript.OutOfInterNetClickedOk), Ui.OkColour);
 
-        var shop = Ui.Panel(root, "ShopPanel", UiRect.Fill, Color4.FromHex(0x000000, 0.6f), active: false).Node;
-        var shopBox = Ui.Panel(shop, "Box", UiRect.Centered(0, 0, 1300, 800));
-        Ui.Label(shopBox.Node, "Title", UiRect.At(0.5f, 0f, 0, 60, 800, 90), "Shop", 70f);
-        var coinsOn = new Sprite("CoinsBtnOn", "tab", Ui.AccentColour);
-        var coinsOff = new Sprite("CoinsBtnOff", "tab", Color4.FromHex(0x3B4B5E));
-        var megaOn = new Sprite("MegaOfferBtnOn", "tab", Ui.AccentColour);
-        var megaOff = new Sprite("MegaOfferBtnOff", "tab", Color4.FromHex(0x3B4B5E));
-        var coinsTab = Ui.Button(shopBox.Node, "CoinsBtn", UiRect.At(0.5f, 0f, -220, 170, 400, 90), "Coins", utility, nameof(GameUtilityScript.CoinsBtnClicked), icon: "tab");
-        var megaTab = Ui.Button(shopBox.Node, "MegaOfferBtn", UiRect.At(0.5f, 0f, 220, 170, 400, 90), "Mega offer", utility, nameof(GameUtilityScript.MegaOfferBtnClicked), icon: "tab");
-        var coinsImage = coinsTab.Node.RequireComponent<Image>();
-        coinsImage.Sprite = coinsOff;
-        var coinsPage = Ui.Node(shopBox.Node, "CoinsPanel", UiRect.At(0.5f, 0f, 0, 480, 1200, 420));
-        coinsPage.SetActive(false);
-        Ui.Label(coinsPage, "Text", UiRect.Centered(0, -60, 1100, 60), "Watch a short video for 500 free coins.", 38f);
-        var megaPage = Ui.Node(shopBox.Node, "MegaOfferPanel", UiRect.At(0.5f, 0f, 0, 480, 1200, 420));
-        megaPage.SetActive(false);
-        Ui.Label(megaPage, "Text", UiRect.Centered(0, -60, 1100, 60), "Mega offer: every bus, no waiting. Coming soon.", 38f);
-        Ui.Button(shopBox.Node, "Close", UiRect.At(1f, 0f, -70, 70, 100, 100), "X", utility, nameof(GameUtilityScript.ShopButtonClose), Ui.DangerColour);
-        Ui.Button(shopBox.Node, "Back", UiRect.At(0.5f, 1f, 0, -60, 300, 100), "Back", utility, nameof(GameUtilityScript.ShopBackBtnClicked));
+        var shop = BuildShop(root, utility);
 
         var adLoading = Ui.Panel(root, "AdLoadingPanel", UiRect.At(1f, 1f, -40, -40, 420, 90), Color4.FromHex(0x000000, 0.7f), active: false).Node;
         Ui.Label(adLoading, "Text", UiRect.Fill, "Loading sponsor...", 32f);
+        adLoading.AddComponent(new AutoHide { Seconds = 2f });
+
+        BuildAds(root);
 
         utility.BackGroundMusic = music;
         utility.ButtonSound = click;
         utility.ExitPanel = exit;
         utility.SettingsPanel = settings;
         utility.OutOfInternet = offline;
-        utility.shopPanel = shop;
+        utility.shopPanel = shop.Panel;
         utility.adloadingPanel = adLoading;
-        utility.coinsPanel = coinsPage;
-        utility.megaOfferPanel = megaPage;
-        utility.CoinsBtn = coinsImage;
-        utility.megaOfferBtn = megaTab.Node.RequireComponent<Image>();
-        utility.CoinsBtnOn = coinsOn;
-        utility.CoinsBtnOff = coinsOff;
-        utility.MegaOfferBtnOn = megaOn;
-        utility.MegaOfferBtnOff = megaOff;
+        utility.coinsPanel = shop.CoinsPage;
+        utility.megaOfferPanel = shop.MegaPage;
+        utility.CoinsBtn = shop.CoinsTab;
+        utility.megaOfferBtn = shop.MegaTab;
+        utility.CoinsBtnOn = shop.CoinsOn;
+        utility.CoinsBtnOff = shop.CoinsOff;
+        utility.MegaOfferBtnOn = shop.MegaOn;
+        utility.MegaOfferBtnOff = shop.MegaOff;
         root.AddComponent(utility);
         return utility;
+    }
+
+    private static SceneNode BuildSettings(SceneNode root)
+    {
+        var (layer, box) = Ui.Dialog(root, "SettingsPanel", 1000, 640, "Settings");
+        var panel = new SettingsPanel
+        {
+            SoundOnIcon = new Sprite("SoundOn", "sound-on", Ui.OkColour),
+            soundoffIcon = new Sprite("SoundOff", "sound-off", TabOff),
+        };
+
+        Ui.Label(box, "SoundLabel", UiRect.At(0f, 0f, 80, 190, 480, 70), "Button sounds", 42f, TextAlign.Left);
+        var sound = Ui.Button(box, "SoundBtn", UiRect.At(1f, 0f, -80, 175, 200, 100), "", panel, nameof(SettingsPanel.OnSoundClicked), icon: "sound-on");
+        panel.soundBtnImage = sound.Node.RequireComponent<Image>();
+        panel.soundBtnImage.Sprite = panel.SoundOnIcon;
+
+        Ui.Label(box, "MusicLabel", UiRect.At(0f, 0f, 80, 330, 480, 70), "Music volume", 42f, TextAlign.Left);
+        var slider = box.AddChild("MusicSlider").AddComponent(new Slider { Rect = UiRect.At(0f, 0f, 80, 420, 840, 60) });
+        slider.SetValueWithoutNotify(1f);
+        slider.BindChange(panel, nameof(SettingsPanel.OnSliderValue));
+        panel.MusicSlider = slider;
+
+        Ui.Button(box, "Ok", UiRect.At(0.5f, 1f, 0, -50, 300, 110), "OK", panel, nameof(SettingsPanel.OkButtonClicked), Ui.OkColour);
+        layer.AddComponent(panel);
+        layer.AddComponent(new ShowAds());
+        return layer;
+    }
+
+    private static ShopParts BuildShop(SceneNode root, GameUtilityScript utility)
+    {
+        var (layer, box) = Ui.Dialog(root, "ShopPanel", 1300, 820, "Shop");
+        var shop = new ShopPanel();
+        shop.UserCash = Ui.CoinCounter(box, UiRect.At(0f, 0f, 50, 55, 300, 80));
+
+        var parts = new ShopParts
+        {
+            Panel = layer,
+            CoinsOn = new Sprite("CoinsBtnOn", "tab", Ui.AccentColour),
+            CoinsOff = new Sprite("CoinsBtnOff", "tab", TabOff),
+            MegaOn = new Sprite("MegaOfferBtnOn", "tab", Ui.AccentColour),
+            MegaOff = new Sprite("MegaOfferBtnOff", "tab", TabOff),
+        };
+
+        var coinsTab = Ui.Button(box, "CoinsBtn", UiRect.At(0.5f, 0f, -220, 170, 400, 90), "Coins", utility, nameof(GameUtilityScript.CoinsBtnClicked), icon: "tab");
+        var megaTab = Ui.Button(box, "MegaOfferBtn", UiRect.At(0.5f, 0f, 220, 170, 400, 90), "Mega offer", utility, nameof(GameUtilityScript.MegaOfferBtnClicked), icon: "tab");
+        parts.CoinsTab = coinsTab.Node.RequireComponent<Image>();
+        parts.CoinsTab.Sprite = parts.CoinsOff;
+        parts.MegaTab = megaTab.Node.RequireComponent<Image>();
+
+        parts.CoinsPage = Ui.Panel(box, "CoinsPanel", UiRect.At(0.5f, 0f, 0, 290, 1180, 360), Color4.FromHex(0x243447), active: false).Node;
+        Ui.Icon(parts.CoinsPage, "Coin", UiRect.At(0f, 0.5f, 70, 0, 200, 200), "coin", Ui.AccentColour);
+        Ui.Label(parts.CoinsPage, "Offer", UiRect.At(0f, 0f, 320, 60, 800, 70), "500 free coins", 56f, TextAlign.Left, Ui.AccentColour).Bold = true;
+        Ui.Label(parts.CoinsPage, "Text", UiRect.At(0f, 0f, 320, 140, 800, 60), "Watch a short sponsor video to the end.", 36f, TextAlign.Left);
+        Ui.IconButton(parts.CoinsPage, "FreeCoins", UiRect.At(0f, 1f, 320, -50, 460, 110), "Watch video", "video", shop, nameof(ShopPanel.FreeCoinsClicked), Ui.OkColour);
+
+        parts.MegaPage = Ui.Panel(box, "MegaOfferPanel", UiRect.At(0.5f, 0f, 0, 290, 1180, 360), Color4.FromHex(0x243447), active: false).Node;
+        Ui.Icon(parts.MegaPage, "Bus", UiRect.At(0f, 0.5f, 70, 0, 220, 220), "bus", Ui.AccentColour);
+        Ui.Label(parts.MegaPage, "Offer", UiRect.At(0f, 0f, 330, 60, 800, 70), "Mega offer", 56f, TextAlign.Left, Ui.AccentColour).Bold = true;
+        Ui.Label(parts.MegaPage, "Text", UiRect.At(0f, 0f, 330, 140, 800, 120), "Every bus in the garage, no waiting.\nComing soon: earn coins on the road for now!", 34f, TextAlign.Left);
+
+        Ui.Button(box, "Back", UiRect.At(0.5f, 1f, 0, -50, 300, 100), "Back", utility, nameof(GameUtilityScript.ShopBackBtnClicked));
+        Ui.RoundButton(box, "Close", UiRect.At(1f, 0f, -40, 40, 100, 100), "close", utility, nameof(GameUtilityScript.ShopButtonClose), Ui.DangerColour);
+        layer.AddComponent(shop);
+        layer.AddComponent(new ShowAds());
+        return parts;
+    }
+
+    private static void BuildAds(SceneNode root)
+    {
+        var overlay = new AdOverlay();
+
+        overlay.Banner = Ui.Panel(root, "AdBanner", UiRect.At(0.5f, 1f, 0, -8, 980, 110), Color4.FromHex(0xFFFFFF, 0.96f), active: false).Node;
+        overlay.Banner.RequireComponent<Image>().BlocksPointer = false;
+        Ui.Label(overlay.Banner, "Tag", UiRect.At(0f, 0f, 14, 8, 60, 26), "Ad", 22f, TextAlign.Left, Color4.FromHex(0x7A7A7A));
+        Ui.Icon(overlay.Banner, "Logo", UiRect.At(0f, 0.5f, 80, 0, 80, 80), "bus", Ui.ButtonColour);
+        Ui.Label(overlay.Banner, "Text", UiRect.At(0f, 0.5f, 190, 0, 760, 80), "Ringbell City Tours: see the town from the top deck", 34f, TextAlign.Left, Color4.FromHex(0x1B2838));
+
+        overlay.AppOpenCard = Ui.Panel(root, "AppOpenAd", UiRect.Fill, Color4.FromHex(0x0B1420, 0.97f), active: false).Node;
+        Ui.Label(overlay.AppOpenCard, "Tag", UiRect.At(0f, 0f, 40, 30, 300, 40), "Sponsored", 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));
+        Ui.Icon(overlay.AppOpenCard, "Logo", UiRect.Centered(0, -160, 260, 260), "bus", Ui.AccentColour);
+        Ui.Label(overlay.AppOpenCard, "Text", UiRect.Centered(0, 60, 1400, 90), "Welcome back, driver!", 72f).Bold = true;
+        Ui.Label(overlay.AppOpenCard, "Sub", UiRect.Centered(0, 150, 1400, 60), "Ringbell City Tours: your seat is waiting.", 40f);
+        Ui.Button(overlay.AppOpenCard, "Continue", UiRect.Centered(0, 320, 420, 120), "Continue", overlay, nameof(AdOverlay.CloseAppOpenClicked), Ui.OkColour);
+
+        overlay.VideoCard = Ui.Panel(root, "RewardedVideo", UiRect.Fill, Color4.FromHex(0x10263A, 0.98f), active: false).Node;
+        Ui.Label(overlay.VideoCard, "Tag", UiRect.At(0f, 0f, 40, 30, 400, 40), "Sponsor video", 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));
+        Ui.Icon(overlay.VideoCard, "Logo", UiRect.Centered(0, -180, 300, 300), "bus", Ui.AccentColour);
+        Ui.Label(overlay.VideoCard, "Text", UiRect.Centered(0, 60, 1500, 90), "Ringbell City Tours", 76f).Bold = true;
+        Ui.Label(overlay.VideoCard, "Sub", UiRect.Centered(0, 150, 1500, 60), "Hop on, hop off, all day long.", 40f);
+        overlay.Countdown = Ui.Label(overlay.VideoCard, "Countdown", UiRect.Centered(0, 270, 800, 70), "Reward in 5 s", 48f, TextAlign.Center, Ui.AccentColour);
+        Ui.Button(overlay.VideoCard, "Close", UiRect.At(1f, 0f, -40, 40, 380, 90), "Close (no reward)", overlay, nameof(AdOverlay.CloseVideoClicked), Ui.DangerColour);
+
+        root.AddComponent(overlay);
+    }
+
+    private sealed class ShopParts
+    {
+        public SceneNode Panel = null!;
+        public SceneNode CoinsPage = null!;
+        public SceneNode MegaPage = null!;
+        public Image CoinsTab = null!;
+        public Image MegaTab = null!;
+        public Sprite CoinsOn = null!;
+        public Sprite CoinsOff = null!;
+        public Sprite MegaOn = null!;
+        public Sprite MegaOff = null!;
     }
 }

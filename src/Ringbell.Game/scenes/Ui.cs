@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
@@ -56,9 +57,68 @@ public static class Ui
         button.Bind(target, operation);
         if (caption.Length > 0)
         {
-            Label(node, "Caption", rect, caption, Math.Min(44f, rect.Size.Y * 0.45f));
+            Label(node, "Caption", UiRect.Fill, caption, Math.Min(44f, rect.Size.Y * 0.45f));
         }
 
         return button;
+    }
+
+    /// <summary>A big menu button: an icon on the left and a caption beside it.</summary>
+    public static Button IconButton(SceneNode parent, string name, UiRect rect, string caption, string icon, Component target, string operation, Color4? colour = null, float? captionSize = null)
+    {
+        var button = Button(parent, name, rect, "", target, operation, colour);
+        var iconSize = rect.Size.Y * 0.62f;
+        Icon(button.Node, "Icon", UiRect.At(0f, 0.5f, rect.Size.Y * 0.22f, 0, iconSize, iconSize), icon, Color4.White);
+        var text = Label(button.Node, "Caption", new UiRect(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(iconSize * 0.5f, 0), new Vector2(-iconSize, 0)), caption, captionSize ?? Math.Min(46f, rect.Size.Y * 0.42f));
+        text.Bold = true;
+        return button;
+    }
+
+    /// <summary>A round icon-only button (settings, shop, back...).</summary>
+    public static Button RoundButton(SceneNode parent, string name, UiRect rect, string icon, Component target, string operation, Color4? colour = null)
+    {
+        var button = Button(parent, name, rect, "", target, operation, colour, icon: "circle");
+        Icon(button.Node, "Icon", UiRect.Centered(0, 0, rect.Size.X * 0.6f, rect.Size.Y * 0.6f), icon, Color4.White);
+        return button;
+    }
+
+    /// <summary>The coin counter of a menu's top bar; returns its label.</summary>
+    public static TextLabel CoinCounter(SceneNode parent, UiRect rect)
+    {
+        var box = Panel(parent, "Coins", rect, Color4.FromHex(0x0E1621, 0.85f));
+        var size = rect.Size.Y * 0.7f;
+        Icon(box.Node, "CoinIcon", UiRect.At(0f, 0.5f, rect.Size.Y * 0.2f, 0, size, size), "coin", AccentColour);
+        var label = Label(box.Node, "Amount", new UiRect(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(size * 0.5f, 0), new Vector2(-size - 20f, 0)), "50", rect.Size.Y * 0.5f, TextAlign.Center, AccentColour);
+        label.Bold = true;
+        return label;
+    }
+
+    /// <summary>A full-screen dim layer with a centred box, for dialogs; returns the layer and the box.</summary>
+    public static (SceneNode Layer, SceneNode Box) Dialog(SceneNode parent, string name, float width, float height, string title)
+    {
+        var layer = Panel(parent, name, UiRect.Fill, Color4.FromHex(0x000000, 0.6f), active: false).Node;
+        var box = Panel(layer, "Box", UiRect.Centered(0, 0, width, height)).Node;
+        Label(box, "Title", UiRect.At(0.5f, 0f, 0, 50, width - 80, 80), title, 58f).Bold = true;
+        return (layer, box);
+    }
+
+    /// <summary>A full-screen city backdrop drawn from flat shapes: sky, a skyline and a road.</summary>
+    public static void Backdrop(SceneNode parent, uint sky, uint skyline)
+    {
+        var root = Node(parent, "Backdrop", UiRect.Fill);
+        Icon(root, "Sky", UiRect.Fill, "rect", Color4.FromHex(sky)).BlocksPointer = false;
+        float[] heights = [380, 520, 300, 610, 440, 350, 560, 420, 300, 480, 390, 540];
+        for (var i = 0; i < heights.Length; i++)
+        {
+            var rect = new UiRect(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(i * 165f - 10f, -200f), new Vector2(150f, heights[i]));
+            Icon(root, "Tower" + i, rect, "rect", Color4.FromHex(skyline, 0.55f + 0.04f * (i % 4)));
+        }
+
+        var road = new UiRect(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 200f));
+        Icon(root, "Road", road, "rect", Color4.FromHex(0x2B2F36));
+        for (var i = 0; i < 10; i++)
+        {
+            Icon(root, "Dash" + i, UiRect.At(0f, 1f, 40f + i * 200f, -92f, 110f, 14f), "rect", Color4.FromHex(0xE9E4D0));
+        }
     }
 }

@@ -1,0 +1,49 @@
+using System.Globalization;
+using Ringbell.Platform.Ads;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.UI;
+
+namespace Ringbell.Game.Menus;
+
+/// <summary>
+/// Draws the local ad service on the app-wide canvas: the banner, the app-open card and the rewarded
+/// sponsor card. Watching the card's countdown to the end earns the reward; closing it early does not.
+/// </summary>
+public sealed class AdOverlay : Component
+{
+    public SceneNode Banner = null!;
+    public SceneNode AppOpenCard = null!;
+    public SceneNode VideoCard = null!;
+    public TextLabel Countdown = null!;
+
+    protected override void Update()
+    {
+        var ads = AdService.Instance;
+        if (ads.VideoShowing && ads.VideoSecondsLeft <= 0)
+        {
+            ads.FinishVideo();
+        }
+
+        Show(VideoCard, ads.VideoShowing);
+        Show(AppOpenCard, ads.AppOpenShown && !ads.VideoShowing);
+        Show(Banner, ads.BannerShown && !ads.VideoShowing && !ads.AppOpenShown);
+        if (ads.VideoShowing)
+        {
+            var left = (int)Math.Ceiling(ads.VideoSecondsLeft);
+            Countdown.Text = string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", left);
+        }
+    }
+
+    /// <summary>The sponsor card's close button: before the countdown ends this earns nothing.</summary>
+    public void CloseVideoClicked() => AdService.Instance.CloseVideo();
+
+    public void CloseAppOpenClicked() => AdService.Instance.DismissAppOpen();
+
+    private static void Show(SceneNode node, bool shown)
+    {
+        if (node.ActiveSelf != shown)
+        {
+            node.SetActive(shown);
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Numerics;
+using Ringbell.Game.Menus;
+using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.UI;
+
+namespace Ringbell.Game.Scenes;
+
+/// <summary>"Bus Selection": five buses on a turntable, their specification cards and prices, buy dialogs, next and back.</summary>
+public static class BusSelectionScene
+{
+    /// <summary>Prices of buses 2 to 5, in coins.</summary>
+    public static readonly int[] Prices = [1000, 2500, 4000, 6000];
+
+    private static readonly (string Name, uint Livery, float Length, string Speed, string Seats, string Engine)[] Buses =
+    [
+        ("Town Hopper", 0xF2B632, 9.5f, "80 km/h", "32 seats", "Diesel 180 hp"),
+        ("Metro Line", 0xE0503C, 11f, "90 km/h", "40 seats", "Diesel 240 hp"),
+        ("Green Shuttle", 0x27AE60, 10f, "85 km/h", "36 seats", "Electric 200 kW"),
+        ("Skyline Coach", 0x2E86DE, 12.5f, "105 km/h", "48 seats", "Diesel 350 hp"),
+        ("Royal Express", 0x8E44AD, 13f, "115 km/h", "52 seats", "Hybrid 400 hp"),
+    ];
+
+    public static void Build(Scene scene)
+    {
+        SharedServicesBuilder.Build(scene);
+        var garage = new BusSelection { prices = [.. Prices] };
+        garage.cars = BuildShowroom(scene);
+
+        var (canvas, coins) = MenuChrome.Screen(scene, "Garage", garage);
+        garage.userCash = coins;
+        var bar = canvas.Find("TopBar")!;
+        Ui.RoundButton(bar, "ShopBtn", UiRect.At(1f, 0.5f, -370, 0, 100, 100), "cart", garage, nameof(BusSelection.ShopBBtn), Ui.AccentColour);
+        Ui.RoundButton(bar, "SettingsBtn", UiRect.At(1f, 0.5f, -490, 0, 100, 100), "gear", garage, nameof(BusSelection.SettingPanel), SharedServicesBuilder.TabOff);
+
+        Ui.RoundButton(canvas, "LeftBtn", UiRect.At(0.5f, 0.5f, -480, 40, 130, 130), "arrow-left", garage, nameof(BusSelection.LeftBtnCliked));
+        Ui.RoundButton(canvas, "RightBtn", UiRect.At(0.5f, 0.5f, 480, 40, 130, 130), "arrow-right", garage, nameof(BusSelection.RightBtnCliked));
+        garage.specImages = [.. Buses.Select((b, i) => SpecCard(canvas, i))];
+
+        garage.PriceBar = Ui.Panel(canvas, "PriceBar", UiRect.At(1f, 0.5f, -60, -60, 420, 110), Color4.FromHex(0x0E1621, 0.85f), active: false).Node;
+        Ui.Icon(garage.PriceBar, "Coin", UiRect.At(0f, 0.5f, 24, 0, 70, 70), "coin", Ui.AccentColour);
+        garage.price = Ui.Label(garage.PriceBar, "Price", UiRect.At(0f, 0.5f, 110, 0, 290, 80), "0", 60f, TextAlign.Left, Ui.AccentColour);
+        garage.price.Bold = true;
+
+        garage.buyBtn = Ui.IconButton(canvas, "BuyBtn", UiRect.At(1f, 1f, -60, -160, 420, 130), "Buy", "cart", garage, nameof(BusSelection.BuyBtnCliked), Ui.AccentColour).Node;
+        garage.nextBtn = Ui.IconButton(canvas, "NextBtn", UiRect.At(1f, 1f, -60, -160, 420, 130), "Drive", "arrow-right", garage, nameof(BusSelection.NextBtnClicked), Ui.OkColour).Node;
+        Ui.IconButton(canvas, "FreeCoinsBtn", UiRect.At(0f, 1f, 60, -160, 420, 130), "+1000 coins", "video", garage, nameof(BusSelection.FreeCoinsClicked), Color4.FromHex(0x8E44AD));
+
+        var (confirm, confirmBox) = Ui.Dialog(canvas, "Confirm", 900, 440, "Buy this bus?");
+        Ui.Label(confirmBox, "Body", UiRect.At(0.5f, 0f, 0, 160, 800, 60), "The coins are taken from your balance.", 36f);
+        Ui.Button(confirmBox, "No", UiRect.At(0.5f, 1f, -200, -60, 300, 110), "No", garage, nameof(BusSelection.NoBtnClicked), Ui.DangerColour);
+        Ui.Button(confirmBox, "Yes", UiRect.At(0.5f, 1f, 200, -60, 300, 110), "Yes", garage, nameof(BusSelection.YesBtnClicked), Ui.OkColour);
+        garage.confirm = confirm;
+
+        var (notEnough, notEnoughBox) = Ui.Dialog(canvas, "NotEnough", 1000, 500, "Not enough coins");
+        Ui.Label(notEnoughBox, "Body", UiRect.At(0.5f, 0f, 0, 150, 900, 60), "You still need", 36f);
+        Ui.Icon(notEnoughBox, "Coin", UiRect.At(0.5f, 0f, -150, 220, 70, 70), "coin", Ui.AccentColour);
+        garage.NotEnoughDIalogueText = Ui.Label(notEnoughBox, "Missing", UiRect.At(0.5f, 0f, 40, 215, 300, 80), "0", 64f, TextAlign.Left, Ui.AccentColour);
+        Ui.Button(notEnoughBox, "Ok", UiRect.At(0.5f, 1f, -220, -60, 340, 110), "OK", garage, nameof(BusSelection.OkBtnClicked));
+        Ui.IconButton(notEnoughBox, "FreeCoins", UiRect.At(0.5f, 1f, 220, -60, 380, 110), "+1000", "video", garage, nameof(BusSelection.FreeCoinsClicked), Ui.OkColour);
+        garage.notEnough = notEnough;
+
+        canvas.AddComponent(garage);
+    }
+
+    private static SceneNode SpecCard(SceneNode canvas, int index)
+    {
+        var bus = Buses[index];
+        var card = Ui.Panel(canvas, "Spec" + (index + 1), UiRect.At(0f, 0.5f, 60, -40, 440, 420), Color4.FromHex(0x0E1621, 0.85f), active: index == 0).Node;
+        var number = string.Format(CultureInfo.InvariantCulture, "Bus {0} of {1}", index + 1, Buses.Length);
+        Ui.Label(card, "Number", UiRect.At(0f, 0f, 30, 24, 380, 40), number, 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));
+        Ui.Label(card, "Name", UiRect.At(0f, 0f, 30, 70, 400, 70), bus.Name, 50f, TextAlign.Left, Color4.FromHex(bus.Livery)).Bold = true;
+        (string Icon, string Text)[] rows = [("speed", bus.Speed), ("seat", bus.Seats), ("engine", bus.Engine)];
+        for (var r = 0; r < rows.Length; r++)
+        {
+            Ui.Icon(card, "Icon" + r, UiRect.At(0f, 0f, 30, 170 + r * 80, 56, 56), rows[r].Icon, Color4.White);
+            Ui.Label(card, "Row" + r, UiRect.At(0f, 0f, 110, 172 + r * 80, 310, 56), rows[r].Text, 38f, TextAlign.Left);
+        }
+
+        return card;
+    }
+
+    // The garage floor, a turning platform and the five buses, only bus 1 shown at first.
+    private static SceneNode[] BuildShowroom(Scene scene)
+    {
+        var sun = scene.CreateNode("Sun");
+        sun.AddComponent(new DirectionalLight { Direction = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.6f)) });
+        var camera = scene.CreateNode("Main Camera");
+        camera.LocalPosition = new Vector3(0f, 4.2f, -15f);
+        camera.LocalEulerAngles = new Vector3(9f, 0f, 0f);
+        camera.AddComponent(new Camera { IsMain = true, FieldOfView = 50f });
+
+        Part(scene.CreateNode("Floor"), MeshKind.Box, new Vector3(0, -0.3f, 0), new Vector3(80, 0.2f, 80), 0x3A4450);
+        var table = scene.CreateNode("Turntable");
+        Part(table.AddChild("Platform"), MeshKind.Cylinder, new Vector3(0, -0.1f, 0), new Vector3(16, 0.25f, 16), 0x5B6B7C);
+        table.AddComponent(new Turntable());
+
+        return [.. Buses.Select((b, i) => BusModel(table, i))];
+    }
+
+    private static SceneNode BusModel(SceneNode table, int index)
+    {
+        var bus = Buses[index];
+        var root = table.AddChild("Bus" + (index + 1));
+        root.SetActive(index == 0);
+        var l = bus.Length;
+        Part(root.AddChild("Body"), MeshKind.Box, new Vector3(0, 1.85f, 0), new Vector3(2.55f, 2.7f, l), bus.Livery);
+        Part(root.AddChild("Windows"), MeshKind.Box, new Vector3(0, 2.3f, 0.2f), new Vector3(2.6f, 1f, l - 1.6f), 0x1B2838);
+        Part(root.AddChild("Windscreen"), MeshKind.Box, new Vector3(0, 2.1f, l / 2f), new Vector3(2.3f, 1.5f, 0.06f), 0x1B2838);
+        Part(root.AddChild("Roof"), MeshKind.Box, new Vector3(0, 3.25f, 0), new Vector3(2.4f, 0.12f, l - 0.4f), 0xECECEC);
+        Part(root.AddChild("Stripe"), MeshKind.Box, new Vector3(0, 1.2f, 0), new Vector3(2.58f, 0.25f, l), 0xFFFFFF);
+        foreach (var (x, z) in new[] { (-1.2f, l * 0.32f), (1.2f, l * 0.32f), (-1.2f, -l * 0.3f), (1.2f, -l * 0.3f) })
+        {
+            var wheel = root.AddChild("Wheel");
+            Part(wheel, MeshKind.Cylinder, new Vector3(x, 0.5f, z), new Vector3(1f, 0.4f, 1f), 0x1A1A1A);
+            wheel.LocalEulerAngles = new Vector3(0, 0, 90);
+        }
+
+        root.LocalEulerAngles = new Vector3(0, 60, 0);
+        return root;
+    }
+
+    private static void Part(SceneNode node, MeshKind mesh, Vector3 position, Vector3 scale, uint colour)
+    {
+        node.LocalPosition = position;
+        node.LocalScale = scale;
+        node.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = new Material(node.Name, Color4.FromHex(colour)) });
+    }
+}

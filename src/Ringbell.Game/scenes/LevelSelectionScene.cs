@@ -1,0 +1,103 @@
+using Ringbell.Game.Core;
+using Ringbell.Game.Menus;
+using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.UI;
+
+namespace Ringbell.Game.Scenes;
+
+/// <summary>"Level Selection": twenty level buttons in a scrolling list, progress, settings, next and the loading panel.</summary>
+public static class LevelSelectionScene
+{
+    private const float CellWidth = 300f;
+    private const float CellHeight = 250f;
+    private const float ButtonWidth = 260f;
+    private const float ButtonHeight = 220f;
+    private const float Margin = 100f;
+
+    private static readonly Color4 Played = Color4.FromHex(0x2E86DE);
+    private static readonly Color4 Current = Color4.FromHex(0x27AE60);
+
+    public static void Build(Scene scene)
+    {
+        SharedServicesBuilder.Build(scene);
+        var handler = new LevelHandlerScript();
+        var (canvas, coins) = MenuChrome.Screen(scene, "Choose a level", handler);
+        handler.cashAmount = coins;
+
+        var progress = Ui.Panel(canvas, "Progress", UiRect.At(0f, 0f, 60, 160, 360, 90), Color4.FromHex(0x0E1621, 0.8f)).Node;
+        Ui.Icon(progress, "Flag", UiRect.At(0f, 0.5f, 20, 0, 60, 60), "flag", Ui.AccentColour);
+        handler.levelPlayedText = Ui.Label(progress, "Text", UiRect.At(0f, 0.5f, 100, 0, 240, 70), "1 / 20", 46f);
+        Ui.RoundButton(canvas, "SettingsBtn", UiRect.At(1f, 0f, -60, 155, 100, 100), "gear", handler, nameof(LevelHandlerScript.SettingPanel), SharedServicesBuilder.TabOff);
+
+        var columns = (StoredDefaults.LevelCount + 1) / 2;
+        var contentWidth = columns * CellWidth - (CellWidth - ButtonWidth);
+        var content = Ui.Node(canvas, "Levels", new UiRect(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(Margin, 10f), new(contentWidth, 2 * CellHeight)));
+        var next = Ui.IconButton(canvas, "NextBtn", UiRect.At(1f, 1f, -60, -150, 400, 120), "Drive", "arrow-right", handler, nameof(LevelHandlerScript.NextBtnClicked), Ui.OkColour);
+        next.Node.SetActive(false);
+
+        for (var i = 0; i < StoredDefaults.LevelCount; i++)
+        {
+            LevelButton(content, i, next.Node);
+        }
+
+        var scrollBar = canvas.AddChild("ScrollBar").AddComponent(new Slider { Rect = UiRect.At(0.5f, 1f, -220, -190, 1100, 40) });
+        handler.slider = scrollBar;
+        canvas.AddComponent(new ScrollContent
+        {
+            ScrollBar = scrollBar,
+            Content = content.RequireComponent<Image>(),
+            Range = Math.Max(0f, contentWidth + 2 * Margin - Canvas.ReferenceWidth),
+        });
+
+        handler.loadingPanel = MenuChrome.LoadingPanel(canvas, "LoadingPanel", MenuChrome.DriverHints).Node;
+        canvas.AddComponent(handler);
+    }
+
+    // Numbered down the columns, so the early levels sit together at the start of the list.
+    private static void LevelButton(SceneNode content, int index, SceneNode next)
+    {
+        var rect = UiRect.At(0f, 0f, index / 2 * CellWidth, index % 2 * CellHeight, ButtonWidth, ButtonHeight);
+        var node = content.AddChild("Level" + (index + 1));
+        var played = new Sprite("LevelPlayed", "button", Played);
+        var image = node.AddComponent(new Image { Rect = rect, Sprite = played });
+        var button = node.AddComponent(new Button { Rect = rect });
+
+        var glow = Ui.Panel(node, "Glow", UiRect.At(0.5f, 1f, 0, 18, ButtonWidth + 20, 14), Ui.AccentColour, active: false);
+        glow.BlocksPointer = false;
+        var number = Ui.Label(node, "Number", UiRect.At(0.5f, 0f, 0, 20, 240, 90), "", 80f);
+        number.Bold = true;
+        var badge = Ui.Icon(node, "Badge", UiRect.At(0.5f, 1f, 0, -60, 56, 56), "star", Ui.AccentColour).Node;
+        var playBadge = Ui.Icon(node, "PlayBadge", UiRect.At(0.5f, 1f, 0, -60, 60, 60), "play", Color4.White).Node;
+        playBadge.SetActive(false);
+        var playText = Ui.Label(node, "PlayText", UiRect.At(0.5f, 1f, 0, -10, 240, 44), "PLAY", 34f).Node;
+        playText.SetActive(false);
+        var doneText = Ui.Label(node, "CompletedText", UiRect.At(0.5f, 1f, 0, -10, 240, 44), "DONE", 30f, TextAlign.Center, Ui.AccentColour).Node;
+        doneText.SetActive(false);
+
+        var lockLayer = Ui.Panel(node, "Lock", UiRect.Fill, Color4.FromHex(0x0E1621, 0.72f), icon: "button");
+        var lockNode = lockLayer.Node;
+        Ui.Icon(lockNode, "LockIcon", UiRect.Centered(0, 0, 90, 90), "lock", Color4.FromHex(0xC9D6E3));
+        var lockedLabel = Ui.Label(lockNode, "LockedLabel", UiRect.At(0.5f, 1f, 0, -12, 240, 44), "Locked", 34f, TextAlign.Center, Ui.DangerColour).Node;
+        lockedLabel.SetActive(false);
+        var feedback = new LockedLevel { LevelBtn = button, LevelImage = image, LockedLabel = lockedLabel };
+        lockNode.AddComponent(new Button { Rect = UiRect.Fill }).Bind(feedback, nameof(LockedLevel.LockedClicked));
+        lockNode.AddComponent(feedback);
+
+        node.AddComponent(new LevelScript
+        {
+            LevelImage = image,
+            LevelPlayedSprite = played,
+            CurrentLevelSprite = new Sprite("LevelCurrent", "button", Current),
+            LockImage = lockNode,
+            GlowImage = glow.Node,
+            centerAnimImage = playBadge,
+            centerStaticImage = badge,
+            playtext = playText,
+            completedText = doneText,
+            nextBtn = next,
+            LevelText = number,
+            LevelBtn = button,
+        });
+    }
+}

@@ -1,0 +1,98 @@
+using Ringbell.Game.Menus;
+using Ringbell.Platform.Audio;
+using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.UI;
+
+namespace Ringbell.Game.Scenes;
+
+/// <summary>The pieces every menu screen shares: the top bar, the save notice and the loading panel.</summary>
+public static class MenuChrome
+{
+    /// <summary>Hints a loading panel speaks while its bar fills; each has its own voice clip.</summary>
+    public static readonly string[] DriverHints =
+    [
+        "Fasten your seat belt before you pull away: the inspectors check.",
+        "Stop gently at the bus stop so every passenger can board.",
+        "Keep an eye on the fuel gauge and fill up at a petrol station.",
+        "Every bump heats the engine. A service garage cools it down.",
+        "Paid gates take coins: keep a few in your pocket.",
+        "Collect the gold coins along the route for extra cash.",
+    ];
+
+    /// <summary>The scene's canvas with a title bar, the coin counter and (optionally) a back button.</summary>
+    public static (SceneNode Canvas, TextLabel Coins) Screen(Scene scene, string title, Component? back = null, string backOperation = "BackBtnClicked")
+    {
+        var canvas = Ui.Canvas(scene, "Canvas", sortOrder: 0);
+        Ui.Backdrop(canvas, 0x5AA9E6, 0x2F4F6F);
+        var bar = Ui.Panel(canvas, "TopBar", new UiRect(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, 0f), new(0f, 130f)), Color4.FromHex(0x0E1621, 0.8f)).Node;
+        Ui.Label(bar, "Title", UiRect.Centered(0, 0, 1000, 100), title, 64f).Bold = true;
+        var coins = Ui.CoinCounter(bar, UiRect.At(1f, 0.5f, -40, 0, 300, 86));
+        if (back is not null)
+        {
+            Ui.RoundButton(bar, "BackBtn", UiRect.At(0f, 0.5f, 30, 0, 100, 100), "arrow-left", back, backOperation);
+        }
+
+        SaveNotice(canvas);
+        return (canvas, coins);
+    }
+
+    /// <summary>A banner that shows only when progress cannot be saved.</summary>
+    public static void SaveNotice(SceneNode canvas)
+    {
+        var holder = canvas.AddChild("ProgressNotice");
+        var notice = Ui.Panel(holder, "Notice", UiRect.At(0.5f, 0f, 0, 150, 1300, 80), Color4.FromHex(0xB03A2E, 0.95f), active: false).Node;
+        Ui.Label(notice, "Text", UiRect.Fill, "Progress can't be saved on this computer: coins and levels last until you quit.", 32f);
+        holder.AddComponent(new ProgressNotice { Notice = notice });
+    }
+
+    /// <summary>
+    /// A hidden loading panel with its bar, percentage and hint line. Outside "SplashScreen" each hint
+    /// gets a spoken clip; the splash screen passes none.
+    /// </summary>
+    public static LoadingSceneHandler LoadingPanel(SceneNode parent, string name, string[] hints, bool active = false)
+    {
+        var panel = Ui.Panel(parent, name, UiRect.Fill, Color4.FromHex(0x0B1420), active: active).Node;
+        Ui.Icon(panel, "Logo", UiRect.Centered(0, -230, 260, 260), "bus", Ui.AccentColour);
+        Ui.Label(panel, "Title", UiRect.Centered(0, -40, 1200, 110), "RINGBELL", 96f, TextAlign.Center, Ui.AccentColour).Bold = true;
+        Ui.Label(panel, "Loading", UiRect.Centered(0, 70, 1200, 60), "Loading...", 40f);
+        var bar = panel.AddChild("ProgressBar").AddComponent(new Slider { Rect = UiRect.Centered(0, 170, 1200, 46) });
+        var percent = Ui.Label(panel, "Percent", UiRect.Centered(0, 240, 400, 60), "0%", 44f);
+        var hint = Ui.Label(panel, "Hint", UiRect.Centered(0, 360, 1600, 70), "", 38f, TextAlign.Center, Color4.FromHex(0xC9D6E3));
+        var voice = panel.AddChild("HintVoice").AddComponent(new SoundSource());
+        var handler = new LoadingSceneHandler
+        {
+            imgFillAmount = bar,
+            progressText = percent,
+            LoadingText = hint,
+            loadingStrings = hints,
+            _clips = [.. hints.Select((h, i) => new AudioClip("hint" + i, "voice", SpokenSeconds(h)) { Words = h })],
+            _audioSource = voice,
+        };
+        panel.AddComponent(handler);
+        return handler;
+    }
+
+    /// <summary>The driving scene's steering panel (hidden): wheel or buttons, and play to go back to the road.</summary>
+    public static ControlPanel SteeringPanel(SceneNode parent)
+    {
+        var (layer, box) = Ui.Dialog(parent, "ControlPanel", 1100, 640, "How do you want to steer?");
+        var panel = new ControlPanel
+        {
+            steerOn = new Sprite("SteerOn", "wheel", Ui.AccentColour),
+            SteerOff = new Sprite("SteerOff", "wheel", SharedServicesBuilder.TabOff),
+            BtnOn = new Sprite("BtnOn", "arrows", Ui.AccentColour),
+            BtnOff = new Sprite("BtnOff", "arrows", SharedServicesBuilder.TabOff),
+        };
+        panel.steerControlImage = Ui.Button(box, "SteerBtn", UiRect.At(0.5f, 0f, -240, 170, 400, 260), "", panel, nameof(ControlPanel.SteerControlClicked), icon: "wheel").Node.RequireComponent<Image>();
+        Ui.Label(box, "SteerLabel", UiRect.At(0.5f, 0f, -240, 440, 400, 50), "Steering wheel", 38f);
+        panel.ButtonControlImage = Ui.Button(box, "ButtonsBtn", UiRect.At(0.5f, 0f, 240, 170, 400, 260), "", panel, nameof(ControlPanel.BtnControlClicked), icon: "arrows").Node.RequireComponent<Image>();
+        Ui.Label(box, "ButtonsLabel", UiRect.At(0.5f, 0f, 240, 440, 400, 50), "Buttons", 38f);
+        Ui.IconButton(box, "PlayBtn", UiRect.At(0.5f, 1f, 0, -40, 340, 100), "Drive", "play", panel, nameof(ControlPanel.PlayBtnClicked), Ui.OkColour);
+        layer.AddComponent(panel);
+        return panel;
+    }
+
+    // About 2.6 words a second, as a calm voice reads.
+    private static float SpokenSeconds(string text) => MathF.Round(text.Split(' ').Length / 2.6f, 1);
+}

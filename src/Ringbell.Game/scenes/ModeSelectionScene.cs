@@ -1,0 +1,55 @@
+using Ringbell.Game.Menus;
+using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.UI;
+
+namespace Ringbell.Game.Scenes;
+
+/// <summary>"Mode Selection": four mode cards with their highlights, next, back and the open world's loading panel.</summary>
+public static class ModeSelectionScene
+{
+    // Parking and open world light the same highlight, so they sit side by side under one frame.
+    private static readonly (string Name, string Caption, string Blurb, string Icon, string Operation, uint Colour)[] Modes =
+    [
+        ("CityBtn", "City", "Stops, passengers, timetable", "bus", nameof(ModeSelection.CityMode), 0x2E86DE),
+        ("StuntBtn", "Stunt", "Ramps and daring routes", "star", nameof(ModeSelection.StuntMode), 0xD35400),
+        ("ParkingBtn", "Parking", "Tight bays, steady hands", "parking", nameof(ModeSelection.ParkingMode), 0x16A085),
+        ("OpenWorldBtn", "Open world", "Drive anywhere, no clock", "globe", nameof(ModeSelection.OpenWOrldMode), 0x8E44AD),
+    ];
+
+    public static void Build(Scene scene)
+    {
+        SharedServicesBuilder.Build(scene);
+        var mode = new ModeSelection();
+        var (canvas, coins) = MenuChrome.Screen(scene, "Choose a mode", mode);
+        mode.cashAmount = coins;
+
+        var glows = new SceneNode[3];
+        glows[0] = Highlight(canvas, 0, -690, 440);
+        glows[2] = Highlight(canvas, 2, -230, 440);
+        glows[1] = Highlight(canvas, 1, 460, 900);
+        for (var i = 0; i < Modes.Length; i++)
+        {
+            var m = Modes[i];
+            var x = -690f + i * 460f;
+
+            var card = Ui.Button(canvas, m.Name, UiRect.Centered(x, 20, 400, 520), "", mode, m.Operation, Color4.FromHex(m.Colour));
+            Ui.Icon(card.Node, "Icon", UiRect.At(0.5f, 0f, 0, 50, 200, 200), m.Icon, Color4.White);
+            Ui.Label(card.Node, "Caption", UiRect.At(0.5f, 0f, 0, 290, 380, 80), m.Caption, 56f).Bold = true;
+            Ui.Label(card.Node, "Blurb", UiRect.At(0.5f, 0f, 0, 380, 360, 100), m.Blurb, 32f);
+        }
+
+        var next = Ui.IconButton(canvas, "NextBtn", UiRect.At(0.5f, 1f, 0, -150, 460, 130), "Next", "arrow-right", mode, nameof(ModeSelection.NextBtn), Ui.OkColour);
+        mode.Glow = glows;
+        mode.nextBtn = next.Node;
+        mode.loadingPanel = MenuChrome.LoadingPanel(canvas, "LoadingPanel", MenuChrome.DriverHints).Node;
+        canvas.AddComponent(mode);
+    }
+
+    private static SceneNode Highlight(SceneNode canvas, int index, float x, float width)
+    {
+        var glow = Ui.Panel(canvas, "Glow" + index, UiRect.Centered(x, 20, width, 570), Ui.AccentColour, icon: "glow", active: false);
+        glow.BlocksPointer = false;
+        return glow.Node;
+    }
+}
