@@ -9,6 +9,7 @@ public static class GameScenes
     {
         var catalog = new SceneCatalog();
         catalog.Register(SceneNames.SplashScreen, SplashScreenScene.Build);
+        catalog.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         return catalog;
     }
 }

@@ -56,7 +56,7 @@ public static class Ui
         button.Bind(target, operation);
         if (caption.Length > 0)
         {
-            Label(node, "Caption", rect, caption, Math.Min(44f, rect.Size.Y * 0.45f));
+            Label(node, "Caption", UiRect.Fill, caption, Math.Min(44f, rect.Size.Y * 0.45f));
         }
 
         return button;
