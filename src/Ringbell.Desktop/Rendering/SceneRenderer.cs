@@ -46,9 +46,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             CameraProjection.Perspective);
         var light = SceneLighting.From(scene.Sun, camera.Position);
 
-        _sky.Draw(camera, light, width, height);
-        DrawCalls++;
-
         Raylib.BeginMode3D(camera);
         // Mirroring X turns triangles around, so the faces to drop are the front-wound ones.
         Rlgl.DrawRenderBatchActive();
@@ -56,7 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.SetFrame(light);
         var far = Math.Min(RenderSettings.FogEnd + 40f, 2000f);
         var cone = ViewCone.For(pose.Position, pose.Forward, pose.FieldOfView, aspect, far);
-        DrawMeshes(scene.Meshes, cone);
+        DrawMeshes(scene.Meshes, cone, () => _sky.Draw(camera.Position, light));
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
 
@@ -83,7 +80,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _sky.Dispose();
     }
 
-    private void DrawMeshes(List<MeshRenderer> meshes, ViewCone cone)
+    private void DrawMeshes(List<MeshRenderer> meshes, ViewCone cone, Action drawSky)
     {
         foreach (var b in _batches.Values)
         {
@@ -134,6 +131,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawCalls++;
         }
 
+        // The sky goes behind the opaque city and in front of nothing see-through.
+        drawSky();
+        DrawCalls++;
         if (_transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();

@@ -51,7 +51,8 @@ internal static class ShaderSources
         uniform float emissive;
         out vec4 finalColor;
 
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        // Arithmetic hash: software GL pays dearly for sin().
+        float hash(vec2 p) { vec3 q = fract(vec3(p.xyx) * 0.1031); q += dot(q, q.yzx + 33.33); return fract((q.x + q.y) * q.z); }
 
         void main()
         {
@@ -93,11 +94,8 @@ internal static class ShaderSources
 
     public const string SkyFragment = """
         #version 330
-        uniform vec2 resolution;
-        uniform vec3 camForward;
-        uniform vec3 camRight;
-        uniform vec3 camUp;
-        uniform float tanHalfFov;
+        in vec3 fragPos;
+        uniform vec3 viewPos;
         uniform vec3 zenith;
         uniform vec3 horizon;
         uniform vec3 ground;
@@ -106,7 +104,8 @@ internal static class ShaderSources
         uniform float cloudiness;
         out vec4 finalColor;
 
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        // Arithmetic hash: software GL pays dearly for sin().
+        float hash(vec2 p) { vec3 q = fract(vec3(p.xyx) * 0.1031); q += dot(q, q.yzx + 33.33); return fract((q.x + q.y) * q.z); }
         float noise(vec2 p)
         {
             vec2 i = floor(p);
@@ -117,13 +116,12 @@ internal static class ShaderSources
 
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 dir = normalize(camForward + ndc.x * tanHalfFov * (resolution.x / resolution.y) * camRight + ndc.y * tanHalfFov * camUp);
+            vec3 dir = normalize(fragPos - viewPos);
             vec3 c;
             if (dir.y >= 0.0) {
                 c = mix(horizon, zenith, pow(dir.y, 0.55));
                 vec2 p = dir.xz / (dir.y + 0.12) * 2.2;
-                float cloud = noise(p) * 0.6 + noise(p * 2.3) * 0.3 + noise(p * 5.1) * 0.1;
+                float cloud = noise(p) * 0.65 + noise(p * 2.7) * 0.35;
                 float cover = smoothstep(1.0 - cloudiness, 1.15 - cloudiness * 0.5, cloud) * smoothstep(0.0, 0.15, dir.y);
                 vec3 cloudColour = mix(vec3(1.0), horizon * 0.75, cloudiness * 0.8);
                 c = mix(c, cloudColour, cover * 0.85);
@@ -148,9 +146,9 @@ internal static class ShaderSources
         {
             vec3 sum = vec3(0.0);
             float weight = 0.0;
-            for (int x = -2; x <= 2; x++) {
-                for (int y = -2; y <= 2; y++) {
-                    vec3 s = texture(texture0, fragTexCoord + vec2(x, y) * texel * 2.0).rgb;
+            for (int x = -1; x <= 1; x++) {
+                for (int y = -1; y <= 1; y++) {
+                    vec3 s = texture(texture0, fragTexCoord + vec2(x, y) * texel * 3.0).rgb;
                     float w = 1.0 / (1.0 + float(x * x + y * y));
                     sum += max(s - vec3(0.62), vec3(0.0)) * w;
                     weight += w;

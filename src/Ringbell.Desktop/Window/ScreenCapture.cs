@@ -8,6 +8,8 @@ internal static unsafe class ScreenCapture
     /// <summary>Null on success, else why the file could not be written.</summary>
     public static string? WritePng(string path)
     {
+        // What is still queued in raylib's batch is not on screen yet.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

@@ -38,6 +38,7 @@ public static class WindowBench
 
         var times = new double[Measured];
         var calls = 0L;
+        var parts = (Update: 0d, World: 0d, Ui: 0d, Present: 0d);
         var clock = new Stopwatch();
         for (var i = 0; i < Measured; i++)
         {
@@ -45,9 +46,12 @@ public static class WindowBench
             host.Frame(1f / 60f);
             times[i] = clock.Elapsed.TotalMilliseconds;
             calls += host.Scene.DrawCalls;
+            var t = host.LastTimings;
+            parts = (parts.Update + t.Update, parts.World + t.World, parts.Ui + t.Ui, parts.Present + t.Present);
         }
 
         Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ({(instancing ? "instanced" : "per box")}: mean update {parts.Update / Measured:0.00} ms, 3D {parts.World / Measured:0.00} ms, UI {parts.Ui / Measured:0.00} ms, present {parts.Present / Measured:0.00} ms)"));
         return new Figures(Percentile(times, 0.5), Percentile(times, 0.95), Percentile(times, 0.99), calls / (double)Measured);
     }
 

@@ -38,9 +38,13 @@ internal sealed class WindowHost : IDisposable
 
     public SceneRenderer Scene => _scene;
 
+    /// <summary>Milliseconds spent in the parts of the last frame: update (input, UI events, engine), 3D, UI, present.</summary>
+    public (double Update, double World, double Ui, double Present) LastTimings { get; private set; }
+
     /// <summary>Runs and draws one frame; with a path, writes it as a PNG before showing it. Returns a capture error, if any.</summary>
     public string? Frame(float realDelta, string? screenshot = null)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var input = _engine.Input;
         InputReader.Read(input);
@@ -55,6 +59,7 @@ internal sealed class WindowHost : IDisposable
             ? NoCamera
             : _rig.Follow(camera, new CameraPose(camera.Node.Position, camera.Node.Rotation, camera.FieldOfView), realDelta);
 
+        var update = clock.Elapsed.TotalMilliseconds;
         var (w, h) = ((int)screen.X, (int)screen.Y);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -69,9 +74,14 @@ internal sealed class WindowHost : IDisposable
             _scene.Draw(_contents, pose, w, h, realDelta);
         }
 
+        Rlgl.DrawRenderBatchActive();
+        var world = clock.Elapsed.TotalMilliseconds;
         _ui.Draw(UiFrame.Build(_contents.Canvases, screen), _events);
         var error = screenshot is null ? null : ScreenCapture.WritePng(screenshot);
+        var ui = clock.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
+        var end = clock.Elapsed.TotalMilliseconds;
+        LastTimings = (update, world - update, ui - world, end - ui);
         return error;
     }
 

@@ -43,7 +43,7 @@ public static class ShowcaseScene
         var cars = BuildCars(world);
 
         var director = new ShowcaseDirector { Cars = cars.Select(c => c.Node).ToArray(), CarSpeeds = cars.Select(c => c.Speed).ToArray(), CityHalfSize = Blocks * Pitch / 2f };
-        var chase = Camera(world, "ChaseCam", busStop + new Vector3(-5.5f, 6.5f, -17f), busStop + new Vector3(-1f, 2f, 14f));
+        var chase = Camera(world, "ChaseCam", busStop + new Vector3(-3.5f, 6f, -17f), busStop + new Vector3(-1.5f, 2f, 14f));
         var street = Camera(world, "StreetCam", busStop + new Vector3(-1.5f, 1.6f, 12f), busStop + new Vector3(-2f, 2f, -20f));
         var orbit = Camera(world, "OrbitCam", new Vector3(0f, 70f, 150f), Vector3.Zero);
         director.Cameras = [chase, street, orbit];
@@ -86,7 +86,7 @@ public static class ShowcaseScene
         var rng = new Random(1234);
         var span = Blocks * Pitch;
         Part(city, "Ground", MeshKind.Plane, new Vector3(0f, 0f, 0f), new Vector3(span + 400f, 1f, span + 400f), new Material("Asphalt", Color4.FromHex(0x3C4046)) { MainTexture = "asphalt" }, true);
-        var pavement = new Material("Pavement", Color4.FromHex(0x9EA3A6));
+        var pavement = new Material("Pavement", Color4.FromHex(0x80868B));
         var marking = new Material("Marking", Color4.FromHex(0xE9E4D0));
         var trunk = new Material("Trunk", Color4.FromHex(0x6B4A2F));
         var leaves = new Material("Leaves", Color4.FromHex(0x4E8A3A));

@@ -20,8 +20,17 @@ public static class FocusNavigator
 
         var canvas = usable[^1].Canvas;
         var inCanvas = usable.Where(e => e.Canvas == canvas).ToList();
-        var panel = BranchUnder(canvas, inCanvas[^1].Widget);
-        return panel is null ? inCanvas : inCanvas.Where(e => BranchUnder(canvas, e.Widget) == panel).ToList();
+        var top = inCanvas[^1].Widget;
+        var panel = BranchUnder(canvas, top);
+        if (panel is null)
+        {
+            return inCanvas;
+        }
+
+        // Buttons placed straight on the canvas form one group of their own.
+        return panel == top.Node
+            ? inCanvas.Where(e => BranchUnder(canvas, e.Widget) == e.Widget.Node).ToList()
+            : inCanvas.Where(e => BranchUnder(canvas, e.Widget) == panel).ToList();
     }
 
     /// <summary>Next focus after a step by Tab (+1) or Shift+Tab (-1); the first candidate when nothing usable has focus.</summary>
