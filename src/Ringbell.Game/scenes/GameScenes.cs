@@ -14,6 +14,7 @@ public static class GameScenes
         catalog.Register(SceneNames.ModeSelection, ModeSelectionScene.Build);
         catalog.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
         catalog.Register(TestDriveScene.Name, TestDriveScene.Build);
+        catalog.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         return catalog;
     }
 }
