@@ -3,6 +3,7 @@ using Ringbell.Bench;
 // Headless figures: `dotnet run -c Release --project bench/Ringbell.Bench [name...]`.
 IBenchmark[] all =
 [
+    new RuntimeBench(),
 ];
 
 var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();

@@ -1,3 +1,4 @@
+using Ringbell.Game.Core;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Services;
 using Ringbell.Platform.Storage;
@@ -15,6 +16,12 @@ public sealed class HeadlessHost
     {
         SettingsStore.Use(store ?? new MemorySettingsBackend());
         PlatformServices.Reset();
+
+        // Each host is a fresh run of the application: class-wide game state starts over.
+        GameUtilityScript.Instance = null;
+        GameUtilityScript.updateUserCash.Clear();
+        GameUtilityScript.updateLevelGlow.Clear();
+        GameConstantSettings.ResetRunState();
         Engine = new Engine(_catalog);
     }
 

@@ -10,4 +10,8 @@ public sealed class BoxCollider : Component
     public Vector3 Size { get; set; } = Vector3.One;
 
     public Vector3 Center { get; set; }
+
+    protected override void OnEnable() => PhysicsWorld.Of(Node)?.ColliderChanged(this);
+
+    protected override void OnDisable() => PhysicsWorld.Of(Node)?.ColliderChanged(this);
 }

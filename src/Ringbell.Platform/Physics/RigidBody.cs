@@ -3,14 +3,32 @@ using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Platform.Physics;
 
-/// <summary>A body moved by the physics world, or held by the game when kinematic.</summary>
+/// <summary>
+/// A body moved by the physics world, or held by the game when kinematic. Its shape is the union of the
+/// colliders on its node and on child nodes that carry no body of their own.
+/// </summary>
 public sealed class RigidBody : Component
 {
     private bool _kinematic;
+    private bool _sleeping;
     private Vector3 _linear;
     private Vector3 _angular;
 
+    /// <summary>Kilograms.</summary>
     public float Mass { get; set; } = 1f;
+
+    /// <summary>Only turns about the vertical axis (vehicles that must never roll or flip).</summary>
+    public bool KeepUpright { get; set; }
+
+    /// <summary>Never turned by contacts; the game turns it (the bus steers itself this way).</summary>
+    public bool FreezeRotation { get; set; }
+
+    /// <summary>Swept collision tests, for fast bodies that must not pass through thin walls.</summary>
+    public bool ContinuousCollision { get; set; }
+
+    public bool UseGravity { get; set; } = true;
+
+    public float Friction { get; set; } = 0.5f;
 
     public bool IsKinematic
     {
@@ -48,34 +66,27 @@ public sealed class RigidBody : Component
         }
     }
 
-    public bool IsSleeping { get; private set; }
+    public bool IsSleeping => Backend?.IsSleeping ?? _sleeping;
 
+    /// <summary>Puts the body to sleep at once; its velocities become zero.</summary>
     public void Sleep()
     {
-        IsSleeping = true;
+        _sleeping = true;
+        _linear = Vector3.Zero;
+        _angular = Vector3.Zero;
         Backend?.Sleep();
     }
 
     public void WakeUp()
     {
-        IsSleeping = false;
+        _sleeping = false;
         Backend?.WakeUp();
     }
 
     /// <summary>The physics world's body behind this component, when the scene has a world.</summary>
     public IBodyBackend? Backend { get; set; }
-}
 
-/// <summary>What the physics world offers for one body.</summary>
-public interface IBodyBackend
-{
-    Vector3 LinearVelocity { get; set; }
+    protected override void OnEnable() => PhysicsWorld.Of(Node)?.AddBody(this);
 
-    Vector3 AngularVelocity { get; set; }
-
-    void SetKinematic(bool kinematic);
-
-    void Sleep();
-
-    void WakeUp();
+    protected override void OnDisable() => PhysicsWorld.Of(Node)?.RemoveBody(this);
 }

@@ -12,4 +12,8 @@ public sealed class TriggerVolume : Component
     public Vector3 Size { get; set; } = Vector3.One;
 
     public Vector3 Center { get; set; }
+
+    protected override void OnEnable() => PhysicsWorld.Of(Node)?.AddTrigger(this);
+
+    protected override void OnDisable() => PhysicsWorld.Of(Node)?.RemoveTrigger(this);
 }

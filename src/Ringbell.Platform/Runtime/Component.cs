@@ -39,7 +39,7 @@ public abstract class Component
 
     public bool IsDestroyed => Stage == LifeStage.Destroyed;
 
-    public Engine Engine => Node.Scene?.Engine ?? throw new InvalidOperationException($"{Describe()} is not in a scene.");
+    public Engine Engine => Node?.Scene?.Engine ?? throw new InvalidOperationException($"{Describe()} is not in a scene.");
 
     protected virtual void Awake()
     {

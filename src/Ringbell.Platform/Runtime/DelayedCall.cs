@@ -41,7 +41,7 @@ public sealed class DelayedCall
     }
 
     public static bool IsPending(Component target, string operation) =>
-        target.Engine.DelayedCalls.Any(c => c.Target == target && c.Operation == operation && !c.Cancelled);
+        !target.IsDestroyed && target.Engine.DelayedCalls.Any(c => c.Target == target && c.Operation == operation && !c.Cancelled);
 
     private static void Schedule(Component target, string operation, double delay, double? period)
     {
@@ -51,8 +51,11 @@ public sealed class DelayedCall
             throw new ArgumentException($"{target.Describe()} has no public operation '{operation}' without arguments.", nameof(operation));
         }
 
-        target.Engine.DelayedCalls.Add(new DelayedCall(target, operation, GameTime.Time + Math.Max(0d, delay), period));
+        target.Engine.DelayedCalls.Add(new DelayedCall(target, operation, GameTime.Time + NonNegative(delay), period is null ? null : NonNegative(period.Value)));
     }
+
+    // A NaN or negative delay would leave the call pending for ever or due in the past; both mean "now".
+    private static double NonNegative(double seconds) => double.IsNaN(seconds) ? 0d : Math.Max(0d, seconds);
 
     /// <summary>Invokes a public, argument-less operation by name; used by buttons, animation events and scene content too.</summary>
     public static bool InvokeByName(Component target, string operation)
@@ -64,7 +67,8 @@ public sealed class DelayedCall
             return false;
         }
 
-        method.Invoke(target, null);
+        // Unwrapped, so a fault reads as the operation's own exception in the log and in tests.
+        method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, null, null);
         return true;
     }
 

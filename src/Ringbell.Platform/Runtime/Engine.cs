@@ -26,6 +26,10 @@ public sealed class Engine
     private double _fixedAccumulator;
     private bool _building;
 
+    // While the engine walks its component list, destroys wait for the next safe point.
+    private int _walking;
+    private bool _inFrame;
+
     public Engine(SceneCatalog catalog)
     {
         Catalog = catalog;
@@ -77,6 +81,11 @@ public sealed class Engine
     /// <summary>Replaces the scene at once (start-up and tests); inside a frame use <see cref="LoadScene"/>.</summary>
     public Scene LoadSceneNow(string name)
     {
+        if (_inFrame)
+        {
+            throw new InvalidOperationException($"The scene \"{name}\" cannot replace the running one in the middle of a frame; ask for it with LoadScene.");
+        }
+
         _pendingLoad = null;
         var builder = Catalog.Get(name);
         UnloadActiveScene();
@@ -101,18 +110,20 @@ public sealed class Engine
             _building = false;
         }
 
-        var created = _components.Except(keptComponents).Where(c => c.Node.ActiveInHierarchy).ToList();
-        foreach (var c in created)
+        // Each check is made again just before the step: an earlier component's creation may have
+        // hidden, destroyed or already activated (and so created) a later one.
+        var built = _components.Except(keptComponents).ToList();
+        foreach (var c in built)
         {
-            if (!c.Node.IsDestroyRequested)
+            if (c.Stage == LifeStage.Constructed && IsLive(c))
             {
                 Create(c);
             }
         }
 
-        foreach (var c in created)
+        foreach (var c in built)
         {
-            if (c.Enabled && !c.Node.IsDestroyRequested && c.Stage == LifeStage.Created)
+            if (c.Stage == LifeStage.Created && c.Enabled && IsLive(c))
             {
                 Enable(c);
             }
@@ -131,11 +142,27 @@ public sealed class Engine
             LoadSceneNow(load);
         }
 
+        _inFrame = true;
+        try
+        {
+            Step(realDelta);
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    private void Step(float realDelta)
+    {
         GameTime.FrameCount++;
         GameTime.UnscaledDeltaTime = realDelta;
         GameTime.UnscaledTime += realDelta;
         var scaled = realDelta * GameTime.TimeScale;
         GameTime.DeltaTime = scaled;
+
+        // Start steps come before the frame's physics, so trigger callbacks never reach an unstarted component.
+        StartPending();
 
         StepPhysics(scaled);
         ApplyDestroys();
@@ -199,16 +226,27 @@ public sealed class Engine
 
     private void ForEachEnabled(Action<Component> step)
     {
+        // Components added during the walk take their first frame next frame.
         var count = _components.Count;
-        for (var i = 0; i < count && i < _components.Count; i++)
+        _walking++;
+        try
         {
-            var c = _components[i];
-            if (c.HasStarted && c.IsActiveAndEnabled && !c.Node.IsDestroyRequested)
+            for (var i = 0; i < count; i++)
             {
-                Guard(c, step);
+                var c = _components[i];
+                if (c.HasStarted && c.IsActiveAndEnabled && !c.Node.IsDestroyRequested)
+                {
+                    Guard(c, step);
+                }
             }
         }
+        finally
+        {
+            _walking--;
+        }
     }
+
+    private static bool IsLive(Component c) => c.Node.ActiveInHierarchy && !c.Node.IsDestroyRequested;
 
     private void RunDueCalls()
     {
@@ -274,7 +312,7 @@ public sealed class Engine
 
     internal void OnComponentSwitched(Component c)
     {
-        if (_building || c.Stage is LifeStage.Constructed or LifeStage.Destroyed || !c.Node.ActiveInHierarchy)
+        if (c.Stage is LifeStage.Constructed or LifeStage.Destroyed || !c.Node.ActiveInHierarchy)
         {
             return;
         }
@@ -291,30 +329,38 @@ public sealed class Engine
 
     internal void OnHierarchyActivityChanged(SceneNode root, bool active)
     {
-        if (_building)
+        var subtree = root.SelfAndDescendants().SelectMany(n => n.Components).ToList();
+        if (!active)
         {
+            foreach (var c in subtree)
+            {
+                if (c.IsEnabledState)
+                {
+                    Disable(c);
+                }
+            }
+
             return;
         }
 
-        var nodes = root.SelfAndDescendants().Where(n => n.ActiveSelf || n == root).ToList();
-        if (active)
+        // While a scene is being built its new components wait for the creation pass that follows the
+        // build; only components that already lived (on kept nodes) follow the switch at once.
+        if (!_building)
         {
-            var subtree = nodes.Where(n => n.ActiveInHierarchy).SelectMany(n => n.Components).ToList();
-            foreach (var c in subtree.Where(c => c.Stage == LifeStage.Constructed && !c.Node.IsDestroyRequested))
+            foreach (var c in subtree)
             {
-                Create(c);
-            }
-
-            foreach (var c in subtree.Where(c => c.Enabled && !c.IsEnabledState && c.Stage != LifeStage.Destroyed && !c.Node.IsDestroyRequested))
-            {
-                Enable(c);
+                if (c.Stage == LifeStage.Constructed && IsLive(c))
+                {
+                    Create(c);
+                }
             }
         }
-        else
+
+        foreach (var c in subtree)
         {
-            foreach (var c in nodes.SelectMany(n => n.Components).Where(c => c.IsEnabledState))
+            if (c.Enabled && (c.Stage is LifeStage.Created or LifeStage.Disabled) && IsLive(c))
             {
-                Disable(c);
+                Enable(c);
             }
         }
     }
@@ -336,7 +382,7 @@ public sealed class Engine
 
     private void ApplyDestroys()
     {
-        while (_pendingDestroy.Count > 0)
+        while (_walking == 0 && _pendingDestroy.Count > 0)
         {
             var batch = _pendingDestroy.ToArray();
             _pendingDestroy.Clear();
@@ -369,9 +415,14 @@ public sealed class Engine
                 Guard(c, static x => x.RunOnDestroy());
             }
 
-            foreach (var s in Sequences.Where(s => s.Owner == c))
+            foreach (var s in Sequences.Where(s => s.Owner == c).ToArray())
             {
                 s.Stop();
+            }
+
+            foreach (var call in DelayedCalls.Where(d => d.Target == c))
+            {
+                call.Cancelled = true;
             }
         }
 

@@ -23,6 +23,9 @@ public sealed class FrameInput
 
     public bool Handbrake { get; set; }
 
+    /// <summary>Size of the window in pixels, for turning pointer positions into the 1920x1080 reference canvas.</summary>
+    public Vector2 WindowSize { get; set; } = new(1920f, 1080f);
+
     /// <summary>Pointer position in window pixels, if a pointer is over the window.</summary>
     public Vector2? Pointer { get; set; }
 

@@ -15,6 +15,7 @@ public static class GameLog
 {
     private static readonly List<Action<LogLevel, string>> Sinks = [];
     private static readonly object Gate = new();
+    private static readonly Dictionary<Action<LogLevel, string>, StreamWriter> Files = [];
 
     public static void AddSink(Action<LogLevel, string> sink)
     {
@@ -29,10 +30,14 @@ public static class GameLog
         lock (Gate)
         {
             Sinks.Remove(sink);
+            if (Files.Remove(sink, out var writer))
+            {
+                writer.Dispose();
+            }
         }
     }
 
-    /// <summary>Writes to a log file (appending) and optionally to stderr; returns the sink so it can be removed.</summary>
+    /// <summary>Writes to a log file (appending) and optionally to stderr; returns the sink, whose removal closes the file.</summary>
     public static Action<LogLevel, string> AddFileSink(string path, bool alsoStderr)
     {
         StreamWriter? writer = null;
@@ -48,7 +53,15 @@ public static class GameLog
         void Sink(LogLevel level, string message)
         {
             var line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {message}";
-            writer?.WriteLine(line);
+            try
+            {
+                writer?.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // A full disk or a closed log must never stop the game; stderr still has the line.
+            }
+
             if (alsoStderr)
             {
                 Console.Error.WriteLine(line);
@@ -56,6 +69,14 @@ public static class GameLog
         }
 
         AddSink(Sink);
+        if (writer is not null)
+        {
+            lock (Gate)
+            {
+                Files[Sink] = writer;
+            }
+        }
+
         return Sink;
     }
 

@@ -45,7 +45,12 @@ public sealed class Scene
 
     internal void AddRoot(SceneNode node)
     {
-        node.Scene = this;
+        // A kept subtree moves into the new scene whole, so nodes made from any of its members land here.
+        foreach (var n in node.SelfAndDescendants())
+        {
+            n.Scene = this;
+        }
+
         _roots.Add(node);
     }
 

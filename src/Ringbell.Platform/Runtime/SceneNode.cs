@@ -68,6 +68,7 @@ public sealed class SceneNode
 
     public SceneNode AddChild(string name)
     {
+        RequireNotDestroyed($"take a child '{name}'");
         var scene = Scene ?? throw new InvalidOperationException($"Node '{Name}' is not in a scene.");
         var child = new SceneNode(scene, name);
         child.Parent = this;
@@ -83,6 +84,15 @@ public sealed class SceneNode
             return;
         }
 
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"Node '{Name}' cannot be moved under its own descendant '{parent!.Name}'.");
+            }
+        }
+
+        var wasActive = ActiveInHierarchy;
         if (Parent is null)
         {
             Scene?.RemoveRoot(this);
@@ -100,6 +110,15 @@ public sealed class SceneNode
         else
         {
             parent._children.Add(this);
+            foreach (var n in SelfAndDescendants())
+            {
+                n.Scene = parent.Scene;
+            }
+        }
+
+        if (wasActive != ActiveInHierarchy)
+        {
+            Scene?.Engine.OnHierarchyActivityChanged(this, ActiveInHierarchy);
         }
     }
 
@@ -111,6 +130,8 @@ public sealed class SceneNode
         {
             throw new InvalidOperationException($"{component.Describe()} already belongs to a node.");
         }
+
+        RequireNotDestroyed($"take a {component.GetType().Name}");
 
         component.Node = this;
         _components.Add(component);
@@ -214,6 +235,14 @@ public sealed class SceneNode
 
     /// <summary>Asks for this node to be destroyed at the engine's next safe point.</summary>
     public void Destroy() => Scene?.Engine.RequestDestroy(this);
+
+    private void RequireNotDestroyed(string action)
+    {
+        if (IsDestroyed || IsDestroyRequested)
+        {
+            throw new InvalidOperationException($"Node '{Name}' was destroyed and cannot {action}.");
+        }
+    }
 
     internal void DetachFromParent()
     {

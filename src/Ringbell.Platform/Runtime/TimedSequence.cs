@@ -10,6 +10,7 @@ public sealed class TimedSequence
     private readonly IEnumerator<Wait?> _routine;
     private double _resumeAt;
     private long _resumeFrame;
+    private bool _stepping;
 
     private TimedSequence(Component owner, IEnumerator<Wait?> routine)
     {
@@ -49,7 +50,12 @@ public sealed class TimedSequence
         }
 
         IsRunning = false;
-        _routine.Dispose();
+
+        // A routine that stops itself is disposed once its step has returned.
+        if (!_stepping)
+        {
+            _routine.Dispose();
+        }
     }
 
     internal bool IsDue(double now, long frame) =>
@@ -62,15 +68,26 @@ public sealed class TimedSequence
             return;
         }
 
-        if (Owner.IsDestroyed || !_routine.MoveNext())
+        bool more;
+        _stepping = true;
+        try
         {
+            more = !Owner.IsDestroyed && _routine.MoveNext();
+        }
+        catch
+        {
+            _stepping = false;
             Stop();
-            return;
+            throw;
         }
 
+        _stepping = false;
+
         // A step may have stopped this very sequence (for example a stop-all from inside it).
-        if (!IsRunning)
+        if (!more || !IsRunning)
         {
+            IsRunning = false;
+            _routine.Dispose();
             return;
         }
 

@@ -8,7 +8,7 @@ public sealed class Wait
     public double Seconds { get; }
 
     /// <summary>Waits N seconds of scaled game time.</summary>
-    public static Wait ForSeconds(double seconds) => new(seconds);
+    public static Wait ForSeconds(double seconds) => new(double.IsNaN(seconds) ? 0d : Math.Max(0d, seconds));
 
     /// <summary>Waits until the next frame.</summary>
     public static Wait? NextFrame => null;

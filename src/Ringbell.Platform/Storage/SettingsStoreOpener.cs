@@ -3,10 +3,17 @@ using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Platform.Storage;
 
-/// <summary>Opens the store in the data directory, setting aside a corrupt file and falling back to memory when nothing can be written.</summary>
+/// <summary>
+/// Opens the store in the data directory. A file that is not a database is set aside and play starts
+/// from the defaults; a store or directory that cannot be written leaves the game on an in-memory
+/// store (holding what could still be read) with one warning.
+/// </summary>
 public static class SettingsStoreOpener
 {
     public const string FileName = "settings.db";
+
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
 
     public static ISettingsBackend Open(string dataDirectory)
     {
@@ -14,39 +21,48 @@ public static class SettingsStoreOpener
         {
             Directory.CreateDirectory(dataDirectory);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Fallback($"the data directory {dataDirectory} cannot be created ({e.Message})");
+            return Fallback($"the data directory {dataDirectory} cannot be created ({e.Message})", new MemorySettingsBackend());
         }
 
-        var path = System.IO.Path.Combine(dataDirectory, FileName);
+        var path = Path.Combine(dataDirectory, FileName);
         try
         {
-            return SqliteSettingsBackend.Open(path);
+            return OpenWritable(path);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is 26 or 11)
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
-            var aside = SetAside(path);
+            if (SetAside(path) is not { } aside)
+            {
+                return Fallback($"the settings store {path} is damaged and cannot be moved aside ({e.Message})", new MemorySettingsBackend());
+            }
+
             GameLog.Warn($"The settings store {path} was not a readable database ({e.Message}); it was moved to {aside} and play starts from the defaults.");
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            return Fallback($"the settings store {path} cannot be opened for writing ({e.Message})");
+            return Fallback($"the settings store {path} cannot be written ({e.Message})", ReadWhatRemains(path));
         }
 
         try
         {
-            return SqliteSettingsBackend.Open(path);
+            return OpenWritable(path);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            return Fallback($"a fresh settings store {path} cannot be created ({e.Message})");
+            return Fallback($"a fresh settings store {path} cannot be created ({e.Message})", new MemorySettingsBackend());
         }
     }
 
     /// <summary>Carries what can still be read into memory, so a store failing mid-run loses nothing of this run.</summary>
     internal static MemorySettingsBackend CopyToMemory(ISettingsBackend source)
     {
+        if (source is MemorySettingsBackend same)
+        {
+            return same;
+        }
+
         var memory = new MemorySettingsBackend();
         if (source is SqliteSettingsBackend sqlite)
         {
@@ -59,32 +75,68 @@ public static class SettingsStoreOpener
                 GameLog.Error($"The settings store could not be read back: {e.Message}");
             }
         }
-        else if (source is MemorySettingsBackend same)
-        {
-            return same;
-        }
 
         return memory;
     }
 
-    private static string SetAside(string path)
+    private static SqliteSettingsBackend OpenWritable(string path)
     {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssZ}";
-        File.Move(path, aside, overwrite: true);
-        foreach (var suffix in new[] { "-wal", "-shm" })
+        var store = SqliteSettingsBackend.Open(path);
+        if (store.IsReadOnly)
         {
-            if (File.Exists(path + suffix))
-            {
-                File.Move(path + suffix, aside + suffix, overwrite: true);
-            }
+            store.Dispose();
+            throw new UnauthorizedAccessException("the file is read-only");
         }
 
-        return aside;
+        return store;
     }
 
-    private static MemorySettingsBackend Fallback(string reason)
+    // A store that can be read but not written still holds the player's progress: keep it for this run.
+    private static MemorySettingsBackend ReadWhatRemains(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return new MemorySettingsBackend();
+        }
+
+        try
+        {
+            using var readOnly = SqliteSettingsBackend.OpenReadOnly(path);
+            return CopyToMemory(readOnly);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error($"The settings store {path} could not be read either: {e.Message}");
+            return new MemorySettingsBackend();
+        }
+    }
+
+    private static string? SetAside(string path)
+    {
+        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssZ}";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            foreach (var suffix in new[] { "-wal", "-shm" })
+            {
+                if (File.Exists(path + suffix))
+                {
+                    File.Move(path + suffix, aside + suffix, overwrite: true);
+                }
+            }
+
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error($"Moving {path} aside failed: {e.Message}");
+            return null;
+        }
+    }
+
+    private static MemorySettingsBackend Fallback(string reason, MemorySettingsBackend store)
     {
         GameLog.Warn($"Progress will not be saved: {reason}. The game runs on an in-memory store.");
-        return new MemorySettingsBackend();
+        return store;
     }
 }

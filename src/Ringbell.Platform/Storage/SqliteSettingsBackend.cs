@@ -32,21 +32,36 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
 
     public bool IsPersistent => true;
 
+    /// <summary>
+    /// True when SQLite could only open the file for reading (a write-protected file opens that way
+    /// without an error); every write would then fail.
+    /// </summary>
+    public bool IsReadOnly => SQLitePCL.raw.sqlite3_db_readonly(_connection.Handle, "main") == 1;
+
     /// <summary>Opens (or creates) the store file; throws <see cref="SqliteException"/> when the file is not a usable database.</summary>
-    public static SqliteSettingsBackend Open(string path)
+    public static SqliteSettingsBackend Open(string path) => Open(path, SqliteOpenMode.ReadWriteCreate);
+
+    /// <summary>Opens an existing store file for reading only, to rescue its values.</summary>
+    public static SqliteSettingsBackend OpenReadOnly(string path) => Open(path, SqliteOpenMode.ReadOnly);
+
+    private static SqliteSettingsBackend Open(string path, SqliteOpenMode mode)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = mode,
             Pooling = false,
         }.ToString());
         try
         {
             connection.Open();
-            Execute(connection, "PRAGMA journal_mode=WAL");
-            Execute(connection, "PRAGMA synchronous=FULL");
-            Execute(connection, "CREATE TABLE IF NOT EXISTS kv(key TEXT PRIMARY KEY, value ANY) STRICT");
+            if (mode != SqliteOpenMode.ReadOnly)
+            {
+                Execute(connection, "PRAGMA journal_mode=WAL");
+                Execute(connection, "PRAGMA synchronous=FULL");
+                Execute(connection, "CREATE TABLE IF NOT EXISTS kv(key TEXT PRIMARY KEY, value ANY) STRICT");
+            }
+
             using var check = connection.CreateCommand();
             check.CommandText = "PRAGMA quick_check";
             var verdict = check.ExecuteScalar() as string;

@@ -39,13 +39,11 @@ public sealed class Tween
 
     public void Restart()
     {
+        // Back to the first value at once; the start delay then holds it there.
         _elapsed = 0f;
         IsPlaying = true;
         RestartCount++;
-        if (Delay <= 0f)
-        {
-            Apply(0f);
-        }
+        Apply(0f);
     }
 
     internal void Advance(float scaled, float real)
@@ -56,11 +54,12 @@ public sealed class Tween
         }
 
         _elapsed += UnscaledTime ? real : scaled;
-        var t = Duration <= 0f ? 1f : (_elapsed - Delay) / Duration;
-        if (t < 0f)
+        if (_elapsed < Delay)
         {
             return;
         }
+
+        var t = Duration <= 0f ? 1f : (_elapsed - Delay) / Duration;
 
         Apply(EasingCurves.Apply(Easing, t));
         if (t >= 1f)

@@ -1,0 +1,142 @@
+using Ringbell.Game.Core;
+using Ringbell.Game.Scenes;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Storage;
+
+namespace Ringbell.Game.Driving;
+
+// The cabin's buttons, the doors with the boarding they start, and pause.
+public sealed partial class GameManager
+{
+    public void SeatBeltClicked()
+    {
+        seatBeltPanel.SetActive(true);
+        if (isSeatBelt)
+        {
+            isSeatBelt = false;
+            Engine.Tweens.Restart("SeatBeltOpen");
+            seatBelt.Sprite = seatBeltOff;
+        }
+        else
+        {
+            isSeatBelt = true;
+            Engine.Tweens.Restart("SeatBeltClose");
+            seatBelt.Sprite = seatBeltOn;
+        }
+    }
+
+    public void ACBtnClicked()
+    {
+        if (AirConditionEffect.IsPlaying)
+        {
+            AirConditionEffect.Stop();
+            ACImage.Sprite = ACOff;
+        }
+        else
+        {
+            AirConditionEffect.Play();
+            ACImage.Sprite = ACOn;
+        }
+    }
+
+    public void DoorOpenClicked()
+    {
+        Engine.Tweens.Restart("BusDoorOpen");
+        doorOpenBtn.SetActive(false);
+        StartSequence(MakePassengerSitIn());
+    }
+
+    /// <summary>The boarding sequence: the first three waiting passengers start walking 1 s apart.</summary>
+    public IEnumerator<Wait?> MakePassengerSitIn()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            yield return Wait.ForSeconds(1);
+            if (i >= passengersPath.Count)
+            {
+                yield break;
+            }
+
+            passengersPath[i].StartWalking();
+        }
+    }
+
+    public void DoMakePassengerSitIn() => StartSequence(MakePassengerSitIn());
+
+    /// <summary>A walking passenger has boarded: one more seated figure shows.</summary>
+    public void ActivePassengersInBus() => _ActivatePassengerInBus.Raise();
+
+    public void DoorOpenClickedOnFinished()
+    {
+        Engine.Tweens.Restart("BusDoorOpen");
+        doorOpenBtnFinish.SetActive(false);
+        PassengerInBusForWalk.SetActive(true);
+        GameLog.Info("Here");
+    }
+
+    public void DoorCloseClicked()
+    {
+        Engine.Tweens.Restart("BusDoorClose");
+        brainCam.SetActive(false);
+        _MainCam.SetActive(true);
+        MainControllers.SetActive(true);
+        _DoorCloseBtnClicked.Raise();
+    }
+
+    public void DoorClosedFinished()
+    {
+        Engine.Tweens.Restart("BusDoorClose");
+        brainCam.SetActive(false);
+        _MainCam.SetActive(true);
+        ONGameComplete();
+    }
+
+    public void StartEnineBtnClicked()
+    {
+        isgameStarted = true;
+        drivingCanvas.SetActive(true);
+    }
+
+    public void EngineBtnClicked()
+    {
+        GarageServicePanel.SetActive(true);
+        DOresetBus();
+    }
+
+    public void BusControllerBtnClicked() => ControlPanel.SetActive(true);
+
+    public void ResetBusClicked()
+    {
+        currenBus.Position = temPos;
+        currenBus.EulerAnglesDegrees = tempEular;
+        _playerRB.LinearVelocity = System.Numerics.Vector3.Zero;
+    }
+
+    public void PauseBtnClicked()
+    {
+        Utility.adloadingPanel.SetActive(true);
+        Utility.BackGroundMusic.Volume = 0f;
+        MainListerner.Enabled = false;
+        PausePanel.SetActive(true);
+        DOresetBus();
+    }
+
+    public void ResumeBtnClicked()
+    {
+        MainListerner.Enabled = true;
+        Utility.BackGroundMusic.Volume = SettingsStore.GetFloat(GameConstantSettings.GAME_MUSIC, StoredDefaults.GameMusic);
+        GameTime.TimeScale = 1f;
+        PausePanel.SetActive(false);
+    }
+
+    public void RestartGame() => ShowLoadingScreenFor(SceneNames.GamePlayWorking);
+
+    public void HomeBtn() => ShowLoadingScreenFor(SceneNames.MainMenu);
+
+    private void ShowLoadingScreenFor(string scene)
+    {
+        loadingCanvas.SetActive(true);
+        GameConstantSettings.sceneName = scene;
+        GameTime.TimeScale = 1f;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using Ringbell.Game.Core;
+using Ringbell.Game.Scenes;
+using Ringbell.Platform.Ads;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Storage;
+
+namespace Ringbell.Game.Driving;
+
+// Finishing a level: analytics, the reward, progress, the two panels and the next level.
+public sealed partial class GameManager
+{
+    public void ONGameComplete()
+    {
+        AdService.Instance.LogEvent(currentLevel.ToString(CultureInfo.InvariantCulture) + "_Level_Completed");
+        DOresetBus();
+        // Its first step pays the reward of the level just played, before currentLevel moves on.
+        StartSequence(GameComplete());
+        currentLevel = Utility.GetCurrentLevels() + 1;
+        var unlocked = Utility.GetTotalLevels();
+        if (unlocked <= currentLevel)
+        {
+            GameLog.Info(currentLevel.ToString(CultureInfo.InvariantCulture) + " Total Level");
+            SettingsStore.SetFloat(GameConstantSettings.LEVEL_SLIDER_VALUE, SettingsStore.GetFloat(GameConstantSettings.LEVEL_SLIDER_VALUE) + 0.1f);
+            Utility.SetTotalLevels(currentLevel);
+        }
+
+        GameLog.Info("Total Levels" + Utility.GetTotalLevels().ToString(CultureInfo.InvariantCulture));
+        GameLog.Info(currentLevel.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public IEnumerator<Wait?> GameComplete()
+    {
+        CalculateReward();
+        MainListerner.Enabled = false;
+        currenBus.SetActive(false);
+        CongratulationsPanel.SetActive(true);
+        yield return Wait.ForSeconds(4);
+        CongratulationsPanel.SetActive(false);
+        Utility.adloadingPanel.SetActive(true);
+        MainListerner.Enabled = false;
+        GameCompletePanel.SetActive(true);
+        StopAllSequences();
+    }
+
+    public void CalculateReward()
+    {
+        var k = currentLevel;
+        totalReward = levelReward[k - 1] + timeReward[k - 1];
+        LevelRewardText.Text = Plain(levelReward[k - 1]);
+        TimeRewardText.Text = Plain(timeReward[k - 1]);
+        totalRewardText.Text = Plain(totalReward);
+        Utility.SetUserCash(totalReward);
+    }
+
+    public void NextBtnClicked()
+    {
+        loadingCanvas.SetActive(true);
+        GameTime.TimeScale = 1f;
+        AdService.Instance.HideMediumRectangle();
+        // Past the last level the player goes on with a random one of the first nine.
+        Utility.SetCurrentLevels(Utility.GetTotalLevels() > 10 ? Random.Shared.Next(1, 10) : currentLevel);
+        GameConstantSettings.sceneName = SceneNames.GamePlayWorking;
+    }
+
+    public void FreeCoinsClicked()
+    {
+        if (AskForRewardedVideo(null))
+        {
+            AdService.Instance.RewardReceived.Subscribe(OnFreeCoinsRewarded);
+        }
+    }
+
+    public void OnFreeCoinsRewarded()
+    {
+        Utility.SetUserCash(totalReward);
+        AdService.Instance.RewardReceived.Unsubscribe(OnFreeCoinsRewarded);
+    }
+
+    public void ActiveFadeImage()
+    {
+        fadeImage.Node.SetActive(true);
+        fadeImage.Colour = fadeImage.Colour.WithAlpha(1f);
+        Engine.Tweens.Restart("FadeIn");
+    }
+
+    private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

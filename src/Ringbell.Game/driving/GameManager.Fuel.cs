@@ -1,0 +1,68 @@
+using Ringbell.Platform.Runtime;
+
+namespace Ringbell.Game.Driving;
+
+// Fuel and engine heat: the two gauges that can fail a level.
+public sealed partial class GameManager
+{
+    public void UpdateFuelBar()
+    {
+        if (IsOpenWorld || !isgameStarted)
+        {
+            return;
+        }
+
+        if (FuelBar.FillAmount <= 0f)
+        {
+            SilenceAndHideBus();
+            GameFailPanel.SetActive(true);
+            DOresetBus();
+            isgameStarted = false;
+            return;
+        }
+
+        FuelBar.FillAmount = FuelstartValue + ((FuelendValue - FuelstartValue) * Math.Min(1f, Math.Max(0f, FueltimeElapsed / FUellerpDuration)));
+        FueltimeElapsed += GameTime.DeltaTime;
+    }
+
+    public void UpdateENgineHeat(float _value)
+    {
+        if (EngineHeat.FillAmount < 1f)
+        {
+            EngineHeat.FillAmount += _value;
+        }
+
+        if (EngineHeat.FillAmount >= 0.7d)
+        {
+            EngineBtn.Interactable = true;
+            FirePaticlesInBus?.SetActive(true);
+        }
+
+        if (EngineHeat.FillAmount == 1f)
+        {
+            GameLog.Info("Failed");
+            SilenceAndHideBus();
+            DOresetBus();
+            GameFailPanel.SetActive(true);
+            isgameStarted = false;
+        }
+    }
+
+    public void disableEngineHeat() => FirePaticlesInBus.SetActive(false);
+
+    public void CreateRandomHitParticle()
+    {
+        if (ParticlesOnHit.ChildCount > 0)
+        {
+            ParticlesOnHit.GetChild(Random.Shared.Next(ParticlesOnHit.ChildCount)).SetActive(true);
+        }
+    }
+
+    // The first steps both gauge failures share.
+    private void SilenceAndHideBus()
+    {
+        MainListerner.Enabled = false;
+        currenBus.SetActive(false);
+        Utility.adloadingPanel.SetActive(true);
+    }
+}

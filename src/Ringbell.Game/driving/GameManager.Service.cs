@@ -1,0 +1,92 @@
+using Ringbell.Game.Core;
+using Ringbell.Platform.Ads;
+using Ringbell.Platform.Runtime;
+
+namespace Ringbell.Game.Driving;
+
+// The engine service and the bus wash, paid directly or by a rewarded video.
+public sealed partial class GameManager
+{
+    public void ServiceGarageClicked()
+    {
+        GarageServicePanel.SetActive(false);
+        StartSequence(FillServiceImage());
+    }
+
+    public void WatchVideoToGetService()
+    {
+        if (AskForRewardedVideo(GarageServicePanel))
+        {
+            AdService.Instance.RewardReceived.Subscribe(OnServiceRewarded);
+        }
+    }
+
+    public void WashButtonClicked()
+    {
+        washPanel.SetActive(false);
+        drivingCanvas.SetActive(false);
+        Utility.SetUserCash(-200);
+        StartSequence(WashServiceImage());
+    }
+
+    public void WatchVideoToGetWash()
+    {
+        if (AskForRewardedVideo(washPanel))
+        {
+            AdService.Instance.RewardReceived.Subscribe(OnWashRewarded);
+        }
+    }
+
+    public void OnServiceRewarded()
+    {
+        StartSequence(FillServiceImage());
+        AdService.Instance.RewardReceived.Unsubscribe(OnServiceRewarded);
+    }
+
+    public void OnWashRewarded()
+    {
+        StartSequence(WashServiceImage());
+        AdService.Instance.RewardReceived.Unsubscribe(OnWashRewarded);
+    }
+
+    public IEnumerator<Wait?> FillServiceImage()
+    {
+        var panel = servicePanelAnim.Node.Parent!.Parent!;
+        panel.SetActive(true);
+        servicePanelAnim.Play("ServiceImageAnim");
+        yield return Wait.ForSeconds(4);
+        panel.SetActive(false);
+        EngineBtn.Interactable = false;
+        OpenServiceWashDoor();
+        EngineHeat.FillAmount = 0f;
+    }
+
+    public IEnumerator<Wait?> WashServiceImage()
+    {
+        washAnimPanel.SetActive(true);
+        washBusAnim.Play("BusWashAnim");
+        yield return Wait.ForSeconds(6);
+        washAnimPanel.SetActive(false);
+        OpenServiceWashDoor();
+    }
+
+    private void OpenServiceWashDoor() => Engine.Tweens.Restart(GameConstantSettings.SERVICE_WASH_DOOR_NAME + "Open");
+
+    /// <summary>
+    /// The steps every rewarded-video button shares: out-of-internet when none is ready, otherwise the
+    /// click, the offer panel (if any) closed and the video shown. Returns whether a video is showing.
+    /// </summary>
+    private static bool AskForRewardedVideo(Platform.Runtime.SceneNode? offerPanel)
+    {
+        if (!AdService.Instance.IsRewardedVideoReady())
+        {
+            Utility.OutOfInternet.SetActive(true);
+            return false;
+        }
+
+        Utility.PlayButtonSound();
+        offerPanel?.SetActive(false);
+        AdService.Instance.ShowRewardedVideo();
+        return true;
+    }
+}

@@ -1,0 +1,20 @@
+using Ringbell.Game.Driving;
+using Ringbell.Platform.Paths;
+using Ringbell.Platform.Runtime;
+
+namespace Ringbell.Game.Levels;
+
+/// <summary>A level with one stop and no cutscene: the mission panel opens at once.</summary>
+public sealed class Level0Script : Component
+{
+    public PathFollower[] passenger1 = [];
+
+    protected override void Start()
+    {
+        var gm = GameManager.Instance!;
+        LevelSteps.Register(passenger1);
+        gm.skipbtn.SetActive(false);
+        gm.missionStatement.SetActive(true);
+        LevelSteps.Sky(0);
+    }
+}

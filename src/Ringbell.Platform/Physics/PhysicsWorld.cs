@@ -1,0 +1,497 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Ringbell.Platform.Runtime;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Ringbell.Platform.Physics;
+
+/// <summary>
+/// The physics of one scene: bodies, static colliders and trigger volumes of its nodes, stepped by the
+/// engine in fixed steps of scaled time. Trigger entries and collisions are handed to the components
+/// after each step, on the engine's thread.
+/// </summary>
+public sealed class PhysicsWorld : IFixedStepper
+{
+    private readonly World _world = new();
+    private readonly Engine _engine;
+    private readonly Dictionary<RigidBody, BodyEntry> _bodies = [];
+    private readonly Dictionary<Component, BodyEntry> _statics = [];
+    private readonly Dictionary<TriggerVolume, TriggerProxy> _triggers = [];
+    private readonly HashSet<BodyEntry> _reshape = [];
+    private readonly HashSet<Arbiter> _touching = [];
+    private readonly List<Arbiter> _arbiterScratch = [];
+    private readonly BroadPhaseGate _gate;
+    private readonly uint[] _layerMasks = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
+    private HashSet<(TriggerProxy Trigger, BodyEntry Body)> _inside = [];
+    private int _nextTriggerId;
+
+    private PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        _gate = new BroadPhaseGate(LayersCollide);
+        _world.BroadPhaseFilter = _gate;
+        _world.Gravity = new JVector(0f, -9.81f, 0f);
+        _world.SubstepCount = 1;
+        _world.SolverIterations = (8, 4);
+    }
+
+    /// <summary>
+    /// Gives the scene a world and makes it the engine's fixed stepper. Bodies, colliders and trigger
+    /// volumes already enabled are built now; those enabled later join as they are enabled.
+    /// </summary>
+    public static PhysicsWorld Attach(Scene scene)
+    {
+        if (scene.Engine.Physics is PhysicsWorld existing)
+        {
+            return existing;
+        }
+
+        var world = new PhysicsWorld(scene.Engine);
+        scene.Engine.Physics = world;
+        foreach (var node in scene.AllNodes().Where(n => n.ActiveInHierarchy))
+        {
+            foreach (var c in node.Components.Where(c => c.IsActiveAndEnabled))
+            {
+                switch (c)
+                {
+                    case RigidBody body:
+                        world.AddBody(body);
+                        break;
+                    case TriggerVolume trigger:
+                        world.AddTrigger(trigger);
+                        break;
+                    default:
+                        if (ShapeFactory.IsCollider(c))
+                        {
+                            world.ColliderChanged(c);
+                        }
+
+                        break;
+                }
+            }
+        }
+
+        return world;
+    }
+
+    /// <summary>The world of the scene this node is in, if it has one.</summary>
+    public static PhysicsWorld? Of(SceneNode node) => node.Scene?.Engine.Physics as PhysicsWorld;
+
+    /// <summary>Runs before each fixed step with its length; nodes moved here are taken over by the step (vehicles drive here).</summary>
+    public event Action<float>? Stepping;
+
+    public int BodyCount => _bodies.Count;
+
+    public int StaticColliderCount => _statics.Count;
+
+    public int TriggerCount => _triggers.Count;
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToV();
+        set => _world.Gravity = value.ToJ();
+    }
+
+    /// <summary>Whether bodies on these two layers collide (all pairs do until told otherwise).</summary>
+    public bool LayersCollide(int a, int b) => (_layerMasks[a & 31] & (1u << (b & 31))) != 0;
+
+    public void SetLayersCollide(int a, int b, bool collide)
+    {
+        SetBit(a & 31, b & 31, collide);
+        SetBit(b & 31, a & 31, collide);
+    }
+
+    /// <summary>The nearest collider hit by a ray, trigger volumes aside; only nodes on layers in <paramref name="layerMask"/> count.</summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = ~0)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || !float.IsFinite(maxDistance) || maxDistance <= 0f)
+        {
+            return false;
+        }
+
+        var dir = Vector3.Normalize(direction);
+        bool Pre(IDynamicTreeProxy proxy) =>
+            proxy is RigidBodyShape { RigidBody.Tag: BodyEntry entry } && (layerMask & (1 << (entry.Node.Layer & 31))) != 0;
+
+        if (!_world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, Pre, null, out var proxy, out var normal, out var lambda)
+            || proxy is not RigidBodyShape { RigidBody.Tag: BodyEntry body } shape)
+        {
+            return false;
+        }
+
+        var node = body.ShapeNodes.GetValueOrDefault(shape.ShapeId, body.Node);
+        hit = new RayHit(node, origin + dir * lambda, normal.ToV(), lambda);
+        return true;
+    }
+
+    public void FixedStep(float step)
+    {
+        RebuildShapes();
+        Stepping?.Invoke(step);
+        foreach (var entry in _bodies.Values)
+        {
+            entry.PullFromNode();
+        }
+
+        foreach (var proxy in _triggers.Values)
+        {
+            var node = proxy.Volume.Node;
+            if (node.Position != proxy.PlacedAt || node.Rotation != proxy.PlacedRotation)
+            {
+                proxy.Place();
+                _world.DynamicTree.Update(proxy);
+            }
+        }
+
+        _gate.Overlaps.Clear();
+        _world.Step(step, false);
+
+        foreach (var entry in _bodies.Values)
+        {
+            if (entry.Body.IsActive && !entry.IsKinematic)
+            {
+                entry.PushToNode();
+            }
+        }
+
+        DeliverTriggers();
+        DeliverCollisions();
+    }
+
+    internal void AddBody(RigidBody component)
+    {
+        if (_bodies.ContainsKey(component))
+        {
+            return;
+        }
+
+        var body = _world.CreateRigidBody();
+        var entry = new BodyEntry(_world, body, component.Node, component);
+        body.Position = component.Node.Position.ToJ();
+        body.Orientation = component.Node.Rotation.ToJ();
+        body.AffectedByGravity = component.UseGravity;
+        body.Friction = Math.Clamp(component.Friction, 0f, 1f);
+        body.Damping = (0.002f, 0.002f);
+        if (component.FreezeRotation)
+        {
+            body.AllowedMotion = MotionAxes.Linear;
+        }
+        else if (component.KeepUpright)
+        {
+            body.AllowedMotion = MotionAxes.Linear | MotionAxes.AngularY;
+        }
+
+        body.EnableCcd = component.ContinuousCollision;
+
+        body.BeginCollide += arbiter => _touching.Add(arbiter);
+        body.EndCollide += arbiter => _touching.Remove(arbiter);
+        _bodies[component] = entry;
+        BuildShapes(entry);
+        entry.Remember();
+        component.Backend = entry;
+        if (component.IsKinematic)
+        {
+            entry.SetKinematic(true);
+        }
+        else
+        {
+            entry.LinearVelocity = component.LinearVelocity;
+            entry.AngularVelocity = component.AngularVelocity;
+        }
+
+        foreach (var proxy in _triggers.Values.Where(p => p.Volume.Node.GetComponentInParent<RigidBody>() == component))
+        {
+            proxy.Carrier = entry;
+        }
+
+        // Colliders that became static before their body arrived belong to it now.
+        foreach (var c in _statics.Keys.Where(c => Owner(c) == component).ToList())
+        {
+            RemoveStatic(c);
+        }
+    }
+
+    internal void RemoveBody(RigidBody component)
+    {
+        if (!_bodies.Remove(component, out var entry))
+        {
+            return;
+        }
+
+        // The component keeps the velocities it had, so a re-enabled body carries on.
+        var linear = entry.LinearVelocity;
+        var angular = entry.AngularVelocity;
+        component.Backend = null;
+        component.LinearVelocity = linear;
+        component.AngularVelocity = angular;
+        Forget(entry);
+        _world.Remove(entry.Body);
+        _reshape.Remove(entry);
+        foreach (var proxy in _triggers.Values.Where(p => p.Carrier == entry))
+        {
+            proxy.Carrier = null;
+        }
+    }
+
+    /// <summary>A collider was switched on or off: its body gets new shapes, or the static collider comes or goes.</summary>
+    internal void ColliderChanged(Component collider)
+    {
+        if (Owner(collider) is { } owner)
+        {
+            if (_bodies.TryGetValue(owner, out var entry))
+            {
+                _reshape.Add(entry);
+            }
+
+            return;
+        }
+
+        if (collider.IsActiveAndEnabled)
+        {
+            AddStatic(collider);
+        }
+        else
+        {
+            RemoveStatic(collider);
+        }
+    }
+
+    internal void AddTrigger(TriggerVolume volume)
+    {
+        if (_triggers.ContainsKey(volume))
+        {
+            return;
+        }
+
+        var proxy = new TriggerProxy(volume, _nextTriggerId++);
+        proxy.Place();
+        if (volume.Node.GetComponentInParent<RigidBody>() is { } carrier)
+        {
+            proxy.Carrier = _bodies.GetValueOrDefault(carrier);
+        }
+
+        _triggers[volume] = proxy;
+        _world.DynamicTree.AddProxy(proxy, false);
+    }
+
+    internal void RemoveTrigger(TriggerVolume volume)
+    {
+        if (!_triggers.Remove(volume, out var proxy))
+        {
+            return;
+        }
+
+        _world.DynamicTree.RemoveProxy(proxy);
+        _inside.RemoveWhere(p => p.Trigger == proxy);
+    }
+
+    private static RigidBody? Owner(Component collider) =>
+        collider.Node.GetComponentInParent<RigidBody>() is { Enabled: true } body ? body : null;
+
+    private void AddStatic(Component collider)
+    {
+        if (_statics.ContainsKey(collider))
+        {
+            return;
+        }
+
+        var shape = ShapeFactory.Create(collider, Vector3.Zero, Quaternion.Identity);
+        if (shape is null)
+        {
+            return;
+        }
+
+        var body = _world.CreateRigidBody();
+        var entry = new BodyEntry(_world, body, collider.Node, null);
+        body.Position = collider.Node.Position.ToJ();
+        body.Orientation = collider.Node.Rotation.ToJ();
+        body.AddShape(shape);
+        body.MotionType = MotionType.Static;
+        body.Friction = 0.6f;
+        entry.ShapeNodes[shape.ShapeId] = collider.Node;
+        _statics[collider] = entry;
+    }
+
+    private void RemoveStatic(Component collider)
+    {
+        if (_statics.Remove(collider, out var entry))
+        {
+            Forget(entry);
+            _world.Remove(entry.Body);
+        }
+    }
+
+    private void Forget(BodyEntry entry)
+    {
+        _touching.RemoveWhere(a => a.Body1 == entry.Body || a.Body2 == entry.Body);
+        _inside.RemoveWhere(p => p.Body == entry);
+    }
+
+    private void RebuildShapes()
+    {
+        foreach (var entry in _reshape.ToArray())
+        {
+            BuildShapes(entry);
+        }
+
+        _reshape.Clear();
+    }
+
+    private void BuildShapes(BodyEntry entry)
+    {
+        var body = entry.Body;
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        entry.ShapeNodes.Clear();
+        var root = entry.Node;
+        foreach (var node in ColliderNodes(root))
+        {
+            var (position, rotation) = JitterMath.RelativePose(root, node);
+            foreach (var c in node.Components.Where(c => ShapeFactory.IsCollider(c) && c.IsActiveAndEnabled))
+            {
+                if (ShapeFactory.Create(c, position, rotation) is { } shape)
+                {
+                    body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                    entry.ShapeNodes[shape.ShapeId] = node;
+                }
+            }
+        }
+
+        body.SetMassInertia(Math.Max(entry.Component?.Mass ?? 1f, 0.01f));
+    }
+
+    /// <summary>The body's node and its descendants, stopping at nodes that carry a body of their own.</summary>
+    private static IEnumerable<SceneNode> ColliderNodes(SceneNode root)
+    {
+        yield return root;
+        foreach (var child in root.Children)
+        {
+            if (!child.ActiveInHierarchy || child.GetComponent<RigidBody>() is not null)
+            {
+                continue;
+            }
+
+            foreach (var n in ColliderNodes(child))
+            {
+                yield return n;
+            }
+        }
+    }
+
+    private void DeliverTriggers()
+    {
+        var now = new HashSet<(TriggerProxy, BodyEntry)>(_gate.Overlaps.Keys);
+
+        // A sleeping body is not re-tested everywhere; it stays inside rather than leave and enter again.
+        foreach (var pair in _inside)
+        {
+            if (!pair.Body.Body.IsActive && _triggers.ContainsKey(pair.Trigger.Volume))
+            {
+                now.Add(pair);
+            }
+        }
+
+        var entered = now.Where(p => !_inside.Contains(p)).OrderBy(p => p.Item1.Id).ThenBy(p => p.Item2.Body.RigidBodyId).ToList();
+        _inside = now;
+        foreach (var (trigger, body) in entered)
+        {
+            // An earlier entry of this step may have switched the volume off or removed the body.
+            if (_triggers.ContainsKey(trigger.Volume) && trigger.Volume.IsActiveAndEnabled && _inside.Contains((trigger, body)))
+            {
+                _engine.DeliverTriggerEnter(new TriggerContact(trigger.Volume, body.Node));
+            }
+        }
+    }
+
+    private void DeliverCollisions()
+    {
+        _arbiterScratch.Clear();
+        foreach (var arbiter in _touching)
+        {
+            if (arbiter.Handle.Data.UsageMask != 0)
+            {
+                _arbiterScratch.Add(arbiter);
+            }
+        }
+
+        foreach (var arbiter in _arbiterScratch)
+        {
+            // Reported once per touch: the arbiter leaves the watch list until the bodies part and touch again.
+            _touching.Remove(arbiter);
+            if (arbiter.Body1.Tag is not BodyEntry a || arbiter.Body2.Tag is not BodyEntry b)
+            {
+                continue;
+            }
+
+            ref var data = ref arbiter.Handle.Data;
+            var points = ContactPoints(ref data, arbiter.Body1);
+            if (points.Count == 0)
+            {
+                continue;
+            }
+
+            var normal = data.Contact0.Normal.ToV();
+            var speed = (a.Body.Velocity - b.Body.Velocity).ToV().Length();
+            var shapeA = a.ShapeNodes.GetValueOrDefault(data.Key.Key1, a.Node);
+            var shapeB = b.ShapeNodes.GetValueOrDefault(data.Key.Key2, b.Node);
+            if (!a.ShapeNodes.ContainsKey(data.Key.Key1))
+            {
+                (shapeA, shapeB) = (a.ShapeNodes.GetValueOrDefault(data.Key.Key2, a.Node), b.ShapeNodes.GetValueOrDefault(data.Key.Key1, b.Node));
+            }
+
+            Deliver(a.Node, new Collision(b.Node, shapeA, points, normal, speed));
+            Deliver(b.Node, new Collision(a.Node, shapeB, points, -normal, speed));
+        }
+    }
+
+    private void Deliver(SceneNode node, Collision collision)
+    {
+        if (!node.IsDestroyed && node.ActiveInHierarchy)
+        {
+            _engine.DeliverCollision(node, collision);
+        }
+    }
+
+    private static List<Vector3> ContactPoints(ref ContactData data, JBody body1)
+    {
+        var points = new List<Vector3>(4);
+        var origin = body1.Position.ToV();
+        if ((data.UsageMask & ContactData.MaskContact0) != 0)
+        {
+            points.Add(origin + data.Contact0.RelativePosition1.ToV());
+        }
+
+        if ((data.UsageMask & ContactData.MaskContact1) != 0)
+        {
+            points.Add(origin + data.Contact1.RelativePosition1.ToV());
+        }
+
+        if ((data.UsageMask & ContactData.MaskContact2) != 0)
+        {
+            points.Add(origin + data.Contact2.RelativePosition1.ToV());
+        }
+
+        if ((data.UsageMask & ContactData.MaskContact3) != 0)
+        {
+            points.Add(origin + data.Contact3.RelativePosition1.ToV());
+        }
+
+        return points;
+    }
+
+    private void SetBit(int row, int column, bool on)
+    {
+        if (on)
+        {
+            _layerMasks[row] |= 1u << column;
+        }
+        else
+        {
+            _layerMasks[row] &= ~(1u << column);
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Ringbell.Platform.Physics;
+
+/// <summary>A trigger volume's overlap-only entry in the broad phase: it never makes contacts.</summary>
+internal sealed class TriggerProxy(TriggerVolume volume, int id) : IDynamicTreeProxy
+{
+    private Matrix4x4 _toLocal;
+    private Vector3 _half;
+
+    public TriggerVolume Volume { get; } = volume;
+
+    /// <summary>Stable order for delivering entries.</summary>
+    public int Id { get; } = id;
+
+    public int NodePtr { get; set; }
+
+    public int SetIndex { get; set; } = -1;
+
+    public JVector Velocity => JVector.Zero;
+
+    public JBoundingBox WorldBoundingBox { get; private set; }
+
+    public Vector3 PlacedAt { get; private set; }
+
+    public Quaternion PlacedRotation { get; private set; }
+
+    /// <summary>The body the volume rides on, if it sits on one (its own body never enters it).</summary>
+    public BodyEntry? Carrier { get; set; }
+
+    /// <summary>Places the box from the node's current pose and the volume's size and centre.</summary>
+    public void Place()
+    {
+        var node = Volume.Node;
+        PlacedAt = node.Position;
+        PlacedRotation = node.Rotation;
+        var world = Matrix4x4.CreateFromQuaternion(PlacedRotation) * Matrix4x4.CreateTranslation(PlacedAt);
+        var local = Matrix4x4.CreateTranslation(Volume.Center) * world;
+        Matrix4x4.Invert(local, out _toLocal);
+        _half = Vector3.Abs(Volume.Size) * 0.5f;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var corner in Corners(-_half, _half))
+        {
+            var p = Vector3.Transform(corner, local);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        WorldBoundingBox = new JBoundingBox(min.ToJ(), max.ToJ());
+    }
+
+    /// <summary>Whether a world-space box touches the volume (the box is taken into the volume's frame, so the test errs on touching).</summary>
+    public bool Touches(in JBoundingBox box)
+    {
+        if (JBoundingBox.Disjoint(box, WorldBoundingBox))
+        {
+            return false;
+        }
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var corner in Corners(box.Min.ToV(), box.Max.ToV()))
+        {
+            var p = Vector3.Transform(corner, _toLocal);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        return min.X <= _half.X && max.X >= -_half.X && min.Y <= _half.Y && max.Y >= -_half.Y && min.Z <= _half.Z && max.Z >= -_half.Z;
+    }
+
+    private static IEnumerable<Vector3> Corners(Vector3 min, Vector3 max)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            yield return new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+        }
+    }
+}

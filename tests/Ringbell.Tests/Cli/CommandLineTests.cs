@@ -1,0 +1,71 @@
+using Ringbell.Desktop;
+
+namespace Ringbell.Tests.Cli;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string[], string> BadLines => new()
+    {
+        { ["--bogus"], "--bogus" },
+        { ["level", "3"], "'level'" },
+        { ["--frames"], "--frames" },
+        { ["--frames", "0"], "--frames" },
+        { ["--frames", "-5"], "--frames" },
+        { ["--frames", "ten"], "--frames" },
+        { ["--frames", "99999999999"], "--frames" },
+        { ["--level", "21"], "--level" },
+        { ["--level", "1.5"], "--level" },
+        { ["--bus", "0"], "--bus" },
+        { ["--bus", "6"], "--bus" },
+        { ["--mode", "Rally"], "--mode" },
+        { ["--mode"], "--mode" },
+        { ["--window", "1280"], "--window" },
+        { ["--window", "100x100"], "--window" },
+        { ["--window", "1280x720x2"], "--window" },
+        { ["--data-dir"], "--data-dir" },
+        { ["--data-dir", "--headless"], "--data-dir" },
+        { ["--scene"], "--scene" },
+        { ["--screenshot"], "--screenshot" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLines))]
+    public void A_bad_option_or_value_is_a_one_line_error_naming_it(string[] args, string named)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        Assert.Null(options);
+        Assert.NotNull(error);
+        Assert.Contains(named, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void Every_documented_option_parses_into_its_value()
+    {
+        var (o, error) = CommandLine.Parse(
+        [
+            "--data-dir", "/tmp/rb", "--scene", "MainMenu", "--level", "20", "--bus", "5", "--mode", "open",
+            "--window", "1920x1080", "--fullscreen", "--headless", "--frames", "3", "--screenshot", "shot.png",
+            "--autopilot", "--offline", "--bench",
+        ]);
+
+        Assert.Null(error);
+        Assert.Equal(
+            new CommandLineOptions
+            {
+                DataDir = "/tmp/rb", Scene = "MainMenu", Level = 20, Bus = 5, Mode = "Open", WindowWidth = 1920, WindowHeight = 1080,
+                Fullscreen = true, Headless = true, Frames = 3, Screenshot = "shot.png", Autopilot = true, Offline = true, Bench = true,
+            },
+            o);
+    }
+
+    [Fact]
+    public void Help_is_recognised_and_the_usage_lists_every_option()
+    {
+        Assert.True(CommandLine.Parse(["--help"]).Options!.Help);
+        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--bus", "--mode", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--autopilot", "--offline", "--bench", "--help" })
+        {
+            Assert.Contains(option, CommandLine.Usage);
+        }
+    }
+}

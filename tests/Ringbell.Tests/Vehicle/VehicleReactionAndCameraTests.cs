@@ -1,0 +1,133 @@
+using System.Numerics;
+using Ringbell.Platform.Audio;
+using Ringbell.Platform.Physics;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Vehicle;
+
+namespace Ringbell.Tests.Vehicle;
+
+public sealed class VehicleReactionAndCameraTests
+{
+    private sealed class StepLog : IVehicleCollisionSteps
+    {
+        public List<string> Steps { get; } = [];
+
+        public void AfterCrashSound(Collision collision) => Steps.Add("crash");
+
+        public void AfterReaction(Collision collision) => Steps.Add("reaction");
+    }
+
+    public static TheoryData<string, int, int, bool, bool, string> Reactions => new()
+    {
+        // case, other layer, damage mask, has contacts, sounds on, steps run
+        { "car on a damage layer", 9, 1 << 9, true, true, "crash,reaction" },
+        { "layer outside the mask", 9, 1 << 3, true, true, "" },
+        { "no contact points", 9, ~0, false, true, "" },
+        { "road with sounds on", 0, ~0, true, true, "" },
+        { "road with sounds off", 0, ~0, true, false, "reaction" },
+        { "car with sounds off", 9, ~0, true, false, "reaction" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reactions))]
+    public void The_collision_reaction_runs_its_steps_only_when_its_conditions_hold(string name, int layer, int mask, bool contacts, bool sounds, string expected)
+    {
+        var host = new HeadlessHost();
+        SceneNode other = null!;
+        VehicleController vehicle = null!;
+        host.Load(s =>
+        {
+            var bus = s.CreateNode("Bus1");
+            vehicle = bus.AddComponent(new VehicleController { DamageLayerMask = mask, CollisionSounds = sounds });
+            vehicle.CrashClips.Add(new AudioClip("crash", "noise", 0.5f));
+            other = s.CreateNode(name);
+            other.Layer = layer;
+            other.Tag = name.StartsWith("road", StringComparison.Ordinal) ? "Road" : "TrafficCar";
+        });
+        var log = new StepLog();
+        vehicle.GameSteps = log;
+        IReadOnlyList<Vector3> points = contacts ? [Vector3.One] : [];
+
+        vehicle.React(new Collision(other, vehicle.Node, points, Vector3.UnitZ, 5f));
+
+        Assert.Equal(expected, string.Join(",", log.Steps));
+        Assert.Equal(expected.Contains("crash") ? 1 : 0, vehicle.CrashSoundsPlayed);
+    }
+
+    [Fact]
+    public void The_camera_key_cycles_the_views_and_only_the_in_cab_view_shows_the_dashboard()
+    {
+        var bus = new BusFixture();
+        bus.DashBoard.SetActive(false);
+        var seen = new List<(VehicleCameraView, bool)>();
+        for (var i = 0; i < 4; i++)
+        {
+            bus.Input.Press("CycleCamera");
+            bus.Host.Frames(1);
+            seen.Add((bus.Cameras.View, bus.DashBoard.ActiveSelf));
+        }
+
+        Assert.Equal([(VehicleCameraView.InCab, true), (VehicleCameraView.Wheel, false), (VehicleCameraView.Orbit, false), (VehicleCameraView.Chase, false)], seen);
+
+        bus.Cameras.SetView(VehicleCameraView.InCab);
+        bus.Cameras.SetView(VehicleCameraView.Orbit);
+        Assert.True(bus.DashBoard.ActiveSelf, "the orbit view leaves the dashboard as it was");
+
+        bus.Vehicle.CycleCamera();
+        Assert.Equal(VehicleCameraView.Chase, bus.Cameras.View);
+    }
+
+    [Fact]
+    public void With_the_orbit_setting_off_the_orbit_view_is_skipped_and_left()
+    {
+        var bus = new BusFixture();
+        bus.Cameras.SetView(VehicleCameraView.Orbit);
+        bus.Vehicle.OrbitEnabled = false;
+        bus.Host.Frames(1);
+        Assert.Equal(VehicleCameraView.Chase, bus.Cameras.View);
+
+        bus.Cameras.SetView(VehicleCameraView.Wheel);
+        bus.Vehicle.CycleCamera();
+        Assert.Equal(VehicleCameraView.Chase, bus.Cameras.View);
+
+        bus.Vehicle.OrbitEnabled = true;
+        bus.Cameras.SetView(VehicleCameraView.Wheel);
+        bus.Vehicle.CycleCamera();
+        Assert.Equal(VehicleCameraView.Orbit, bus.Cameras.View);
+    }
+
+    [Theory]
+    [InlineData(SteeringMode.Buttons, "ButtonsControls")]
+    [InlineData(SteeringMode.SteeringWheel, "SteeringWheelControls")]
+    [InlineData(SteeringMode.Tilt, "TiltControls")]
+    [InlineData(SteeringMode.Joystick, "JoystickControls")]
+    public void Each_steering_mode_shows_its_own_controls_and_they_steer_the_bus(SteeringMode mode, string panel)
+    {
+        OnScreenControls controls = null!;
+        var bus = new BusFixture(s => controls = OnScreenControls.Build(s, s.Find("Bus1")!.RequireComponent<VehicleController>()));
+        bus.Vehicle.Steering = mode;
+        var shown = new[] { controls.ButtonsPanel, controls.WheelPanel, controls.TiltPanel, controls.JoystickPanel }.Where(n => n.ActiveSelf).Select(n => n.Name);
+        Assert.Equal([panel], shown);
+
+        // Press where a right turn is on this mode's widgets, with the throttle from the keyboard.
+        bus.Input.WindowSize = new Vector2(1920f, 1080f);
+        var right = mode switch
+        {
+            SteeringMode.Buttons => new Vector2(290f + 95f, 1020f - 95f),
+            SteeringMode.Tilt => new Vector2(1800f, 500f),
+            SteeringMode.Joystick => new Vector2(240f + 150f, 860f),
+            _ => new Vector2(250f, 680f),
+        };
+        bus.Input.Pointer = right;
+        bus.Input.PointerDown = true;
+        bus.Host.Frames(1);
+        if (mode == SteeringMode.SteeringWheel)
+        {
+            bus.Input.Pointer = new Vector2(440f, 870f); // dragged a quarter turn clockwise
+        }
+
+        bus.Drive(3, throttle: 0.5f);
+        Assert.True(controls.Current.Steer > 0.5f, $"{mode} gave {controls.Current.Steer}");
+        Assert.True(Vector3.Dot(bus.Bus.Position, Heading.RightOf(Vector3.UnitZ)) > 0.5f);
+    }
+}
