@@ -17,9 +17,16 @@ public sealed class MenuFlowTests : IDisposable
         _dataDir.Delete(recursive: true);
     }
 
-    private MenuHost FreshInstall()
+    // A fresh installation, through the privacy screen and the main menu into the garage.
+    private MenuHost IntoGarage(string menuButton)
     {
         var host = new MenuHost(SettingsStoreOpener.Open(_dataDir.FullName)).Load(SceneNames.SplashScreen);
+        host.Frames(1);
+        host.Press("AcceptBtn");
+        host.RunUntilScene(SceneNames.MainMenu);
+        host.Frames(1);
+        host.Press(menuButton);
+        host.RunUntilScene(SceneNames.BusSelection);
         host.Frames(1);
         return host;
     }
@@ -27,14 +34,7 @@ public sealed class MenuFlowTests : IDisposable
     [Fact]
     public void A_new_player_accepts_buys_bus_2_with_free_coins_and_drives_city_level_1()
     {
-        var host = FreshInstall();
-        host.Press("AcceptBtn");
-        host.RunUntilScene(SceneNames.MainMenu);
-        host.Frames(1);
-
-        host.Press("GarageBtn");
-        host.RunUntilScene(SceneNames.BusSelection);
-        host.Frames(1);
+        var host = IntoGarage("GarageBtn");
         host.LoadVideo();
         host.Press("Canvas/FreeCoinsBtn");
         host.Seconds(AdService.VideoSeconds + 0.2);
@@ -67,13 +67,7 @@ public sealed class MenuFlowTests : IDisposable
     [Fact]
     public void Open_world_skips_the_level_list_and_reaches_the_open_world_scene()
     {
-        var host = FreshInstall();
-        host.Press("AcceptBtn");
-        host.RunUntilScene(SceneNames.MainMenu);
-        host.Frames(1);
-        host.Press("PlayBtn");
-        host.RunUntilScene(SceneNames.BusSelection);
-        host.Frames(1);
+        var host = IntoGarage("PlayBtn");
         host.Press("Canvas/NextBtn");
         host.RunUntilScene(SceneNames.ModeSelection);
         host.Frames(1);
