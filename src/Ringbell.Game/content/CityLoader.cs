@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Ringbell.Game.Content;
+
+/// <summary>Loads and checks the city file.</summary>
+public static class CityLoader
+{
+    /// <summary>No city spans more than this from the origin, metres.</summary>
+    public const float WorldLimit = 5000f;
+
+    public static CityMap Load(string path, string file)
+    {
+        var (city, check) = ContentReader.Read<CityMap>(file, ContentReader.ReadBytes(path, file));
+        Validate(city, check);
+        return city;
+    }
+
+    private static void Validate(CityMap city, ContentCheck check)
+    {
+        check.Text(city.Name, "$.name");
+        check.Range(city.GroundMin.X, -WorldLimit, WorldLimit, "$.groundMin[0]");
+        check.Range(city.GroundMin.Y, -WorldLimit, WorldLimit, "$.groundMin[1]");
+        check.Range(city.GroundMax.X, city.GroundMin.X + 10f, WorldLimit, "$.groundMax[0]");
+        check.Range(city.GroundMax.Y, city.GroundMin.Y + 10f, WorldLimit, "$.groundMax[1]");
+        check.Range(city.RoadWidth, 3f, 60f, "$.roadWidth");
+        var ground = new GroundCheck(city, check);
+
+        check.Unique([.. city.Roads.Select(r => r.Id)], i => $"$.roads[{i}].id", "road");
+        for (var i = 0; i < city.Roads.Count; i++)
+        {
+            var road = city.Roads[i];
+            var at = $"$.roads[{i}]";
+            check.Text(road.Id, at + ".id");
+            ground.Inside(road.From, at + ".from");
+            ground.Inside(road.To, at + ".to");
+            check.That(Vector2.Distance(road.From, road.To) >= 1f, at + ".to", "a road must be at least 1 m long");
+            if (road.Width is { } width)
+            {
+                check.Range(width, 3f, 60f, at + ".width");
+            }
+        }
+
+        check.Unique([.. city.Junctions.Select(j => j.Id)], i => $"$.junctions[{i}].id", "junction");
+        for (var i = 0; i < city.Junctions.Count; i++)
+        {
+            ground.Inside(city.Junctions[i].Position, $"$.junctions[{i}].position");
+            check.Range(city.Junctions[i].Size, 3f, 100f, $"$.junctions[{i}].size");
+        }
+
+        for (var i = 0; i < city.Blocks.Count; i++)
+        {
+            var block = city.Blocks[i];
+            var at = $"$.blocks[{i}]";
+            ground.Inside(block.Position, at + ".position");
+            check.Range(block.Size.X, 0.5f, 400f, at + ".size[0]");
+            check.Range(block.Size.Y, 0.5f, 400f, at + ".size[1]");
+            check.Range(block.Height, 0.5f, 400f, at + ".height");
+            check.Range(block.Heading, -360f, 360f, at + ".heading");
+            check.Colour(block.Colour, at + ".colour");
+        }
+
+        for (var i = 0; i < city.Props.Count; i++)
+        {
+            ground.Inside(city.Props[i].Position, $"$.props[{i}].position");
+            check.Range(city.Props[i].Heading, -360f, 360f, $"$.props[{i}].heading");
+        }
+
+        ValidateLanes(city.Lanes, check, ground);
+
+        var sites = city.PetrolStations.Select((s, i) => (s, $"$.petrolStations[{i}]"))
+            .Concat(city.Garages.Select((s, i) => (s, $"$.garages[{i}]")))
+            .Concat(city.Washes.Select((s, i) => (s, $"$.washes[{i}]")))
+            .ToList();
+        check.Unique([.. sites.Select(s => s.s.Name)], i => sites[i].Item2 + ".name", "building");
+        foreach (var (site, at) in sites)
+        {
+            check.Text(site.Name, at + ".name");
+            ground.Inside(site.Position, at + ".position");
+            check.Range(site.Heading, -360f, 360f, at + ".heading");
+        }
+    }
+
+    private static void ValidateLanes(LaneGraph lanes, ContentCheck check, GroundCheck ground)
+    {
+        check.Unique([.. lanes.Nodes.Select(n => n.Id)], i => $"$.lanes.nodes[{i}].id", "lane node");
+        var ids = lanes.Nodes.Select(n => n.Id).ToHashSet(StringComparer.Ordinal);
+        for (var i = 0; i < lanes.Nodes.Count; i++)
+        {
+            check.Text(lanes.Nodes[i].Id, $"$.lanes.nodes[{i}].id");
+            ground.Inside(lanes.Nodes[i].Position, $"$.lanes.nodes[{i}].position");
+        }
+
+        for (var i = 0; i < lanes.Links.Count; i++)
+        {
+            var link = lanes.Links[i];
+            check.That(ids.Contains(link.From), $"$.lanes.links[{i}].from", $"no lane node \"{link.From}\"");
+            check.That(ids.Contains(link.To), $"$.lanes.links[{i}].to", $"no lane node \"{link.To}\"");
+            check.That(link.From != link.To, $"$.lanes.links[{i}].to", "a lane link must join two different nodes");
+        }
+    }
+}

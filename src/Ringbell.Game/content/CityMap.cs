@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Ringbell.Game.Content;
+
+/// <summary>The city both driving scenes are built on. Positions are metres on the ground plane (x, z).</summary>
+public sealed record CityMap(
+    string Name,
+    Vector2 GroundMin,
+    Vector2 GroundMax,
+    float RoadWidth,
+    IReadOnlyList<RoadSegment> Roads,
+    IReadOnlyList<Junction> Junctions,
+    IReadOnlyList<BuildingBlock> Blocks,
+    IReadOnlyList<Prop> Props,
+    LaneGraph Lanes,
+    IReadOnlyList<ServiceSite> PetrolStations,
+    IReadOnlyList<ServiceSite> Garages,
+    IReadOnlyList<ServiceSite> Washes)
+{
+    public ServiceSite? FindSite(string kind, string name) => (kind switch
+    {
+        "petrolStations" => PetrolStations,
+        "garages" => Garages,
+        "washes" => Washes,
+        _ => [],
+    }).FirstOrDefault(s => s.Name == name);
+}
+
+/// <summary>A straight stretch of road from one point to another; its width defaults to the city's.</summary>
+public sealed record RoadSegment(string Id, Vector2 From, Vector2 To, float? Width = null);
+
+/// <summary>A square crossing where roads meet.</summary>
+public sealed record Junction(string Id, Vector2 Position, float Size);
+
+/// <summary>A building: a box standing on the ground.</summary>
+public sealed record BuildingBlock(Vector2 Position, Vector2 Size, float Height, string Colour, float Heading = 0f, string? Texture = null);
+
+public enum PropKind
+{
+    Lamp,
+    Tree,
+    Bench,
+    Bin,
+    Hydrant,
+    Cone,
+}
+
+public sealed record Prop(PropKind Kind, Vector2 Position, float Heading = 0f);
+
+/// <summary>Where traffic drives: points joined by one-way links.</summary>
+public sealed record LaneGraph(IReadOnlyList<LaneNode> Nodes, IReadOnlyList<LaneLink> Links);
+
+public sealed record LaneNode(string Id, Vector2 Position);
+
+public sealed record LaneLink(string From, string To);
+
+/// <summary>A petrol station, service garage or wash building; the bus drives in along its heading.</summary>
+public sealed record ServiceSite(string Name, Vector2 Position, float Heading);

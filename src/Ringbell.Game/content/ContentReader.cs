@@ -1,0 +1,96 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Ringbell.Game.Content;
+
+/// <summary>
+/// Reads one content file into its records, strictly: unknown fields, missing fields, nulls, wrong
+/// types and numbers that are not finite single-precision values are refused with the file, JSON path
+/// and line. Numbers are JSON numbers, so no culture is involved.
+/// </summary>
+internal static class ContentReader
+{
+    private static readonly JsonSerializerOptions Options = CreateOptions();
+
+    public static (T Value, ContentCheck Check) Read<T>(string file, byte[] utf8)
+    {
+        var lines = JsonLineIndex.Build(utf8);
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(utf8, Options)
+                ?? throw new ContentException(file, "$", 1, "the file holds null");
+            return (value, new ContentCheck(file, lines));
+        }
+        catch (JsonException e)
+        {
+            var path = e.Path ?? "$";
+            var line = e.LineNumber is { } n ? (int)n + 1 : lines.LineOf(path);
+            throw new ContentException(file, path, line, Explain(e));
+        }
+    }
+
+    public static byte[] ReadBytes(string path, string file)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(file, "$", 0, $"cannot be read: {e.Message}");
+        }
+    }
+
+    // The serializer's messages name CLR types and repeat the position; say what is wrong in the file's terms.
+    private static string Explain(JsonException e)
+    {
+        var message = e.Message;
+        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut >= 0)
+        {
+            message = message[..cut];
+        }
+
+        if (message.Contains("could not be mapped", StringComparison.Ordinal))
+        {
+            return "unknown field";
+        }
+
+        if (message.Contains("missing required properties", StringComparison.Ordinal))
+        {
+            var names = message[(message.IndexOf("properties including:", StringComparison.Ordinal) + 21)..].Trim().TrimEnd('.');
+            return $"missing required field {names}";
+        }
+
+        if (message.Contains("null", StringComparison.OrdinalIgnoreCase) && message.Contains("non-nullable", StringComparison.OrdinalIgnoreCase))
+        {
+            return "null is not allowed here";
+        }
+
+        if (message.StartsWith("The JSON value could not be converted", StringComparison.Ordinal))
+        {
+            return "value has the wrong type or is out of range";
+        }
+
+        return message.TrimEnd('.');
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            RespectRequiredConstructorParameters = true,
+            RespectNullableAnnotations = true,
+            NumberHandling = JsonNumberHandling.Strict,
+            ReadCommentHandling = JsonCommentHandling.Disallow,
+            AllowTrailingCommas = false,
+        };
+        options.Converters.Add(new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false));
+        options.Converters.Add(new VectorConverters.Vector2Converter());
+        options.Converters.Add(new VectorConverters.Vector3Converter());
+        options.Converters.Add(new VectorConverters.FiniteFloatConverter());
+        return options;
+    }
+}

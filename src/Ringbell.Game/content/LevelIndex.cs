@@ -1,0 +1,14 @@
+namespace Ringbell.Game.Content;
+
+/// <summary>Every level of the level modes, in level order.</summary>
+public sealed record LevelIndex(IReadOnlyList<LevelEntry> Levels);
+
+public enum Weather
+{
+    Clear,
+    Rain,
+    Snow,
+}
+
+/// <summary>A level: the route it drives, its rewards, its mission text and the sky it starts under.</summary>
+public sealed record LevelEntry(int Number, string Route, int LevelReward, int TimeReward, string Mission, int Sky = 0, Weather Weather = Weather.Clear);

@@ -1,0 +1,30 @@
+namespace Ringbell.Game.Content;
+
+/// <summary>Loads and checks the level list.</summary>
+public static class LevelIndexLoader
+{
+    public const int MaxReward = 1_000_000;
+
+    public static LevelIndex Load(string path, string file, int levelCount)
+    {
+        var (index, check) = ContentReader.Read<LevelIndex>(file, ContentReader.ReadBytes(path, file));
+        check.That(index.Levels.Count == levelCount, "$.levels", $"the game has {levelCount} levels; found {index.Levels.Count}");
+        for (var i = 0; i < index.Levels.Count; i++)
+        {
+            var level = index.Levels[i];
+            var at = $"$.levels[{i}]";
+            check.That(level.Number == i + 1, at + ".number", $"level {i + 1} is expected here, in order; found {level.Number}");
+            check.That(IsPlainFileName(level.Route), at + ".route", $"\"{level.Route}\" is not a .json file of the levels folder");
+            check.That(File.Exists(Path.Combine(Path.GetDirectoryName(path)!, level.Route)), at + ".route", $"the route file \"{level.Route}\" does not exist");
+            check.Range(level.LevelReward, 0, MaxReward, at + ".levelReward");
+            check.Range(level.TimeReward, 0, MaxReward, at + ".timeReward");
+            check.Text(level.Mission, at + ".mission");
+            check.Range(level.Sky, 0, 1, at + ".sky");
+        }
+
+        return index;
+    }
+
+    private static bool IsPlainFileName(string name) =>
+        name.EndsWith(".json", StringComparison.Ordinal) && name == Path.GetFileName(name) && !name.StartsWith('.');
+}

@@ -1,0 +1,113 @@
+namespace Ringbell.Game.Content;
+
+/// <summary>Loads and checks a route file against the city it runs through.</summary>
+public static class RouteLoader
+{
+    /// <summary>The bus has this many boarding paths, so every stop needs at least this many passengers.</summary>
+    public const int BoardingPaths = 3;
+
+    public static LevelRoute Load(string path, string file, CityMap city)
+    {
+        var (route, check) = ContentReader.Read<LevelRoute>(file, ContentReader.ReadBytes(path, file));
+        Validate(route, city, check);
+        return route;
+    }
+
+    private static void Validate(LevelRoute route, CityMap city, ContentCheck check)
+    {
+        var ground = new GroundCheck(city, check);
+        check.Text(route.Name, "$.name");
+        ground.Inside(route.Start.Position, "$.start.position");
+        check.Range(route.Start.Rotation, -360f, 360f, "$.start.rotation");
+
+        check.Unique([.. route.Passengers.Select(p => p.Id)], i => $"$.passengers[{i}].id", "passenger");
+        for (var i = 0; i < route.Passengers.Count; i++)
+        {
+            var p = route.Passengers[i];
+            check.Text(p.Id, $"$.passengers[{i}].id");
+            ground.Inside(p.Position, $"$.passengers[{i}].position");
+            check.Range(p.Heading, -360f, 360f, $"$.passengers[{i}].heading");
+            check.Colour(p.Colour, $"$.passengers[{i}].colour");
+        }
+
+        var passengers = route.Passengers.Select(p => p.Id).ToHashSet(StringComparer.Ordinal);
+        for (var s = 0; s < route.StopSets.Count; s++)
+        {
+            var set = route.StopSets[s];
+            check.That(set.Count >= BoardingPaths, $"$.stopSets[{s}]", $"a stop needs at least {BoardingPaths} passengers, one per boarding path; found {set.Count}");
+            check.Unique(set, i => $"$.stopSets[{s}][{i}]", "passenger");
+            for (var i = 0; i < set.Count; i++)
+            {
+                check.That(passengers.Contains(set[i]), $"$.stopSets[{s}][{i}]", $"no passenger \"{set[i]}\"");
+            }
+        }
+
+        ValidateTriggers(route, city, check, ground);
+
+        check.That(route.Route.Count >= 2, "$.route", "a route needs at least 2 waypoints");
+        for (var i = 0; i < route.Route.Count; i++)
+        {
+            ground.Inside(route.Route[i].Position, $"$.route[{i}].position");
+            check.Range(route.Route[i].Speed, 0.5f, 30f, $"$.route[{i}].speed");
+        }
+    }
+
+    private static void ValidateTriggers(LevelRoute route, CityMap city, ContentCheck check, GroundCheck ground)
+    {
+        var triggers = route.Triggers;
+        check.Unique([.. triggers.Select(t => t.Name)], i => $"$.triggers[{i}].name", "trigger");
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            var t = triggers[i];
+            var at = $"$.triggers[{i}]";
+            check.Text(t.Name, at + ".name");
+            check.That(TriggerTags.IsKnown(t.Tag), at + ".tag", UnknownTag(t.Tag));
+            ground.Inside(t.Position, at + ".position");
+            check.Range(t.Rotation, -360f, 360f, at + ".rotation");
+            check.Range(t.Size, 0.1f, 200f, at + ".size");
+            ValidateChildren(t, at, check);
+            if (TriggerTags.NeedsSite(t.Tag, out var kind))
+            {
+                check.That(t.Site is not null, at, $"a \"{t.Tag}\" trigger must name its building in \"site\"");
+                check.That(city.FindSite(kind, t.Site!) is not null, at + ".site", $"the city has no {kind} entry \"{t.Site}\"");
+            }
+            else
+            {
+                check.That(t.Site is null, at + ".site", $"a \"{t.Tag}\" trigger belongs to no building");
+            }
+        }
+
+        var stops = triggers.Count(t => TriggerTags.IsStop(t.Tag));
+        check.That(route.StopSets.Count == stops, "$.stopSets", $"{stops} stops need {stops} stop sets; found {route.StopSets.Count}");
+        check.That(triggers.Count(t => t.Tag == TriggerTags.Finish) == 1, "$.triggers", "a route needs exactly one \"Finish\" trigger");
+    }
+
+    private static void ValidateChildren(TriggerSpec t, string at, ContentCheck check)
+    {
+        var children = t.ChildList;
+        check.Unique([.. children.Select(c => c.Name)], i => $"{at}.children[{i}].name", "child");
+        for (var i = 0; i < children.Count; i++)
+        {
+            check.Text(children[i].Name, $"{at}.children[{i}].name");
+        }
+
+        // The reactions reach these children by index.
+        if (TriggerTags.IsStop(t.Tag) || t.Tag == TriggerTags.Finish)
+        {
+            check.That(children.Count >= 1 && children[0].Kind == TriggerChildKind.Marker, at + ".children", $"a \"{t.Tag}\" trigger needs a marker as child 0");
+        }
+
+        if (t.Tag is TriggerTags.Garage or TriggerTags.Wash)
+        {
+            check.That(children.Count >= 2 && children[1].Kind == TriggerChildKind.Offer, at + ".children", $"a \"{t.Tag}\" trigger needs an offer as child 1");
+        }
+    }
+
+    private static string UnknownTag(string tag)
+    {
+        var near = TriggerTags.All.FirstOrDefault(k => string.Equals(k, tag, StringComparison.OrdinalIgnoreCase));
+        return near is null
+            ? $"unknown tag \"{tag}\"; tags are {string.Join(", ", TriggerTags.All)}"
+            : $"unknown tag \"{tag}\"; tags are case-sensitive, did you mean \"{near}\"?";
+    }
+}
