@@ -36,23 +36,23 @@ public sealed class MenuFlowTests : IDisposable
     {
         var host = IntoGarage("GarageBtn");
         host.LoadVideo();
-        host.Press("Canvas/FreeCoinsBtn");
+        host.Press("Content/FreeCoinsBtn");
         host.Seconds(AdService.VideoSeconds + 0.2);
         Assert.Equal(1050, host.Cash);
         host.Press("RightBtn");
-        host.Press("Canvas/BuyBtn");
+        host.Press("Content/BuyBtn");
         host.Press("Confirm/Box/Yes");
         Assert.Equal(50, host.Cash);
-        host.Press("Canvas/NextBtn");
+        host.Press("Content/NextBtn");
 
         host.RunUntilScene(SceneNames.ModeSelection);
         host.Frames(1);
         host.Press("CityBtn");
-        host.Press("Canvas/NextBtn");
+        host.Press("Content/NextBtn");
         host.RunUntilScene(SceneNames.LevelSelection);
         host.Frames(1);
         host.Press("Level1");
-        host.Press("Canvas/NextBtn");
+        host.Press("Content/NextBtn");
         host.RunUntilScene(SceneNames.GamePlayWorking, 11);
 
         // What the driving scene reads, from the store on disk.
@@ -68,11 +68,11 @@ public sealed class MenuFlowTests : IDisposable
     public void Open_world_skips_the_level_list_and_reaches_the_open_world_scene()
     {
         var host = IntoGarage("PlayBtn");
-        host.Press("Canvas/NextBtn");
+        host.Press("Content/NextBtn");
         host.RunUntilScene(SceneNames.ModeSelection);
         host.Frames(1);
         host.Press("OpenWorldBtn");
-        host.Press("Canvas/NextBtn");
+        host.Press("Content/NextBtn");
         host.RunUntilScene(SceneNames.GamePlay, 11);
         Assert.Equal(1, SettingsStore.GetInt("SELECTED_BUS"));
         Assert.Equal("Open", SettingsStore.GetString("CURRENT_MODE"));
