@@ -28,7 +28,7 @@ public static class BusSelectionScene
         var garage = new BusSelection { prices = [.. Prices] };
         garage.cars = BuildShowroom(scene);
 
-        var screen = MenuChrome.Screen(scene, "Garage", garage);
+        var screen = MenuChrome.Screen(scene, "Garage", garage, backdrop: false);
         garage.userCash = screen.Coins;
         var canvas = screen.Content;
         var bar = screen.TopBar;
@@ -37,8 +37,8 @@ public static class BusSelectionScene
         Ui.RoundButton(bar, "ShopBtn", UiRect.At(1f, 0.5f, -370, 0, 100, 100), "coin", garage, nameof(BusSelection.ShopBBtn), Ui.AccentColour);
         Ui.RoundButton(bar, "SettingsBtn", UiRect.At(1f, 0.5f, -490, 0, 100, 100), "gear", garage, nameof(BusSelection.SettingPanel), SharedServicesBuilder.TabOff);
 
-        Ui.RoundButton(canvas, "LeftBtn", UiRect.At(0.5f, 0.5f, -480, 40, 130, 130), "←", garage, nameof(BusSelection.LeftBtnCliked));
-        Ui.RoundButton(canvas, "RightBtn", UiRect.At(0.5f, 0.5f, 480, 40, 130, 130), "→", garage, nameof(BusSelection.RightBtnCliked));
+        Ui.RoundButton(canvas, "LeftBtn", UiRect.At(0.5f, 0.5f, -480, 170, 130, 130), "←", garage, nameof(BusSelection.LeftBtnCliked));
+        Ui.RoundButton(canvas, "RightBtn", UiRect.At(0.5f, 0.5f, 480, 170, 130, 130), "→", garage, nameof(BusSelection.RightBtnCliked));
         garage.specImages = [.. Buses.Select((b, i) => SpecCard(canvas, i))];
 
         garage.PriceBar = Ui.Panel(canvas, "PriceBar", UiRect.At(1f, 0.5f, -60, -60, 420, 110), Color4.FromHex(0x0E1621, 0.85f), active: false).Node;
@@ -68,7 +68,7 @@ public static class BusSelectionScene
     private static SceneNode SpecCard(SceneNode canvas, int index)
     {
         var bus = Buses[index];
-        var card = Ui.Panel(canvas, "Spec" + (index + 1), UiRect.At(0f, 0.5f, 60, -40, 440, 420), Color4.FromHex(0x0E1621, 0.85f), active: index == 0).Node;
+        var card = Ui.Panel(canvas, "Spec" + (index + 1), UiRect.At(0f, 0f, 60, 170, 440, 420), Color4.FromHex(0x0E1621, 0.85f), active: index == 0).Node;
         var number = string.Format(CultureInfo.InvariantCulture, "Bus {0} of {1}", index + 1, Buses.Length);
         Ui.Label(card, "Number", UiRect.At(0f, 0f, 30, 24, 380, 40), number, 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));
         Ui.Label(card, "Name", UiRect.At(0f, 0f, 30, 70, 400, 70), bus.Name, 50f, TextAlign.Left, Color4.FromHex(bus.Livery)).Bold = true;

@@ -22,13 +22,17 @@ public static class MenuChrome
 
     /// <summary>
     /// The scene's canvas: a backdrop, then one branch holding the screen's content and its top bar
-    /// (title, coin counter, optional back button). Keyboard and gamepad focus moves among the buttons
+    /// (title, coin counter, optional back button bound to its <c>BackBtnClicked</c>). Keyboard and gamepad focus moves among the buttons
     /// of one branch, so a screen's buttons go in <c>Content</c> and each dialog is its own branch.
     /// </summary>
-    public static MenuScreen Screen(Scene scene, string title, Component? back = null, string backOperation = "BackBtnClicked")
+    public static MenuScreen Screen(Scene scene, string title, Component? back = null, bool backdrop = true)
     {
         var canvas = Ui.Canvas(scene, "Canvas", sortOrder: 0);
-        Ui.Backdrop(canvas, 0x5AA9E6, 0x2F4F6F);
+        if (backdrop)
+        {
+            Ui.Backdrop(canvas, 0x5AA9E6, 0x2F4F6F);
+        }
+
         var screen = Ui.Node(canvas, "Screen", UiRect.Fill);
         var content = Ui.Node(screen, "Content", UiRect.Fill);
         var bar = Ui.Panel(screen, "TopBar", new UiRect(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, 0f), new(0f, 130f)), Color4.FromHex(0x0E1621, 0.8f)).Node;
@@ -36,7 +40,7 @@ public static class MenuChrome
         var coins = Ui.CoinCounter(bar, UiRect.At(1f, 0.5f, -40, 0, 300, 86));
         if (back is not null)
         {
-            Ui.RoundButton(bar, "BackBtn", UiRect.At(0f, 0.5f, 30, 0, 100, 100), "←", back, backOperation);
+            Ui.RoundButton(bar, "BackBtn", UiRect.At(0f, 0.5f, 30, 0, 100, 100), "←", back, "BackBtnClicked");
         }
 
         SaveNotice(canvas);
