@@ -15,6 +15,7 @@ public static class CommandLine
           --mode NAME        City, Parking, Stunt or Open
           --window WxH       window size (default: 1280x720)
           --fullscreen       start in full screen
+          --msaa             smooth edges with 4x multisampling (slower)
           --headless         run without a window, at a fixed 1/60 s step
           --frames N         quit after N frames
           --screenshot FILE  write a PNG of the last frame to FILE
@@ -52,6 +53,9 @@ public static class CommandLine
                     break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
+                    break;
+                case "--msaa":
+                    o = o with { Msaa = true };
                     break;
                 case "--autopilot":
                     o = o with { Autopilot = true };

@@ -19,6 +19,9 @@ public sealed record CommandLineOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>4x multisampling; off by default because software rendering pays for it in every pixel.</summary>
+    public bool Msaa { get; init; }
+
     public bool Headless { get; init; }
 
     public int? Frames { get; init; }

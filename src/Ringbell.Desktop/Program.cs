@@ -1,4 +1,6 @@
 using Ringbell.Desktop;
+using Ringbell.Desktop.Window;
+using Ringbell.Game.Scenes;
 
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
@@ -13,6 +15,11 @@ if (options.Help)
     return 0;
 }
 
+if (options is { Bench: true, Headless: false, Scene: null })
+{
+    options = options with { Scene = ShowcaseScene.Name };
+}
+
 using var session = new GameSession(options);
 if (!session.Engine.Catalog.Contains(session.StartScene))
 {
@@ -20,9 +27,14 @@ if (!session.Engine.Catalog.Contains(session.StartScene))
     return 2;
 }
 
-if (options.Autopilot && options.Headless)
+if (options is { Autopilot: true, Headless: true })
 {
     return AutopilotRun.Run(session, Console.Out);
 }
 
-return HeadlessRunner.Run(session);
+if (options.Headless)
+{
+    return HeadlessRunner.Run(session);
+}
+
+return options.Bench ? WindowBench.Run(session) : WindowRunner.Run(session);

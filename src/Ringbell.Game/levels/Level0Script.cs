@@ -1,4 +1,3 @@
-using Ringbell.Game.Driving;
 using Ringbell.Platform.Paths;
 using Ringbell.Platform.Runtime;
 
@@ -11,10 +10,8 @@ public sealed class Level0Script : Component
 
     protected override void Start()
     {
-        var gm = GameManager.Instance!;
         LevelSteps.Register(passenger1);
-        gm.skipbtn.SetActive(false);
-        gm.missionStatement.SetActive(true);
+        LevelSteps.OpenMission();
         LevelSteps.Sky(0);
     }
 }

@@ -16,20 +16,18 @@ public sealed class Level2Script : Component
     public PathFollower[] pickPassengers2 = [];
     public int noOfPicks;
 
-    private readonly List<TimedSequence> _fades = [];
+    private readonly FadeSequences _fades = new();
 
     private static GameManager Manager => GameManager.Instance!;
 
     protected override void OnEnable()
     {
-        GameManager._SkipBtnClicked.Subscribe(SkipButtonClicked);
-        GameManager._DoorCloseBtnClicked.Subscribe(StartGame);
+        LevelSteps.Listen(SkipButtonClicked, StartGame);
     }
 
     protected override void OnDisable()
     {
-        GameManager._SkipBtnClicked.Unsubscribe(SkipButtonClicked);
-        GameManager._DoorCloseBtnClicked.Unsubscribe(StartGame);
+        LevelSteps.StopListening(SkipButtonClicked, StartGame);
     }
 
     protected override void Start()
@@ -57,14 +55,8 @@ public sealed class Level2Script : Component
 
     public void ShowCutScene()
     {
-        var gm = Manager;
-        BusBody.Freeze(gm._playerRB);
-        gm.skipbtn.SetActive(true);
-        gm.ActiveFadeImage();
-        cutScene.SetActive(true);
-        gm._MainCam.SetActive(false);
-        gm.brainCam.SetActive(true);
-        gm.MainControllers.SetActive(false);
+        BusBody.Freeze(Manager._playerRB);
+        LevelSteps.StartCutscene(cutScene);
     }
 
     public void SkipButtonClicked()
@@ -75,12 +67,7 @@ public sealed class Level2Script : Component
         cutScene.SetActive(false);
         parking.SetActive(true);
         gm.skipbtn.SetActive(false);
-        foreach (var fade in _fades)
-        {
-            fade.Stop();
-        }
-
-        _fades.Clear();
+        _fades.StopAll();
         gm.missionStatement.SetActive(true);
         parkingArrow.SetActive(true);
         LevelSteps.Register(pickPassengers2);
@@ -106,7 +93,7 @@ public sealed class Level2Script : Component
         Manager.brainCam.SetActive(true);
     }
 
-    public void DofadeImage() => _fades.Add(StartSequence(FadeImage()));
+    public void DofadeImage() => _fades.Start(this, FadeImage());
 
     public void DoorClose() => Engine.Tweens.Restart("BusDoorCloseDemo");
 

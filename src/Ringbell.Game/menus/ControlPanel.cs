@@ -1,4 +1,5 @@
 using Ringbell.Game.Core;
+using Ringbell.Game.Driving;
 using Ringbell.Platform.Audio;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
@@ -106,14 +107,18 @@ public sealed class ControlPanel : Component
         }
     }
 
-    // The scene's drivable bus is the one whose node is active (the driving scene activates only the chosen bus).
+    private GameManager? SceneManager => GameManager.Instance is { IsDestroyed: false } m && m.Node.Scene == Node.Scene ? m : null;
+
+    // The driving scene's current bus; without a scene controller, the bus whose node is active.
     private void SetSteering(SteeringMode mode)
     {
-        if (Node.Scene?.FindComponent<VehicleController>() is { } vehicle)
+        var vehicle = SceneManager?.currenBus?.GetComponentInChildren<VehicleController>(includeInactive: true)
+            ?? Node.Scene?.FindComponent<VehicleController>();
+        if (vehicle is not null)
         {
             vehicle.Steering = mode;
         }
     }
 
-    private AudioListener? Listener() => Node.Scene?.FindComponent<AudioListener>(includeInactive: true);
+    private AudioListener? Listener() => SceneManager?.MainListerner ?? Node.Scene?.FindComponent<AudioListener>(includeInactive: true);
 }

@@ -138,9 +138,7 @@ public sealed class BusParkingInteraction : Component
                 FreezeBus();
                 Engine.Tweens.Restart(GameConstantSettings.SERVICE_WASH_DOOR_NAME + "Close");
                 SettleBus();
-                gm.drivingCanvas.SetActive(false);
-                gm._MainCam.SetActive(false);
-                gm.brainCam.SetActive(true);
+                ToBuildingView();
                 fireParticles.SetActive(false);
                 break;
             case "Wash":
@@ -150,9 +148,7 @@ public sealed class BusParkingInteraction : Component
                 FreezeBus();
                 SettleBus();
                 Engine.Tweens.Restart(GameConstantSettings.SERVICE_WASH_DOOR_NAME + "Close");
-                gm.drivingCanvas.SetActive(false);
-                gm._MainCam.SetActive(false);
-                gm.brainCam.SetActive(true);
+                ToBuildingView();
                 touched.GetChild(1).SetActive(true);
                 touched.SetActive(false);
                 break;
@@ -249,6 +245,14 @@ public sealed class BusParkingInteraction : Component
         }
 
         Utility.Vibrate();
+    }
+
+    // Inside a garage or wash the blend rig shows the building and the driving controls go away.
+    private static void ToBuildingView()
+    {
+        Manager.drivingCanvas.SetActive(false);
+        Manager._MainCam.SetActive(false);
+        Manager.brainCam.SetActive(true);
     }
 
     private static void FreezeBus() => BusBody.Hold(Manager._playerRB);

@@ -28,14 +28,17 @@ public static class BusSelectionScene
         var garage = new BusSelection { prices = [.. Prices] };
         garage.cars = BuildShowroom(scene);
 
-        var (canvas, coins) = MenuChrome.Screen(scene, "Garage", garage);
-        garage.userCash = coins;
-        var bar = canvas.Find("TopBar")!;
-        Ui.RoundButton(bar, "ShopBtn", UiRect.At(1f, 0.5f, -370, 0, 100, 100), "cart", garage, nameof(BusSelection.ShopBBtn), Ui.AccentColour);
+        var screen = MenuChrome.Screen(scene, "Garage", garage, backdrop: false);
+        garage.userCash = screen.Coins;
+        var canvas = screen.Content;
+        var bar = screen.TopBar;
+        garage.buyBtn = Ui.IconButton(canvas, "BuyBtn", UiRect.At(1f, 1f, -60, -160, 420, 130), "Buy", "coin", garage, nameof(BusSelection.BuyBtnCliked), Ui.AccentColour).Node;
+        garage.nextBtn = Ui.IconButton(canvas, "NextBtn", UiRect.At(1f, 1f, -60, -160, 420, 130), "Drive", "arrow", garage, nameof(BusSelection.NextBtnClicked), Ui.OkColour).Node;
+        Ui.RoundButton(bar, "ShopBtn", UiRect.At(1f, 0.5f, -370, 0, 100, 100), "coin", garage, nameof(BusSelection.ShopBBtn), Ui.AccentColour);
         Ui.RoundButton(bar, "SettingsBtn", UiRect.At(1f, 0.5f, -490, 0, 100, 100), "gear", garage, nameof(BusSelection.SettingPanel), SharedServicesBuilder.TabOff);
 
-        Ui.RoundButton(canvas, "LeftBtn", UiRect.At(0.5f, 0.5f, -480, 40, 130, 130), "arrow-left", garage, nameof(BusSelection.LeftBtnCliked));
-        Ui.RoundButton(canvas, "RightBtn", UiRect.At(0.5f, 0.5f, 480, 40, 130, 130), "arrow-right", garage, nameof(BusSelection.RightBtnCliked));
+        Ui.RoundButton(canvas, "LeftBtn", UiRect.At(0.5f, 0.5f, -480, 170, 130, 130), "←", garage, nameof(BusSelection.LeftBtnCliked));
+        Ui.RoundButton(canvas, "RightBtn", UiRect.At(0.5f, 0.5f, 480, 170, 130, 130), "→", garage, nameof(BusSelection.RightBtnCliked));
         garage.specImages = [.. Buses.Select((b, i) => SpecCard(canvas, i))];
 
         garage.PriceBar = Ui.Panel(canvas, "PriceBar", UiRect.At(1f, 0.5f, -60, -60, 420, 110), Color4.FromHex(0x0E1621, 0.85f), active: false).Node;
@@ -43,35 +46,33 @@ public static class BusSelectionScene
         garage.price = Ui.Label(garage.PriceBar, "Price", UiRect.At(0f, 0.5f, 110, 0, 290, 80), "0", 60f, TextAlign.Left, Ui.AccentColour);
         garage.price.Bold = true;
 
-        garage.buyBtn = Ui.IconButton(canvas, "BuyBtn", UiRect.At(1f, 1f, -60, -160, 420, 130), "Buy", "cart", garage, nameof(BusSelection.BuyBtnCliked), Ui.AccentColour).Node;
-        garage.nextBtn = Ui.IconButton(canvas, "NextBtn", UiRect.At(1f, 1f, -60, -160, 420, 130), "Drive", "arrow-right", garage, nameof(BusSelection.NextBtnClicked), Ui.OkColour).Node;
-        Ui.IconButton(canvas, "FreeCoinsBtn", UiRect.At(0f, 1f, 60, -160, 420, 130), "+1000 coins", "video", garage, nameof(BusSelection.FreeCoinsClicked), Color4.FromHex(0x8E44AD));
+        Ui.IconButton(canvas, "FreeCoinsBtn", UiRect.At(0f, 1f, 60, -160, 420, 130), "+1000 coins", "camera", garage, nameof(BusSelection.FreeCoinsClicked), Color4.FromHex(0x8E44AD));
 
-        var (confirm, confirmBox) = Ui.Dialog(canvas, "Confirm", 900, 440, "Buy this bus?");
+        var (confirm, confirmBox) = Ui.Dialog(screen.Canvas, "Confirm", 900, 440, "Buy this bus?");
         Ui.Label(confirmBox, "Body", UiRect.At(0.5f, 0f, 0, 160, 800, 60), "The coins are taken from your balance.", 36f);
         Ui.Button(confirmBox, "No", UiRect.At(0.5f, 1f, -200, -60, 300, 110), "No", garage, nameof(BusSelection.NoBtnClicked), Ui.DangerColour);
         Ui.Button(confirmBox, "Yes", UiRect.At(0.5f, 1f, 200, -60, 300, 110), "Yes", garage, nameof(BusSelection.YesBtnClicked), Ui.OkColour);
         garage.confirm = confirm;
 
-        var (notEnough, notEnoughBox) = Ui.Dialog(canvas, "NotEnough", 1000, 500, "Not enough coins");
+        var (notEnough, notEnoughBox) = Ui.Dialog(screen.Canvas, "NotEnough", 1000, 500, "Not enough coins");
         Ui.Label(notEnoughBox, "Body", UiRect.At(0.5f, 0f, 0, 150, 900, 60), "You still need", 36f);
         Ui.Icon(notEnoughBox, "Coin", UiRect.At(0.5f, 0f, -150, 220, 70, 70), "coin", Ui.AccentColour);
         garage.NotEnoughDIalogueText = Ui.Label(notEnoughBox, "Missing", UiRect.At(0.5f, 0f, 40, 215, 300, 80), "0", 64f, TextAlign.Left, Ui.AccentColour);
         Ui.Button(notEnoughBox, "Ok", UiRect.At(0.5f, 1f, -220, -60, 340, 110), "OK", garage, nameof(BusSelection.OkBtnClicked));
-        Ui.IconButton(notEnoughBox, "FreeCoins", UiRect.At(0.5f, 1f, 220, -60, 380, 110), "+1000", "video", garage, nameof(BusSelection.FreeCoinsClicked), Ui.OkColour);
+        Ui.IconButton(notEnoughBox, "FreeCoins", UiRect.At(0.5f, 1f, 220, -60, 380, 110), "+1000", "camera", garage, nameof(BusSelection.FreeCoinsClicked), Ui.OkColour);
         garage.notEnough = notEnough;
 
-        canvas.AddComponent(garage);
+        screen.Canvas.AddComponent(garage);
     }
 
     private static SceneNode SpecCard(SceneNode canvas, int index)
     {
         var bus = Buses[index];
-        var card = Ui.Panel(canvas, "Spec" + (index + 1), UiRect.At(0f, 0.5f, 60, -40, 440, 420), Color4.FromHex(0x0E1621, 0.85f), active: index == 0).Node;
+        var card = Ui.Panel(canvas, "Spec" + (index + 1), UiRect.At(0f, 0f, 60, 170, 440, 420), Color4.FromHex(0x0E1621, 0.85f), active: index == 0).Node;
         var number = string.Format(CultureInfo.InvariantCulture, "Bus {0} of {1}", index + 1, Buses.Length);
         Ui.Label(card, "Number", UiRect.At(0f, 0f, 30, 24, 380, 40), number, 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));
         Ui.Label(card, "Name", UiRect.At(0f, 0f, 30, 70, 400, 70), bus.Name, 50f, TextAlign.Left, Color4.FromHex(bus.Livery)).Bold = true;
-        (string Icon, string Text)[] rows = [("speed", bus.Speed), ("seat", bus.Seats), ("engine", bus.Engine)];
+        (string Icon, string Text)[] rows = [("steering", bus.Speed), ("smile", bus.Seats), ("engine", bus.Engine)];
         for (var r = 0; r < rows.Length; r++)
         {
             Ui.Icon(card, "Icon" + r, UiRect.At(0f, 0f, 30, 170 + r * 80, 56, 56), rows[r].Icon, Color4.White);

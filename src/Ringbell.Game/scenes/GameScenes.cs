@@ -16,6 +16,7 @@ public static class GameScenes
         catalog.Register(SceneNames.GamePlayWorking, DrivingSceneBuilder.BuildLevels);
         catalog.Register(SceneNames.GamePlay, DrivingSceneBuilder.BuildOpenWorld);
         catalog.Register(TestDriveScene.Name, TestDriveScene.Build);
+        catalog.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         return catalog;
     }
 }

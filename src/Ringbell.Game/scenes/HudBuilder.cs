@@ -20,9 +20,9 @@ public static class HudBuilder
     /// <summary>Every HUD key and what it does, as the pause panel lists them.</summary>
     public static readonly IReadOnlyList<(string Key, string What)> KeyList =
     [
-        ("Enter", "start engine / OK"), ("B", "seat belt"), ("X", "air conditioning"), ("C", "camera view"), ("O", "open door"),
-        ("L", "close door"), ("E", "engine service"), ("T", "control type"), ("R", "reset to checkpoint"),
-        ("P", "pause / resume"), ("K", "skip cutscene"), ("V", "watch a video"), ("H", "home"),
+        ("Space", "start engine / OK"), ("B", "seat belt"), ("X", "air conditioning"), ("C", "camera view"), ("O", "open door"),
+        ("L", "close door"), ("E", "engine service"), ("T", "control type"), ("R", "reset / restart"),
+        ("P", "pause / resume"), ("K", "skip cutscene"), ("V", "watch a video"), ("N", "next level"), ("H", "home"),
     ];
 
     public static (SceneNode Canvas, DrivingHud Hud, HudShortcuts Keys) Build(Scene scene, GameManager gm, SceneNode parkingCam, bool openWorld)
@@ -47,10 +47,10 @@ public static class HudBuilder
         BuildDoorButtons(canvas, gm, hud, keys, parkingCam);
         BuildBadges(canvas, gm);
 
-        gm.EngineOnOffBtn = Key(keys, "EngineStart", Ui.Button(canvas, "EngineOnOffBtn", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "START ENGINE", gm, nameof(GameManager.StartEnineBtnClicked), Ui.OkColour, "engine", "Enter"), out hud.EngineStart);
+        gm.EngineOnOffBtn = Key(keys, "EngineStart", Ui.Button(canvas, "EngineOnOffBtn", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "START ENGINE", gm, nameof(GameManager.StartEnineBtnClicked), Ui.OkColour, "engine", "Space"), out hud.EngineStart);
         gm.EngineOnOffBtn.SetActive(openWorld);
         var parked = canvas.AddComponent(new ParkingBay());
-        gm.BusParkingButton = Key(keys, "Parked", Ui.Button(canvas, "BusParkingButton", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "PARKED - DRIVE ON", parked, nameof(ParkingBay.BusParkedClicked), Ui.OkColour, "parking", "Enter"), out hud.BusParked);
+        gm.BusParkingButton = Key(keys, "Parked", Ui.Button(canvas, "BusParkingButton", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "PARKED - DRIVE ON", parked, nameof(ParkingBay.BusParkedClicked), Ui.OkColour, "parking", "Space"), out hud.BusParked);
         gm.BusParkingButton.SetActive(false);
         gm.skipbtn = Key(keys, "Skip", Ui.Button(canvas, "SkipButton", UiRect.At(1f, 0f, -30, 170, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "skip", "K"), out _);
         gm.skipbtn.SetActive(false);
@@ -124,7 +124,7 @@ public static class HudBuilder
         gm.EngineBtn.Interactable = false;
         Cabin("ControlType", "STEER", nameof(GameManager.BusControllerBtnClicked), "wheel", "T");
         hud.ResetBus = Cabin("ResetBus", "RESET", nameof(GameManager.ResetBusClicked), "reset", "R");
-        Key(keys, "Pause", Ui.Button(controls, "Pause", UiRect.At(1f, 0f, -30, 30, 120, 120), "II", gm, nameof(GameManager.PauseBtnClicked), Ui.ButtonColour, "pause", "P"), out _);
+        Key(keys, FrameInput.Pause, Ui.Button(controls, "Pause", UiRect.At(1f, 0f, -30, 30, 120, 120), "II", gm, nameof(GameManager.PauseBtnClicked), Ui.ButtonColour, "pause", "P"), out _);
     }
 
     private static void BuildDoorButtons(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys, SceneNode parkingCam)

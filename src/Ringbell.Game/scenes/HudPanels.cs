@@ -27,7 +27,7 @@ public static class HudPanels
         gm.PausePanel = Pause(canvas, gm, keys);
         gm.GameFailPanel = Dialog(canvas, "GameFailPanel", 900, 520, "LEVEL FAILED", Ui.DangerColour, out var fail);
         Ui.Label(fail, "Body", UiRect.At(0.5f, 0f, 0, 190, 800, 60), "The bus cannot go on. Try the route again.", 36f);
-        Button(keys, fail, "Restart", UiRect.At(0.5f, 1f, -200, -60, 320, 120), "RESTART", gm, nameof(GameManager.RestartGame), Ui.OkColour, "Enter");
+        Button(keys, fail, "Restart", UiRect.At(0.5f, 1f, -200, -60, 320, 120), "RESTART", gm, nameof(GameManager.RestartGame), Ui.OkColour, "R");
         Button(keys, fail, "Home", UiRect.At(0.5f, 1f, 200, -60, 320, 120), "HOME", gm, nameof(GameManager.HomeBtn), Ui.ButtonColour, "H");
 
         gm.CongratulationsPanel = Dialog(canvas, "CongratulationsPanel", 1000, 420, "CONGRATULATIONS!", Ui.AccentColour, out var congrats);
@@ -77,7 +77,7 @@ public static class HudPanels
             _audiosource = box.AddChild("Voice").AddComponent(new SoundSource()),
             clips = [.. levels.Select(l => new AudioClip($"mission {l.Number}", "voice", 2f + l.Mission.Length / 16f) { Words = l.Mission })],
         });
-        ok = Button(keys, box, "Ok", UiRect.At(0.5f, 1f, 0, -60, 340, 120), "OK", mission, nameof(MissionStatement.OkButtonClicked), Ui.OkColour, "Enter");
+        ok = Button(keys, box, "Ok", UiRect.At(0.5f, 1f, 0, -60, 340, 120), "OK", mission, nameof(MissionStatement.OkButtonClicked), Ui.OkColour, "Space");
         return panel;
     }
 
@@ -85,7 +85,7 @@ public static class HudPanels
     {
         var panel = Dialog(canvas, "PausePanel", 1300, 860, "PAUSED", Color4.White, out var box);
         Button(keys, box, "Resume", UiRect.At(0.5f, 0f, -400, 190, 340, 120), "RESUME", gm, nameof(GameManager.ResumeBtnClicked), Ui.OkColour, "P");
-        Button(keys, box, "Restart", UiRect.At(0.5f, 0f, 0, 190, 340, 120), "RESTART", gm, nameof(GameManager.RestartGame), Ui.ButtonColour, "Enter");
+        Button(keys, box, "Restart", UiRect.At(0.5f, 0f, 0, 190, 340, 120), "RESTART", gm, nameof(GameManager.RestartGame), Ui.ButtonColour, "R");
         Button(keys, box, "Home", UiRect.At(0.5f, 0f, 400, 190, 340, 120), "HOME", gm, nameof(GameManager.HomeBtn), Ui.ButtonColour, "H");
         Ui.Label(box, "KeysTitle", UiRect.At(0.5f, 0f, 0, 350, 1100, 60), "KEYBOARD", 40f, TextAlign.Center, Ui.AccentColour);
         var list = HudBuilder.KeyList;
@@ -115,7 +115,7 @@ public static class HudPanels
         gm.LevelRewardText = Row("LevelReward", "Level reward", 190, 44f);
         gm.TimeRewardText = Row("TimeReward", "Time bonus", 280, 44f);
         gm.totalRewardText = Row("TotalReward", "Total", 390, 56f);
-        hud.NextLevel = Button(keys, box, "Next", UiRect.At(0.5f, 1f, 330, -60, 340, 120), "NEXT LEVEL", gm, nameof(GameManager.NextBtnClicked), Ui.OkColour, "Enter");
+        hud.NextLevel = Button(keys, box, "Next", UiRect.At(0.5f, 1f, 330, -60, 340, 120), "NEXT LEVEL", gm, nameof(GameManager.NextBtnClicked), Ui.OkColour, "N");
         Button(keys, box, "DoubleReward", UiRect.At(0.5f, 1f, -50, -60, 380, 120), "DOUBLE IT (VIDEO)", gm, nameof(GameManager.FreeCoinsClicked), Ui.AccentColour, "V");
         Button(keys, box, "Home", UiRect.At(0.5f, 1f, -390, -60, 260, 120), "HOME", gm, nameof(GameManager.HomeBtn), Ui.ButtonColour, "H");
         return panel;
@@ -136,7 +136,7 @@ public static class HudPanels
     {
         var panel = Dialog(canvas, name, 1000, 540, title, Ui.AccentColour, out var box);
         Ui.Label(box, "Body", UiRect.At(0.5f, 0f, 0, 200, 900, 60), body, 38f);
-        direct = Button(keys, box, "Direct", UiRect.At(0.5f, 1f, -220, -60, 380, 120), caption, gm, op, Ui.OkColour, "Enter");
+        direct = Button(keys, box, "Direct", UiRect.At(0.5f, 1f, -220, -60, 380, 120), caption, gm, op, Ui.OkColour, "Space");
         Button(keys, box, "Video", UiRect.At(0.5f, 1f, 220, -60, 380, 120), "WATCH VIDEO", gm, videoOp, Ui.ButtonColour, "V");
         return panel;
     }

@@ -22,18 +22,19 @@ public static class LevelSelectionScene
     {
         SharedServicesBuilder.Build(scene);
         var handler = new LevelHandlerScript();
-        var (canvas, coins) = MenuChrome.Screen(scene, "Choose a level", handler);
-        handler.cashAmount = coins;
+        var screen = MenuChrome.Screen(scene, "Choose a level", handler);
+        handler.cashAmount = screen.Coins;
+        var canvas = screen.Content;
 
         var progress = Ui.Panel(canvas, "Progress", UiRect.At(0f, 0f, 60, 160, 360, 90), Color4.FromHex(0x0E1621, 0.8f)).Node;
-        Ui.Icon(progress, "Flag", UiRect.At(0f, 0.5f, 20, 0, 60, 60), "flag", Ui.AccentColour);
+        Ui.Icon(progress, "Flag", UiRect.At(0f, 0.5f, 20, 0, 60, 60), "star", Ui.AccentColour);
         handler.levelPlayedText = Ui.Label(progress, "Text", UiRect.At(0f, 0.5f, 100, 0, 240, 70), "1 / 20", 46f);
         Ui.RoundButton(canvas, "SettingsBtn", UiRect.At(1f, 0f, -60, 155, 100, 100), "gear", handler, nameof(LevelHandlerScript.SettingPanel), SharedServicesBuilder.TabOff);
 
         var columns = (StoredDefaults.LevelCount + 1) / 2;
         var contentWidth = columns * CellWidth - (CellWidth - ButtonWidth);
         var content = Ui.Node(canvas, "Levels", new UiRect(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(Margin, 10f), new(contentWidth, 2 * CellHeight)));
-        var next = Ui.IconButton(canvas, "NextBtn", UiRect.At(1f, 1f, -60, -150, 400, 120), "Drive", "arrow-right", handler, nameof(LevelHandlerScript.NextBtnClicked), Ui.OkColour);
+        var next = Ui.IconButton(canvas, "NextBtn", UiRect.At(1f, 1f, -60, -150, 400, 120), "Drive", "arrow", handler, nameof(LevelHandlerScript.NextBtnClicked), Ui.OkColour);
         next.Node.SetActive(false);
 
         for (var i = 0; i < StoredDefaults.LevelCount; i++)
@@ -50,8 +51,8 @@ public static class LevelSelectionScene
             Range = Math.Max(0f, contentWidth + 2 * Margin - Canvas.ReferenceWidth),
         });
 
-        handler.loadingPanel = MenuChrome.LoadingPanel(canvas, "LoadingPanel", MenuChrome.DriverHints).Node;
-        canvas.AddComponent(handler);
+        handler.loadingPanel = MenuChrome.LoadingPanel(screen.Canvas, "LoadingPanel", MenuChrome.DriverHints).Node;
+        screen.Canvas.AddComponent(handler);
     }
 
     // Numbered down the columns, so the early levels sit together at the start of the list.

@@ -12,26 +12,26 @@ public static class MainMenuScene
     {
         SharedServicesBuilder.Build(scene);
         var menu = new MainMenu();
-        var (canvas, coins) = MenuChrome.Screen(scene, "");
-        menu.cashAmount = coins;
-        var bar = canvas.Find("TopBar")!;
-        Ui.RoundButton(bar, "ExitBtn", UiRect.At(0f, 0.5f, 30, 0, 100, 100), "exit", menu, nameof(MainMenu.ExitPanel), Ui.DangerColour);
+        var screen = MenuChrome.Screen(scene, "");
+        menu.cashAmount = screen.Coins;
+        var canvas = screen.Content;
+        Ui.RoundButton(screen.TopBar, "ExitBtn", UiRect.At(0f, 0.5f, 30, 0, 100, 100), "cross", menu, nameof(MainMenu.ExitPanel), Ui.DangerColour);
 
-        Ui.Icon(canvas, "Logo", UiRect.At(0.5f, 0f, -330, 170, 200, 200), "bus", Ui.AccentColour);
-        Ui.Label(canvas, "Title", UiRect.At(0.5f, 0f, 90, 175, 700, 130), "RINGBELL", 128f, TextAlign.Left, Ui.AccentColour).Bold = true;
-        Ui.Label(canvas, "Tagline", UiRect.At(0.5f, 0f, 90, 300, 700, 60), "City bus driver", 44f, TextAlign.Left);
+        Ui.Icon(canvas, "Logo", UiRect.At(0.5f, 0f, -430, 170, 200, 200), "bus", Ui.AccentColour);
+        Ui.Label(canvas, "Title", UiRect.At(0.5f, 0f, 140, 175, 700, 130), "RINGBELL", 128f, TextAlign.Left, Ui.AccentColour).Bold = true;
+        Ui.Label(canvas, "Tagline", UiRect.At(0.5f, 0f, 140, 305, 700, 60), "City bus driver", 44f, TextAlign.Left);
 
         // Play first, so keyboard and gamepad focus lands on it.
-        Ui.IconButton(canvas, "PlayBtn", UiRect.Centered(0, 60, 620, 160), "PLAY", "play", menu, nameof(MainMenu.PlayBtn), Ui.OkColour, 72f);
-        Ui.IconButton(canvas, "GarageBtn", UiRect.Centered(-330, 250, 420, 120), "Garage", "bus", menu, nameof(MainMenu.GarageBtn));
-        Ui.IconButton(canvas, "ShopBtn", UiRect.Centered(110, 250, 420, 120), "Shop", "cart", menu, nameof(MainMenu.ShopBBtn), Ui.AccentColour);
-        Ui.IconButton(canvas, "FreeCoinsBtn", UiRect.Centered(550, 250, 420, 120), "+500 coins", "video", menu, nameof(MainMenu.FreeCoinsClicked), Color4.FromHex(0x8E44AD));
+        Ui.IconButton(canvas, "PlayBtn", UiRect.Centered(0, -20, 620, 160), "PLAY", "play", menu, nameof(MainMenu.PlayBtn), Ui.OkColour, 72f);
+        Ui.IconButton(canvas, "GarageBtn", UiRect.Centered(-450, 170, 420, 120), "Garage", "bus", menu, nameof(MainMenu.GarageBtn));
+        Ui.IconButton(canvas, "ShopBtn", UiRect.Centered(0, 170, 420, 120), "Shop", "coin", menu, nameof(MainMenu.ShopBBtn), Ui.AccentColour);
+        Ui.IconButton(canvas, "FreeCoinsBtn", UiRect.Centered(450, 170, 420, 120), "+500 coins", "camera", menu, nameof(MainMenu.FreeCoinsClicked), Color4.FromHex(0x8E44AD));
 
-        var links = Ui.Node(canvas, "Links", UiRect.At(0.5f, 1f, 0, -150, 1400, 110));
-        Ui.IconButton(links, "SettingsBtn", UiRect.At(0f, 0.5f, 0, 0, 320, 100), "Settings", "gear", menu, nameof(MainMenu.SettingPanel), SharedServicesBuilder.TabOff);
-        Ui.IconButton(links, "MoreGamesBtn", UiRect.At(0f, 0.5f, 360, 0, 320, 100), "More games", "grid", menu, nameof(MainMenu.MorGamesBtn), SharedServicesBuilder.TabOff);
-        Ui.IconButton(links, "RateUsBtn", UiRect.At(0f, 0.5f, 720, 0, 320, 100), "Rate us", "star", menu, nameof(MainMenu.RateUsBtn), SharedServicesBuilder.TabOff);
-        Ui.IconButton(links, "PrivacyBtn", UiRect.At(0f, 0.5f, 1080, 0, 320, 100), "Privacy", "shield", menu, nameof(MainMenu.PrivayBtn), SharedServicesBuilder.TabOff);
-        canvas.AddComponent(menu);
+        var links = Ui.Node(canvas, "Links", UiRect.At(0.5f, 1f, 0, -150, 1500, 110));
+        Ui.IconButton(links, "SettingsBtn", UiRect.At(0f, 0.5f, 0, 0, 345, 100), "Settings", "gear", menu, nameof(MainMenu.SettingPanel), SharedServicesBuilder.TabOff, 36f);
+        Ui.IconButton(links, "MoreGamesBtn", UiRect.At(0f, 0.5f, 385, 0, 345, 100), "More games", "smile", menu, nameof(MainMenu.MorGamesBtn), SharedServicesBuilder.TabOff, 36f);
+        Ui.IconButton(links, "RateUsBtn", UiRect.At(0f, 0.5f, 770, 0, 345, 100), "Rate us", "star", menu, nameof(MainMenu.RateUsBtn), SharedServicesBuilder.TabOff, 36f);
+        Ui.IconButton(links, "PrivacyBtn", UiRect.At(0f, 0.5f, 1155, 0, 345, 100), "Privacy", "lock", menu, nameof(MainMenu.PrivayBtn), SharedServicesBuilder.TabOff, 36f);
+        screen.Canvas.AddComponent(menu);
     }
 }

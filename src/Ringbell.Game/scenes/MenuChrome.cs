@@ -20,21 +20,31 @@ public static class MenuChrome
         "Collect the gold coins along the route for extra cash.",
     ];
 
-    /// <summary>The scene's canvas with a title bar, the coin counter and (optionally) a back button.</summary>
-    public static (SceneNode Canvas, TextLabel Coins) Screen(Scene scene, string title, Component? back = null, string backOperation = "BackBtnClicked")
+    /// <summary>
+    /// The scene's canvas: a backdrop, then one branch holding the screen's content and its top bar
+    /// (title, coin counter, optional back button bound to its <c>BackBtnClicked</c>). Keyboard and gamepad focus moves among the buttons
+    /// of one branch, so a screen's buttons go in <c>Content</c> and each dialog is its own branch.
+    /// </summary>
+    public static MenuScreen Screen(Scene scene, string title, Component? back = null, bool backdrop = true)
     {
         var canvas = Ui.Canvas(scene, "Canvas", sortOrder: 0);
-        Ui.Backdrop(canvas, 0x5AA9E6, 0x2F4F6F);
-        var bar = Ui.Panel(canvas, "TopBar", new UiRect(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, 0f), new(0f, 130f)), Color4.FromHex(0x0E1621, 0.8f)).Node;
+        if (backdrop)
+        {
+            Ui.Backdrop(canvas, 0x5AA9E6, 0x2F4F6F);
+        }
+
+        var screen = Ui.Node(canvas, "Screen", UiRect.Fill);
+        var content = Ui.Node(screen, "Content", UiRect.Fill);
+        var bar = Ui.Panel(screen, "TopBar", new UiRect(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, 0f), new(0f, 130f)), Color4.FromHex(0x0E1621, 0.8f)).Node;
         Ui.Label(bar, "Title", UiRect.Centered(0, 0, 1000, 100), title, 64f).Bold = true;
         var coins = Ui.CoinCounter(bar, UiRect.At(1f, 0.5f, -40, 0, 300, 86));
         if (back is not null)
         {
-            Ui.RoundButton(bar, "BackBtn", UiRect.At(0f, 0.5f, 30, 0, 100, 100), "arrow-left", back, backOperation);
+            Ui.RoundButton(bar, "BackBtn", UiRect.At(0f, 0.5f, 30, 0, 100, 100), "←", back, "BackBtnClicked");
         }
 
         SaveNotice(canvas);
-        return (canvas, coins);
+        return new MenuScreen(canvas, content, bar, coins);
     }
 
     /// <summary>A banner that shows only when progress cannot be saved.</summary>
@@ -79,14 +89,14 @@ public static class MenuChrome
         var (layer, box) = Ui.Dialog(parent, "ControlPanel", 1100, 640, "How do you want to steer?");
         var panel = new ControlPanel
         {
-            steerOn = new Sprite("SteerOn", "wheel", Ui.AccentColour),
-            SteerOff = new Sprite("SteerOff", "wheel", SharedServicesBuilder.TabOff),
-            BtnOn = new Sprite("BtnOn", "arrows", Ui.AccentColour),
-            BtnOff = new Sprite("BtnOff", "arrows", SharedServicesBuilder.TabOff),
+            steerOn = new Sprite("SteerOn", "steering", Ui.AccentColour),
+            SteerOff = new Sprite("SteerOff", "steering", SharedServicesBuilder.TabOff),
+            BtnOn = new Sprite("BtnOn", "arrow", Ui.AccentColour),
+            BtnOff = new Sprite("BtnOff", "arrow", SharedServicesBuilder.TabOff),
         };
-        panel.steerControlImage = Ui.Button(box, "SteerBtn", UiRect.At(0.5f, 0f, -240, 170, 400, 260), "", panel, nameof(ControlPanel.SteerControlClicked), icon: "wheel").Node.RequireComponent<Image>();
+        panel.steerControlImage = Ui.Button(box, "SteerBtn", UiRect.At(0.5f, 0f, -240, 170, 400, 260), "", panel, nameof(ControlPanel.SteerControlClicked), icon: "steering").Node.RequireComponent<Image>();
         Ui.Label(box, "SteerLabel", UiRect.At(0.5f, 0f, -240, 440, 400, 50), "Steering wheel", 38f);
-        panel.ButtonControlImage = Ui.Button(box, "ButtonsBtn", UiRect.At(0.5f, 0f, 240, 170, 400, 260), "", panel, nameof(ControlPanel.BtnControlClicked), icon: "arrows").Node.RequireComponent<Image>();
+        panel.ButtonControlImage = Ui.Button(box, "ButtonsBtn", UiRect.At(0.5f, 0f, 240, 170, 400, 260), "", panel, nameof(ControlPanel.BtnControlClicked), icon: "arrow").Node.RequireComponent<Image>();
         Ui.Label(box, "ButtonsLabel", UiRect.At(0.5f, 0f, 240, 440, 400, 50), "Buttons", 38f);
         Ui.IconButton(box, "PlayBtn", UiRect.At(0.5f, 1f, 0, -40, 340, 100), "Drive", "play", panel, nameof(ControlPanel.PlayBtnClicked), Ui.OkColour);
         layer.AddComponent(panel);

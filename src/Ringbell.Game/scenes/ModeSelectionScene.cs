@@ -13,16 +13,17 @@ public static class ModeSelectionScene
     [
         ("CityBtn", "City", "Stops, passengers, timetable", "bus", nameof(ModeSelection.CityMode), 0x2E86DE),
         ("StuntBtn", "Stunt", "Ramps and daring routes", "star", nameof(ModeSelection.StuntMode), 0xD35400),
-        ("ParkingBtn", "Parking", "Tight bays, steady hands", "parking", nameof(ModeSelection.ParkingMode), 0x16A085),
-        ("OpenWorldBtn", "Open world", "Drive anywhere, no clock", "globe", nameof(ModeSelection.OpenWOrldMode), 0x8E44AD),
+        ("ParkingBtn", "Parking", "Tight bays, steady hands", "steering", nameof(ModeSelection.ParkingMode), 0x16A085),
+        ("OpenWorldBtn", "Open world", "Drive anywhere, no clock", "map", nameof(ModeSelection.OpenWOrldMode), 0x8E44AD),
     ];
 
     public static void Build(Scene scene)
     {
         SharedServicesBuilder.Build(scene);
         var mode = new ModeSelection();
-        var (canvas, coins) = MenuChrome.Screen(scene, "Choose a mode", mode);
-        mode.cashAmount = coins;
+        var screen = MenuChrome.Screen(scene, "Choose a mode", mode);
+        mode.cashAmount = screen.Coins;
+        var canvas = screen.Content;
 
         var glows = new SceneNode[3];
         glows[0] = Highlight(canvas, 0, -690, 440);
@@ -39,16 +40,16 @@ public static class ModeSelectionScene
             Ui.Label(card.Node, "Blurb", UiRect.At(0.5f, 0f, 0, 380, 360, 100), m.Blurb, 32f);
         }
 
-        var next = Ui.IconButton(canvas, "NextBtn", UiRect.At(0.5f, 1f, 0, -150, 460, 130), "Next", "arrow-right", mode, nameof(ModeSelection.NextBtn), Ui.OkColour);
+        var next = Ui.IconButton(canvas, "NextBtn", UiRect.At(0.5f, 1f, 0, -150, 460, 130), "Next", "arrow", mode, nameof(ModeSelection.NextBtn), Ui.OkColour);
         mode.Glow = glows;
         mode.nextBtn = next.Node;
-        mode.loadingPanel = MenuChrome.LoadingPanel(canvas, "LoadingPanel", MenuChrome.DriverHints).Node;
-        canvas.AddComponent(mode);
+        mode.loadingPanel = MenuChrome.LoadingPanel(screen.Canvas, "LoadingPanel", MenuChrome.DriverHints).Node;
+        screen.Canvas.AddComponent(mode);
     }
 
     private static SceneNode Highlight(SceneNode canvas, int index, float x, float width)
     {
-        var glow = Ui.Panel(canvas, "Glow" + index, UiRect.Centered(x, 20, width, 570), Ui.AccentColour, icon: "glow", active: false);
+        var glow = Ui.Panel(canvas, "Glow" + index, UiRect.Centered(x, 20, width, 570), Ui.AccentColour, icon: "panel", active: false);
         glow.BlocksPointer = false;
         return glow.Node;
     }

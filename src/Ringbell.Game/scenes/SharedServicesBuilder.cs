@@ -73,12 +73,12 @@ public static class SharedServicesBuilder
         var (layer, box) = Ui.Dialog(root, "SettingsPanel", 1000, 640, "Settings");
         var panel = new SettingsPanel
         {
-            SoundOnIcon = new Sprite("SoundOn", "sound-on", Ui.OkColour),
-            soundoffIcon = new Sprite("SoundOff", "sound-off", TabOff),
+            SoundOnIcon = new Sprite("SoundOn", "sound", Ui.OkColour),
+            soundoffIcon = new Sprite("SoundOff", "mute", TabOff),
         };
 
         Ui.Label(box, "SoundLabel", UiRect.At(0f, 0f, 80, 190, 480, 70), "Button sounds", 42f, TextAlign.Left);
-        var sound = Ui.Button(box, "SoundBtn", UiRect.At(1f, 0f, -80, 175, 200, 100), "", panel, nameof(SettingsPanel.OnSoundClicked), icon: "sound-on");
+        var sound = Ui.Button(box, "SoundBtn", UiRect.At(1f, 0f, -80, 175, 200, 100), "", panel, nameof(SettingsPanel.OnSoundClicked), icon: "sound");
         panel.soundBtnImage = sound.Node.RequireComponent<Image>();
         panel.soundBtnImage.Sprite = panel.SoundOnIcon;
 
@@ -119,7 +119,7 @@ public static class SharedServicesBuilder
         Ui.Icon(parts.CoinsPage, "Coin", UiRect.At(0f, 0.5f, 70, 0, 200, 200), "coin", Ui.AccentColour);
         Ui.Label(parts.CoinsPage, "Offer", UiRect.At(0f, 0f, 320, 60, 800, 70), "500 free coins", 56f, TextAlign.Left, Ui.AccentColour).Bold = true;
         Ui.Label(parts.CoinsPage, "Text", UiRect.At(0f, 0f, 320, 140, 800, 60), "Watch a short sponsor video to the end.", 36f, TextAlign.Left);
-        Ui.IconButton(parts.CoinsPage, "FreeCoins", UiRect.At(0f, 1f, 320, -50, 460, 110), "Watch video", "video", shop, nameof(ShopPanel.FreeCoinsClicked), Ui.OkColour);
+        Ui.IconButton(parts.CoinsPage, "FreeCoins", UiRect.At(0f, 1f, 320, -50, 460, 110), "Watch video", "camera", shop, nameof(ShopPanel.FreeCoinsClicked), Ui.OkColour);
 
         parts.MegaPage = Ui.Panel(box, "MegaOfferPanel", UiRect.At(0.5f, 0f, 0, 290, 1180, 360), Color4.FromHex(0x243447), active: false).Node;
         Ui.Icon(parts.MegaPage, "Bus", UiRect.At(0f, 0.5f, 70, 0, 220, 220), "bus", Ui.AccentColour);
@@ -127,7 +127,7 @@ public static class SharedServicesBuilder
         Ui.Label(parts.MegaPage, "Text", UiRect.At(0f, 0f, 330, 140, 800, 120), "Every bus in the garage, no waiting.\nComing soon: earn coins on the road for now!", 34f, TextAlign.Left);
 
         Ui.Button(box, "Back", UiRect.At(0.5f, 1f, 0, -50, 300, 100), "Back", utility, nameof(GameUtilityScript.ShopBackBtnClicked));
-        Ui.RoundButton(box, "Close", UiRect.At(1f, 0f, -40, 40, 100, 100), "close", utility, nameof(GameUtilityScript.ShopButtonClose), Ui.DangerColour);
+        Ui.RoundButton(box, "Close", UiRect.At(1f, 0f, -40, 40, 100, 100), "cross", utility, nameof(GameUtilityScript.ShopButtonClose), Ui.DangerColour);
         layer.AddComponent(shop);
         layer.AddComponent(new ShowAds());
         return parts;

@@ -17,11 +17,11 @@ public static class SplashScreenScene
 
         var privacy = Ui.Panel(canvas, "PrivacyCanvas", UiRect.Fill, Color4.FromHex(0x000000, 0.55f), active: false).Node;
         var box = Ui.Panel(privacy, "Box", UiRect.Centered(0, 0, 1200, 720)).Node;
-        Ui.Icon(box, "Shield", UiRect.At(0.5f, 0f, 0, 50, 150, 150), "shield", Ui.OkColour);
+        Ui.Icon(box, "Shield", UiRect.At(0.5f, 0f, 0, 50, 150, 150), "lock", Ui.OkColour);
         Ui.Label(box, "Title", UiRect.At(0.5f, 0f, 0, 220, 1100, 80), "Welcome to Ringbell", 64f).Bold = true;
         Ui.Label(box, "Body", UiRect.At(0.5f, 0f, 0, 330, 1040, 160),
             "Before you start driving, please read and accept our privacy policy.\nIt explains what the game stores on this computer and why.", 36f);
-        Ui.IconButton(box, "PolicyBtn", UiRect.At(0.5f, 1f, -260, -60, 460, 120), "Read policy", "document", script, nameof(LoadingScript.PrivacytBtn), Ui.ButtonColour);
+        Ui.IconButton(box, "PolicyBtn", UiRect.At(0.5f, 1f, -260, -60, 460, 120), "Read policy", "map", script, nameof(LoadingScript.PrivacytBtn), Ui.ButtonColour);
         Ui.IconButton(box, "AcceptBtn", UiRect.At(0.5f, 1f, 260, -60, 460, 120), "Accept", "check", script, nameof(LoadingScript.AcceptBtn), Ui.OkColour);
 
         var loading = MenuChrome.LoadingPanel(canvas, "LoadingCanvas", []);

@@ -74,13 +74,25 @@ public static class Ui
         return button;
     }
 
-    /// <summary>A round icon-only button (settings, shop, back...).</summary>
+    /// <summary>A round button showing an icon, or a single glyph such as an arrow.</summary>
     public static Button RoundButton(SceneNode parent, string name, UiRect rect, string icon, Component target, string operation, Color4? colour = null)
     {
-        var button = Button(parent, name, rect, "", target, operation, colour, icon: "circle");
-        Icon(button.Node, "Icon", UiRect.Centered(0, 0, rect.Size.X * 0.6f, rect.Size.Y * 0.6f), icon, Color4.White);
+        var button = Button(parent, name, rect, "", target, operation, colour, icon: "disc");
+        if (icon.Length == 1)
+        {
+            Label(button.Node, "Glyph", UiRect.Fill, icon, rect.Size.Y * 0.62f).Bold = true;
+        }
+        else
+        {
+            Icon(button.Node, "Icon", UiRect.Centered(0, 0, rect.Size.X * 0.58f, rect.Size.Y * 0.58f), icon, Color4.White);
+        }
+
         return button;
     }
+
+    /// <summary>A plain, unrounded block of colour.</summary>
+    public static Image Block(SceneNode parent, string name, UiRect rect, Color4 colour) =>
+        parent.AddChild(name).AddComponent(new Image { Rect = rect, Colour = colour, BlocksPointer = false });
 
     /// <summary>The coin counter of a menu's top bar; returns its label.</summary>
     public static TextLabel CoinCounter(SceneNode parent, UiRect rect)
@@ -106,19 +118,19 @@ public static class Ui
     public static void Backdrop(SceneNode parent, uint sky, uint skyline)
     {
         var root = Node(parent, "Backdrop", UiRect.Fill);
-        Icon(root, "Sky", UiRect.Fill, "rect", Color4.FromHex(sky)).BlocksPointer = false;
+        Block(root, "Sky", UiRect.Fill, Color4.FromHex(sky));
         float[] heights = [380, 520, 300, 610, 440, 350, 560, 420, 300, 480, 390, 540];
         for (var i = 0; i < heights.Length; i++)
         {
             var rect = new UiRect(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(i * 165f - 10f, -200f), new Vector2(150f, heights[i]));
-            Icon(root, "Tower" + i, rect, "rect", Color4.FromHex(skyline, 0.55f + 0.04f * (i % 4)));
+            Block(root, "Tower" + i, rect, Color4.FromHex(skyline, 0.55f + 0.04f * (i % 4)));
         }
 
         var road = new UiRect(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 200f));
-        Icon(root, "Road", road, "rect", Color4.FromHex(0x2B2F36));
+        Block(root, "Road", road, Color4.FromHex(0x2B2F36));
         for (var i = 0; i < 10; i++)
         {
-            Icon(root, "Dash" + i, UiRect.At(0f, 1f, 40f + i * 200f, -92f, 110f, 14f), "rect", Color4.FromHex(0xE9E4D0));
+            Block(root, "Dash" + i, UiRect.At(0f, 1f, 40f + i * 200f, -92f, 110f, 14f), Color4.FromHex(0xE9E4D0));
         }
     }
 }

@@ -8,8 +8,8 @@ namespace Ringbell.Platform.Cutscenes;
 
 /// <summary>
 /// Plays a cutscene timeline on scaled time: camera keys for its camera node, node activations and
-/// operation calls at their moments. <see cref="stopped"/> is raised once per play, when the timeline
-/// ends or when it is stopped, whichever comes first.
+/// operation calls at their moments. <see cref="stopped"/> is raised once when the timeline reaches its
+/// end, and once for every call of <see cref="Stop"/> (the game treats a stop outside a play as an end too).
 /// </summary>
 public sealed class CutsceneDirector : Component
 {
@@ -34,8 +34,8 @@ public sealed class CutsceneDirector : Component
     /// <summary>Seconds into the timeline.</summary>
     public double Time { get; private set; }
 
-    /// <summary>Raised with this director when a play ends or is stopped.</summary>
-    public readonly GameEvent<CutsceneDirector> stopped = new();
+    /// <summary>Raised with this director when a play ends or it is stopped.</summary>
+    public GameEvent<CutsceneDirector> stopped { get; } = new();
 
     public double Length => Duration ?? CameraKeys.Select(k => k.Time + k.BlendSeconds).Concat(Events.Select(e => e.Time)).DefaultIfEmpty(0d).Max();
 
@@ -49,14 +49,9 @@ public sealed class CutsceneDirector : Component
         Advance(0d);
     }
 
-    /// <summary>Stops the play in progress and reports it; does nothing when nothing plays.</summary>
+    /// <summary>Stops the play in progress, if any, and reports the stop.</summary>
     public void Stop()
     {
-        if (!IsPlaying)
-        {
-            return;
-        }
-
         IsPlaying = false;
         stopped.Raise(this);
     }
@@ -69,7 +64,14 @@ public sealed class CutsceneDirector : Component
         }
     }
 
-    protected override void OnDisable() => Stop();
+    // Switched off mid-play counts as a stop; switched off afterwards says nothing more.
+    protected override void OnDisable()
+    {
+        if (IsPlaying)
+        {
+            Stop();
+        }
+    }
 
     protected override void Update()
     {

@@ -7,6 +7,30 @@ namespace Ringbell.Platform.Runtime;
 /// </summary>
 public sealed class FrameInput
 {
+    /// <summary>Switches to the next driving camera (C).</summary>
+    public const string CycleCamera = "CycleCamera";
+
+    /// <summary>Pauses or resumes (P).</summary>
+    public const string Pause = "Pause";
+
+    public const string Horn = "Horn";
+
+    /// <summary>Focus navigation among the buttons of the top-most panel: arrows, Tab, Shift+Tab, gamepad pad.</summary>
+    public const string UiUp = "UiUp";
+
+    public const string UiDown = "UiDown";
+
+    public const string UiLeft = "UiLeft";
+
+    public const string UiRight = "UiRight";
+
+    public const string UiNext = "UiNext";
+
+    public const string UiPrevious = "UiPrevious";
+
+    /// <summary>Presses the focused button (Enter, gamepad A).</summary>
+    public const string UiSubmit = "UiSubmit";
+
     private readonly HashSet<string> _pressed = new(StringComparer.Ordinal);
 
     /// <summary>The back key went down this frame (Escape, gamepad B or Back).</summary>
@@ -35,6 +59,9 @@ public sealed class FrameInput
 
     public bool PointerReleased { get; set; }
 
+    /// <summary>Wheel notches this frame; positive scrolls content up (towards its top).</summary>
+    public float ScrollWheel { get; set; }
+
     /// <summary>Named actions that went down this frame ("CycleCamera", "Horn", "Pause"...).</summary>
     public bool WasPressed(string action) => _pressed.Contains(action);
 
@@ -45,6 +72,7 @@ public sealed class FrameInput
         BackPressed = false;
         PointerPressed = false;
         PointerReleased = false;
+        ScrollWheel = 0f;
         _pressed.Clear();
     }
 }

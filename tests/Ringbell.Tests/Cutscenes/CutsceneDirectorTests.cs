@@ -55,7 +55,7 @@ public sealed class CutsceneDirectorTests
         host.Seconds(2.5);
         Assert.False(track.IsPlaying);
         Assert.Equal(10f, camera.Position.X, 3);
-        track.Stop();
+        track.Node.SetActive(false);
         host.Seconds(2);
         Assert.Equal(["cam 1.5", "stopped Track"], script.Journal);
     }
@@ -66,7 +66,6 @@ public sealed class CutsceneDirectorTests
         var (host, track, script, actor, _) = Build();
         track.Play();
         host.Seconds(0.5);
-        track.Stop();
         track.Stop();
         track.Node.SetActive(false);
         track.Node.SetActive(true);

@@ -62,12 +62,16 @@ public sealed class DrivingFixture
 
     public static int Cash => SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash);
 
-    /// <summary>Builds and starts the scene (one frame) with the given stored choices.</summary>
-    public static DrivingFixture Create(int level = 1, int bus = 1, string mode = "City", int waiting = 3, Action? store = null)
+    /// <summary>Builds and starts the scene (one frame) with the given stored choices; a null level stores none.</summary>
+    public static DrivingFixture Create(int? level = 1, int bus = 1, string mode = "City", int waiting = 3, Action? store = null)
     {
         ResetStatics();
         var host = new HeadlessHost();
-        SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, level);
+        if (level is { } stored)
+        {
+            SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, stored);
+        }
+
         SettingsStore.SetInt(GameConstantSettings.SELECTED_BUS, bus);
         SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, mode);
         store?.Invoke();

@@ -97,6 +97,7 @@ public sealed class LevelScriptTests
         script.DofadeImage();
         f.Seconds(1);
         f.Manager.SkipClikced();
+        f.Mission.OkButtonClicked();
         f.Seconds(3);
         Assert.False(script.talkingMan.ActiveSelf);
         var registered = f.Manager.passengersPath.Count;

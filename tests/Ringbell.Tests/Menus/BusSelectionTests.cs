@@ -28,8 +28,8 @@ public sealed class BusSelectionTests
         Assert.Equal(1, garage.counter);
         Assert.True(host.Shown("Bus1"));
         Assert.True(host.Shown("Spec1"));
-        Assert.True(host.Shown("Canvas/NextBtn"));
-        Assert.False(host.Shown("Canvas/BuyBtn"));
+        Assert.True(host.Shown("Content/NextBtn"));
+        Assert.False(host.Shown("Content/BuyBtn"));
         Assert.False(host.Shown("PriceBar"));
         Assert.Equal(1, host.Clicks);
         Assert.Equal("50", garage.userCash.Text);
@@ -58,8 +58,8 @@ public sealed class BusSelectionTests
     {
         var (host, garage) = Garage();
         host.Press("RightBtn");
-        Assert.True(host.Shown("Canvas/BuyBtn"));
-        Assert.False(host.Shown("Canvas/NextBtn"));
+        Assert.True(host.Shown("Content/BuyBtn"));
+        Assert.False(host.Shown("Content/NextBtn"));
         Assert.True(host.Shown("PriceBar"));
         Assert.Equal("1000", garage.price.Text);
         host.Press("RightBtn");
@@ -71,7 +71,7 @@ public sealed class BusSelectionTests
     {
         var (host, garage) = Garage(cash: 1000);
         host.Press("RightBtn");
-        host.Press("Canvas/BuyBtn");
+        host.Press("Content/BuyBtn");
         Assert.True(host.Shown("Confirm"));
         Assert.False(host.Shown("NotEnough"));
         host.Press("Confirm/Box/Yes");
@@ -79,10 +79,10 @@ public sealed class BusSelectionTests
         Assert.Equal("0", garage.userCash.Text);
         Assert.Equal(1, SettingsStore.GetInt("CURRENT_BUS2"));
         Assert.False(host.Shown("Confirm"));
-        Assert.True(host.Shown("Canvas/NextBtn"));
+        Assert.True(host.Shown("Content/NextBtn"));
         Assert.False(host.Shown("PriceBar"));
 
-        host.Press("Canvas/NextBtn");
+        host.Press("Content/NextBtn");
         Assert.Equal(2, SettingsStore.GetInt("SELECTED_BUS"));
         host.Frames(1);
         Assert.Equal(SceneNames.ModeSelection, host.SceneName);
@@ -91,7 +91,7 @@ public sealed class BusSelectionTests
         host.Frames(1);
         host.Press("RightBtn");
         Assert.False(host.Shown("PriceBar"));
-        Assert.True(host.Shown("Canvas/NextBtn"));
+        Assert.True(host.Shown("Content/NextBtn"));
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class BusSelectionTests
     {
         var (host, garage) = Garage(cash: 300);
         host.Press("RightBtn");
-        host.Press("Canvas/BuyBtn");
+        host.Press("Content/BuyBtn");
         Assert.True(host.Shown("NotEnough"));
         Assert.False(host.Shown("Confirm"));
         Assert.Equal("700", garage.NotEnoughDIalogueText.Text);
@@ -114,14 +114,14 @@ public sealed class BusSelectionTests
     {
         var (host, _) = Garage(cash: 300);
         host.Press("RightBtn");
-        host.Press("Canvas/BuyBtn");
+        host.Press("Content/BuyBtn");
         host.LoadVideo();
         host.Press("NotEnough/Box/FreeCoins");
         Assert.False(host.Shown("NotEnough"));
         host.Frames(1);
         host.Press("GameUtility/RewardedVideo/Close");
         host.LoadVideo();
-        host.Press("Canvas/FreeCoinsBtn");
+        host.Press("Content/FreeCoinsBtn");
         host.Seconds(AdService.VideoSeconds + 0.2);
         Assert.Equal(2300, host.Cash);
         Assert.Equal(2, host.Log.Count(l => l == "Rewarded"));
@@ -132,7 +132,7 @@ public sealed class BusSelectionTests
     {
         var (host, _) = Garage();
         host.LoadVideo();
-        host.Press("Canvas/FreeCoinsBtn");
+        host.Press("Content/FreeCoinsBtn");
         host.Press("BackBtn");
         host.Frames(1);
         Assert.Equal(SceneNames.MainMenu, host.SceneName);

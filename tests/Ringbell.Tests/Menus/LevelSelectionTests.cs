@@ -65,13 +65,13 @@ public sealed class LevelSelectionTests
     public void Pressing_3_then_5_stores_5_highlights_it_alone_and_keeps_3s_lock_and_captions()
     {
         var host = Levels(unlocked: 6);
-        Assert.False(host.Shown("Canvas/NextBtn"));
+        Assert.False(host.Shown("Content/NextBtn"));
         host.Press("Level3");
         Assert.Equal(3, SettingsStore.GetInt("CURRENT_LEVEL"));
         Assert.Equal("current 011001", Look(host, 3));
         // The current level loses its highlight at once; its play caption stays.
         Assert.Equal("played 000110", Look(host, 6));
-        Assert.True(host.Shown("Canvas/NextBtn"));
+        Assert.True(host.Shown("Content/NextBtn"));
 
         host.Press("Level5");
         Assert.Equal(5, SettingsStore.GetInt("CURRENT_LEVEL"));
@@ -98,7 +98,7 @@ public sealed class LevelSelectionTests
 
         var fresh = Levels();
         fresh.Press("Level3/Lock");
-        Assert.False(fresh.Shown("Canvas/NextBtn"));
+        Assert.False(fresh.Shown("Content/NextBtn"));
         Assert.Equal(0, SettingsStore.GetInt("CURRENT_LEVEL"));
     }
 
@@ -116,7 +116,7 @@ public sealed class LevelSelectionTests
     {
         var host = Levels(unlocked: 3);
         host.Press("Level2");
-        host.Press("Canvas/NextBtn");
+        host.Press("Content/NextBtn");
         Assert.True(host.Shown("LoadingPanel"));
         Assert.Equal("GamePlay working", GameConstantSettings.sceneName);
         Assert.Contains("Analytics event: Current_Level_2", host.Log);

@@ -43,7 +43,7 @@ public sealed class MainMenuTests
         host.Load(SceneNames.MainMenu);
         host.Frames(1);
         Assert.Equal(0.4f, MenuHost.Utility.BackGroundMusic.Volume);
-        Assert.Equal("50", host.Text("Canvas/TopBar/Coins/Amount"));
+        Assert.Equal("50", host.Text("TopBar/Coins/Amount"));
         host.Seconds(0.9);
         Assert.False(AdService.Instance.BannerShown);
         host.Seconds(0.15);
@@ -52,7 +52,7 @@ public sealed class MainMenuTests
         Assert.True(host.Shown("GameUtility/AdBanner"));
 
         MenuHost.Utility.SetUserCash(25);
-        Assert.Equal("75", host.Text("Canvas/TopBar/Coins/Amount"));
+        Assert.Equal("75", host.Text("TopBar/Coins/Amount"));
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public sealed class MainMenuTests
         Assert.True(AdService.Instance.VideoShowing);
         host.Seconds(AdService.VideoSeconds + 0.2);
         Assert.Equal(550, host.Cash);
-        Assert.Equal("550", host.Text("Canvas/TopBar/Coins/Amount"));
+        Assert.Equal("550", host.Text("TopBar/Coins/Amount"));
 
         // First video closed early: its handler stays and pays with the next reward.
         host.LoadVideo();
@@ -127,7 +127,7 @@ public sealed class MainMenuTests
         host.Seconds(AdService.VideoSeconds + 0.2);
         Assert.Equal(550, host.Cash);
         Assert.Equal("550", host.Text("ShopPanel/Box/Coins/Amount"));
-        Assert.Equal("550", host.Text("Canvas/TopBar/Coins/Amount"));
+        Assert.Equal("550", host.Text("TopBar/Coins/Amount"));
 
         // While the shop is closed its label stands still, until the next change while it is open.
         host.Press("ShopPanel/Box/Close");

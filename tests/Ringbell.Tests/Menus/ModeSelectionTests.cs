@@ -19,9 +19,9 @@ public sealed class ModeSelectionTests
     public void Entering_hides_next_and_lights_nothing()
     {
         var host = Modes();
-        Assert.False(host.Shown("Canvas/NextBtn"));
+        Assert.False(host.Shown("Content/NextBtn"));
         Assert.Equal([false, false, false], Glows(host));
-        Assert.Equal("50", host.Text("Canvas/TopBar/Coins/Amount"));
+        Assert.Equal("50", host.Text("TopBar/Coins/Amount"));
     }
 
     [Theory]
@@ -35,7 +35,7 @@ public sealed class ModeSelectionTests
         host.Press("StuntBtn");
         host.Press(button);
         Assert.Equal(mode, SettingsStore.GetString("CURRENT_MODE"));
-        Assert.True(host.Shown("Canvas/NextBtn"));
+        Assert.True(host.Shown("Content/NextBtn"));
         Assert.Equal([glow == 0, glow == 1, glow == 2], Glows(host));
     }
 
@@ -47,7 +47,7 @@ public sealed class ModeSelectionTests
     {
         var host = Modes();
         host.Press(button);
-        host.Press("Canvas/NextBtn");
+        host.Press("Content/NextBtn");
         Assert.False(host.Shown("LoadingPanel"));
         host.Frames(1);
         Assert.Equal(SceneNames.LevelSelection, host.SceneName);
@@ -58,7 +58,7 @@ public sealed class ModeSelectionTests
     {
         var host = Modes();
         host.Press("OpenWorldBtn");
-        host.Press("Canvas/NextBtn");
+        host.Press("Content/NextBtn");
         Assert.True(host.Shown("LoadingPanel"));
         Assert.Equal("GamePlay", GameConstantSettings.sceneName);
         var seconds = host.RunUntilScene(SceneNames.GamePlay);

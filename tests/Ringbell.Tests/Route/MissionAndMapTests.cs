@@ -10,8 +10,8 @@ public sealed class MissionAndMapTests
 {
     [Theory]
     [InlineData(3, 2)]
-    [InlineData(1, 0)]
-    public void The_mission_panel_shows_the_stored_levels_text_and_clip_with_the_game_nearly_stopped(int level, int entry)
+    [InlineData(null, 0)]
+    public void The_mission_panel_shows_the_stored_levels_text_and_clip_with_the_game_nearly_stopped(int? level, int entry)
     {
         var f = DrivingFixture.Create(level: level);
         var mission = f.Mission;

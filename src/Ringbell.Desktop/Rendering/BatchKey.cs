@@ -1,0 +1,23 @@
+using Ringbell.Platform.Rendering;
+
+namespace Ringbell.Desktop.Rendering;
+
+/// <summary>Static renderers that share a mesh and a look are drawn in one instanced call.</summary>
+internal readonly record struct BatchKey(MeshKind Mesh, Color4 Colour, int Pattern, bool Emissive)
+{
+    public static BatchKey Of(MeshRenderer r)
+    {
+        var m = r.SharedMaterial;
+        return new BatchKey(r.Mesh, m.Colour, PatternOf(m.MainTexture), m.Emissive);
+    }
+
+    /// <summary>Generated textures are drawn by the surface shader: 1 windows, 2 asphalt, 3 livery stripes.</summary>
+    public static int PatternOf(string? texture) => texture switch
+    {
+        null => 0,
+        "windows" => 1,
+        "asphalt" or "road" => 2,
+        _ when texture.StartsWith("livery", StringComparison.Ordinal) || texture.StartsWith("stripes", StringComparison.Ordinal) => 3,
+        _ => 0,
+    };
+}

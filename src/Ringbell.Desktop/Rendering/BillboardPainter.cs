@@ -1,0 +1,108 @@
+using System.Numerics;
+using Raylib_cs;
+using Ringbell.Desktop.Ui;
+using Ringbell.Platform.Rendering;
+
+namespace Ringbell.Desktop.Rendering;
+
+/// <summary>Collects camera-facing quads (by icon and blending) and streaks for one frame, then draws each group in one batch.</summary>
+internal sealed class BillboardPainter(IconAtlas icons)
+{
+    private readonly Dictionary<(string? Icon, bool Additive), List<(Vector3 At, Vector2 Size, Color4 Colour)>> _quads = [];
+    private readonly List<(Vector3 From, Vector3 To, Color4 Colour)> _lines = [];
+    private Vector3 _right;
+    private Vector3 _up;
+
+    public void Begin(Vector3 right, Vector3 up)
+    {
+        _right = right;
+        _up = up;
+        foreach (var q in _quads.Values)
+        {
+            q.Clear();
+        }
+
+        _lines.Clear();
+    }
+
+    /// <summary>A quad at a world position; a null icon is a plain square.</summary>
+    public void Quad(string? icon, Vector3 world, Vector2 size, Color4 colour, bool additive = false)
+    {
+        if (!_quads.TryGetValue((icon, additive), out var list))
+        {
+            _quads[(icon, additive)] = list = [];
+        }
+
+        list.Add((RenderSpace.Point(world), size, colour));
+    }
+
+    public void Line(Vector3 from, Vector3 to, Color4 colour) => _lines.Add((RenderSpace.Point(from), RenderSpace.Point(to), colour));
+
+    /// <summary>Draws everything collected; returns the number of batches.</summary>
+    public int End()
+    {
+        var batches = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        if (_lines.Count > 0)
+        {
+            Rlgl.Begin(DrawMode.Lines);
+            foreach (var (a, b, c) in _lines)
+            {
+                var col = RenderSpace.Colour(c);
+                Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+                Rlgl.Vertex3f(a.X, a.Y, a.Z);
+                Rlgl.Vertex3f(b.X, b.Y, b.Z);
+            }
+
+            Rlgl.End();
+            batches++;
+        }
+
+        foreach (var ((icon, additive), list) in _quads)
+        {
+            if (list.Count == 0)
+            {
+                continue;
+            }
+
+            Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            var texture = icon is null ? Rlgl.GetTextureIdDefault() : icons.Get(icon).Id;
+            // Begin first: switching the batch's mode resets its texture.
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(texture);
+            foreach (var (at, size, c) in list)
+            {
+                Emit(at, size, RenderSpace.Colour(c));
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Raylib.EndBlendMode();
+            batches++;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        return batches;
+    }
+
+    private void Emit(Vector3 at, Vector2 size, Color col)
+    {
+        var r = _right * (size.X * 0.5f);
+        var u = _up * (size.Y * 0.5f);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Vertex(at - r + u, 0f, 0f);
+        Vertex(at - r - u, 0f, 1f);
+        Vertex(at + r - u, 1f, 1f);
+        Vertex(at + r + u, 1f, 0f);
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

@@ -1,0 +1,101 @@
+using Ringbell.Platform.Audio;
+using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.UI;
+
+namespace Ringbell.Desktop.Rendering;
+
+/// <summary>What the host needs from the scene this frame, gathered in one walk over the shown nodes.</summary>
+internal sealed class SceneContents
+{
+    public List<MeshRenderer> Meshes { get; } = [];
+
+    public List<Camera> Cameras { get; } = [];
+
+    public List<ParticleEmitter> Emitters { get; } = [];
+
+    public List<SpriteRenderer> Sprites { get; } = [];
+
+    public List<Canvas> Canvases { get; } = [];
+
+    public List<SoundSource> Sounds { get; } = [];
+
+    public PostProcessing? PostProcessing { get; private set; }
+
+    public DirectionalLight? Sun { get; private set; }
+
+    public void Gather(Scene? scene)
+    {
+        Meshes.Clear();
+        Cameras.Clear();
+        Emitters.Clear();
+        Sprites.Clear();
+        Canvases.Clear();
+        Sounds.Clear();
+        PostProcessing = null;
+        Sun = null;
+        if (scene is null)
+        {
+            return;
+        }
+
+        var stack = new Stack<SceneNode>();
+        for (var i = scene.Roots.Count - 1; i >= 0; i--)
+        {
+            stack.Push(scene.Roots[i]);
+        }
+
+        while (stack.Count > 0)
+        {
+            var node = stack.Pop();
+            if (!node.ActiveSelf || node.IsDestroyed)
+            {
+                continue;
+            }
+
+            foreach (var c in node.Components)
+            {
+                if (c.IsActiveAndEnabled)
+                {
+                    Add(c);
+                }
+            }
+
+            for (var i = node.Children.Count - 1; i >= 0; i--)
+            {
+                stack.Push(node.Children[i]);
+            }
+        }
+    }
+
+    private void Add(Component c)
+    {
+        switch (c)
+        {
+            case MeshRenderer m:
+                Meshes.Add(m);
+                break;
+            case Camera cam:
+                Cameras.Add(cam);
+                break;
+            case ParticleEmitter e:
+                Emitters.Add(e);
+                break;
+            case SpriteRenderer s:
+                Sprites.Add(s);
+                break;
+            case Canvas canvas:
+                Canvases.Add(canvas);
+                break;
+            case SoundSource sound:
+                Sounds.Add(sound);
+                break;
+            case PostProcessing post:
+                PostProcessing = post;
+                break;
+            case DirectionalLight sun:
+                Sun ??= sun;
+                break;
+        }
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Raylib_cs;
+using Ringbell.Desktop.Ui;
+using Ringbell.Platform.Cameras;
+using Ringbell.Platform.Rendering;
+using RlCamera = Raylib_cs.Camera3D;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Ringbell.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D part of a frame: the sky, every shown mesh renderer (static ones instanced by look,
+/// the rest one call each), particles and camera-facing sprites.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly MeshBank _meshes = new();
+    private readonly LitShader _lit = new();
+    private readonly SkyPainter _sky = new();
+    private readonly ParticleField _particles;
+    private readonly BillboardPainter _billboards;
+    private readonly Dictionary<BatchKey, Batch> _batches = [];
+    private readonly List<MeshRenderer> _transparent = [];
+
+    public SceneRenderer(IconAtlas icons)
+    {
+        _billboards = new BillboardPainter(icons);
+        _particles = new ParticleField(_billboards);
+    }
+
+    /// <summary>Off draws static geometry one call per renderer, for comparison.</summary>
+    public bool InstancingEnabled { get; set; } = true;
+
+    /// <summary>Mesh draw calls issued in the last frame (an instanced batch counts once).</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(SceneContents scene, CameraPose pose, int width, int height, float realDelta)
+    {
+        DrawCalls = 0;
+        var aspect = width / (float)Math.Max(1, height);
+        var camera = new RlCamera(
+            RenderSpace.Point(pose.Position),
+            RenderSpace.Point(pose.Position + pose.Forward),
+            RenderSpace.Point(pose.Up),
+            pose.FieldOfView,
+            CameraProjection.Perspective);
+        var light = SceneLighting.From(scene.Sun, camera.Position);
+
+        Raylib.BeginMode3D(camera);
+        // Mirroring X turns triangles around, so the faces to drop are the front-wound ones.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+        _lit.SetFrame(light);
+        var far = Math.Min(RenderSettings.FogEnd + 40f, 2000f);
+        var cone = ViewCone.For(pose.Position, pose.Forward, pose.FieldOfView, aspect, far);
+        DrawMeshes(scene.Meshes, cone, () => _sky.Draw(camera.Position, light));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+
+        var right = Vector3.Normalize(Vector3.Cross(camera.Target - camera.Position, camera.Up));
+        var up = Vector3.Normalize(Vector3.Cross(right, camera.Target - camera.Position));
+        _billboards.Begin(right, up);
+        _particles.Draw(scene.Emitters, pose.Position, realDelta);
+        foreach (var s in scene.Sprites)
+        {
+            if (s.Sprite is { } sprite)
+            {
+                _billboards.Quad(sprite.Icon, s.Node.Position, s.Size, RenderSpace.Multiply(sprite.Tint, s.Colour));
+            }
+        }
+
+        DrawCalls += _billboards.End();
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _lit.Dispose();
+        _sky.Dispose();
+    }
+
+    private void DrawMeshes(List<MeshRenderer> meshes, ViewCone cone, Action drawSky)
+    {
+        foreach (var b in _batches.Values)
+        {
+            b.Count = 0;
+        }
+
+        _transparent.Clear();
+        foreach (var r in meshes)
+        {
+            var world = r.Node.WorldMatrix;
+            var scale = new Vector3(world.M11, world.M12, world.M13).Length() + new Vector3(world.M21, world.M22, world.M23).Length() + new Vector3(world.M31, world.M32, world.M33).Length();
+            if (!cone.Sees(world.Translation, scale * 0.5f))
+            {
+                continue;
+            }
+
+            if (r.SharedMaterial.Colour.A < 0.999f)
+            {
+                _transparent.Add(r);
+            }
+            else if (r.Static && InstancingEnabled)
+            {
+                var key = BatchKey.Of(r);
+                if (!_batches.TryGetValue(key, out var batch))
+                {
+                    _batches[key] = batch = new Batch();
+                }
+
+                batch.Add(RenderSpace.ToRaylib(MeshBank.Offset(r.Mesh) * world));
+            }
+            else
+            {
+                DrawSingle(r, world);
+            }
+        }
+
+        foreach (var (key, batch) in _batches)
+        {
+            if (batch.Count == 0)
+            {
+                continue;
+            }
+
+            var material = _lit.Instanced;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderSpace.Colour(key.Colour);
+            _lit.SetSurface(true, key.Pattern, key.Emissive);
+            Raylib.DrawMeshInstanced(_meshes[key.Mesh], material, batch.Transforms, batch.Count);
+            DrawCalls++;
+        }
+
+        // The sky goes behind the opaque city and in front of nothing see-through.
+        drawSky();
+        DrawCalls++;
+        if (_transparent.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var r in _transparent)
+            {
+                DrawSingle(r, r.Node.WorldMatrix);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private void DrawSingle(MeshRenderer r, Matrix4x4 world)
+    {
+        var m = r.SharedMaterial;
+        RlMaterial material = _lit.Single;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderSpace.Colour(m.Colour);
+        _lit.SetSurface(false, BatchKey.PatternOf(m.MainTexture), m.Emissive);
+        Raylib.DrawMesh(_meshes[r.Mesh], material, RenderSpace.ToRaylib(MeshBank.Offset(r.Mesh) * world));
+        DrawCalls++;
+    }
+
+    private sealed class Batch
+    {
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[64];
+
+        public int Count { get; set; }
+
+        public void Add(Matrix4x4 m)
+        {
+            if (Count == Transforms.Length)
+            {
+                var bigger = new Matrix4x4[Transforms.Length * 2];
+                Transforms.CopyTo(bigger, 0);
+                Transforms = bigger;
+            }
+
+            Transforms[Count++] = m;
+        }
+    }
+}

@@ -1,0 +1,181 @@
+namespace Ringbell.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources of the lit surface, sky and screen-effect passes.</summary>
+internal static class ShaderSources
+{
+    // MODEL is replaced by the per-instance attribute or the per-draw uniform.
+    private const string LitVertexTemplate = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        DECLARE
+        uniform mat4 mvp;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec2 fragUV;
+        void main()
+        {
+            vec4 world = MODEL * vec4(vertexPosition, 1.0);
+            fragPos = world.xyz;
+            fragNormal = mat3(MODEL) * vertexNormal;
+            fragUV = vertexTexCoord;
+            gl_Position = mvp * INPUT;
+        }
+        """;
+
+    public static readonly string LitInstancedVertex = LitVertexTemplate
+        .Replace("DECLARE", "in mat4 instanceTransform;", StringComparison.Ordinal)
+        .Replace("MODEL", "instanceTransform", StringComparison.Ordinal)
+        .Replace("INPUT", "world", StringComparison.Ordinal);
+
+    public static readonly string LitSingleVertex = LitVertexTemplate
+        .Replace("DECLARE", "uniform mat4 matModel;", StringComparison.Ordinal)
+        .Replace("MODEL", "matModel", StringComparison.Ordinal)
+        .Replace("INPUT", "vec4(vertexPosition, 1.0)", StringComparison.Ordinal);
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec2 fragUV;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColour;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColour;
+        uniform vec2 fogRange;
+        uniform float windowLights;
+        uniform int pattern;
+        uniform float emissive;
+        out vec4 finalColor;
+
+        // Arithmetic hash: software GL pays dearly for sin().
+        float hash(vec2 p) { vec3 q = fract(vec3(p.xyx) * 0.1031); q += dot(q, q.yzx + 33.33); return fract((q.x + q.y) * q.z); }
+
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 base = colDiffuse.rgb;
+            vec3 glow = vec3(0.0);
+            bool wall = abs(n.y) < 0.5;
+            if (pattern == 1) {
+                if (wall) {
+                    float along = abs(n.z) > 0.5 ? fragPos.x : fragPos.z;
+                    vec2 cell = vec2(along / 2.6, fragPos.y / 3.2);
+                    vec2 f = fract(cell);
+                    float win = step(0.22, f.x) * step(f.x, 0.78) * step(0.28, f.y) * step(f.y, 0.82) * step(1.0, cell.y);
+                    float lit = step(0.62, hash(floor(cell) + floor(fragPos.xz * 0.05)));
+                    vec3 glass = mix(vec3(0.20, 0.27, 0.36), vec3(0.55, 0.68, 0.80), 0.35 + 0.3 * hash(floor(cell)));
+                    base = mix(base, glass, win);
+                    glow = win * lit * windowLights * vec3(1.0, 0.82, 0.5);
+                } else {
+                    base *= 0.72;
+                }
+            } else if (pattern == 2) {
+                base *= 0.88 + 0.12 * hash(floor(fragPos.xz * 1.5));
+            } else if (pattern == 3) {
+                base = mix(base, vec3(0.95), step(0.55, fract(fragUV.y * 3.0)) * 0.6);
+            }
+
+            // Walls darken towards the ground: cheap contact occlusion.
+            float ao = wall ? mix(0.62, 1.0, clamp(fragPos.y / 5.0, 0.0, 1.0)) : 1.0;
+            float diffuse = max(dot(n, -sunDir), 0.0);
+            float hemi = 0.75 + 0.35 * n.y;
+            vec3 lit = base * (ambient * hemi * ao + sunColour * diffuse * mix(0.8, 1.0, ao)) + glow;
+            lit = mix(lit, base + glow, emissive);
+
+            float d = length(fragPos - viewPos);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColour, fog * fog * (3.0 - 2.0 * fog)), colDiffuse.a);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 fragPos;
+        uniform vec3 viewPos;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 ground;
+        uniform vec3 sunDir;
+        uniform float exposure;
+        uniform float cloudiness;
+        out vec4 finalColor;
+
+        // Arithmetic hash: software GL pays dearly for sin().
+        float hash(vec2 p) { vec3 q = fract(vec3(p.xyx) * 0.1031); q += dot(q, q.yzx + 33.33); return fract((q.x + q.y) * q.z); }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1, 0)), f.x), mix(hash(i + vec2(0, 1)), hash(i + vec2(1, 1)), f.x), f.y);
+        }
+
+        void main()
+        {
+            vec3 dir = normalize(fragPos - viewPos);
+            vec3 c;
+            if (dir.y >= 0.0) {
+                c = mix(horizon, zenith, pow(dir.y, 0.55));
+                vec2 p = dir.xz / (dir.y + 0.12) * 2.2;
+                float cloud = noise(p) * 0.65 + noise(p * 2.7) * 0.35;
+                float cover = smoothstep(1.0 - cloudiness, 1.15 - cloudiness * 0.5, cloud) * smoothstep(0.0, 0.15, dir.y);
+                vec3 cloudColour = mix(vec3(1.0), horizon * 0.75, cloudiness * 0.8);
+                c = mix(c, cloudColour, cover * 0.85);
+            } else {
+                c = mix(horizon, ground, pow(-dir.y, 0.4));
+            }
+
+            float sun = max(dot(dir, -sunDir), 0.0);
+            c += vec3(1.0, 0.9, 0.7) * (pow(sun, 600.0) * 2.0 + pow(sun, 12.0) * 0.25) * (1.0 - cloudiness * 0.7);
+            finalColor = vec4(c * exposure, 1.0);
+        }
+        """;
+
+    // Bright parts of the scene, blurred while shrinking to a quarter size.
+    public const string BloomFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 sum = vec3(0.0);
+            float weight = 0.0;
+            for (int x = -1; x <= 1; x++) {
+                for (int y = -1; y <= 1; y++) {
+                    vec3 s = texture(texture0, fragTexCoord + vec2(x, y) * texel * 3.0).rgb;
+                    float w = 1.0 / (1.0 + float(x * x + y * y));
+                    sum += max(s - vec3(0.62), vec3(0.0)) * w;
+                    weight += w;
+                }
+            }
+            finalColor = vec4(sum / weight * 2.5, 1.0);
+        }
+        """;
+
+    public const string GradeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D bloomTexture;
+        uniform float bloom;
+        uniform float saturation;
+        uniform float contrast;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb + texture(bloomTexture, fragTexCoord).rgb * bloom;
+            float luma = dot(c, vec3(0.299, 0.587, 0.114));
+            c = mix(vec3(luma), c, saturation);
+            c = (c - 0.5) * contrast + 0.5;
+            vec2 v = fragTexCoord - 0.5;
+            c *= 1.0 - dot(v, v) * 0.45;
+            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+        }
+        """;
+}

@@ -1,0 +1,43 @@
+using Raylib_cs;
+
+namespace Ringbell.Desktop.Ui;
+
+/// <summary>Every generated icon as a mipmapped texture, painted once when the window opens.</summary>
+internal sealed class IconAtlas : IDisposable
+{
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+
+    public IconAtlas()
+    {
+        var target = Raylib.LoadRenderTexture(IconPainter.Size, IconPainter.Size);
+        foreach (var (name, paint) in IconPainter.Icons)
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Color.Blank);
+            paint();
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            _textures[name] = texture;
+        }
+
+        Raylib.UnloadRenderTexture(target);
+    }
+
+    public bool Has(string icon) => _textures.ContainsKey(icon);
+
+    /// <summary>The icon's texture; an unknown name shows the rounded panel.</summary>
+    public Texture2D Get(string icon) => _textures.TryGetValue(icon, out var t) ? t : _textures["panel"];
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values)
+        {
+            Raylib.UnloadTexture(t);
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using Raylib_cs;
+using Ringbell.Platform.Runtime;
+
+namespace Ringbell.Desktop.Window;
+
+/// <summary>Reads keyboard, mouse and the first gamepad into the frame's input.</summary>
+internal static class InputReader
+{
+    private const int Pad = 0;
+    private const float DeadZone = 0.15f;
+
+    private static readonly (KeyboardKey Key, string Action)[] KeyActions =
+    [
+        (KeyboardKey.C, FrameInput.CycleCamera),
+        (KeyboardKey.P, FrameInput.Pause),
+        (KeyboardKey.H, FrameInput.Horn),
+        (KeyboardKey.K, "CycleSky"),
+        (KeyboardKey.Up, FrameInput.UiUp),
+        (KeyboardKey.Down, FrameInput.UiDown),
+        (KeyboardKey.Left, FrameInput.UiLeft),
+        (KeyboardKey.Right, FrameInput.UiRight),
+        (KeyboardKey.Enter, FrameInput.UiSubmit),
+        (KeyboardKey.KpEnter, FrameInput.UiSubmit),
+    ];
+
+    private static readonly (GamepadButton Button, string Action)[] PadActions =
+    [
+        (GamepadButton.LeftFaceUp, FrameInput.UiUp),
+        (GamepadButton.LeftFaceDown, FrameInput.UiDown),
+        (GamepadButton.LeftFaceLeft, FrameInput.UiLeft),
+        (GamepadButton.LeftFaceRight, FrameInput.UiRight),
+        (GamepadButton.RightFaceDown, FrameInput.UiSubmit),
+        (GamepadButton.RightTrigger1, FrameInput.UiNext),
+        (GamepadButton.LeftTrigger1, FrameInput.UiPrevious),
+        (GamepadButton.RightFaceUp, FrameInput.CycleCamera),
+        (GamepadButton.MiddleRight, FrameInput.Pause),
+        (GamepadButton.RightFaceLeft, FrameInput.Horn),
+    ];
+
+    public static void Read(FrameInput input)
+    {
+        var pad = Raylib.IsGamepadAvailable(Pad);
+        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape)
+            || (pad && (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleLeft)));
+
+        foreach (var (key, action) in KeyActions)
+        {
+            if (Raylib.IsKeyPressed(key))
+            {
+                input.Press(action);
+            }
+        }
+
+        // Letters and Space also go in by their own names, for the driving HUD's button shortcuts.
+        for (var key = KeyboardKey.A; key <= KeyboardKey.Z; key++)
+        {
+            if (Raylib.IsKeyPressed(key))
+            {
+                input.Press(((char)key).ToString());
+            }
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Space))
+        {
+            input.Press("Space");
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
+        {
+            input.Press(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? FrameInput.UiPrevious : FrameInput.UiNext);
+        }
+
+        var steer = Key(KeyboardKey.D) + Key(KeyboardKey.Right) - Key(KeyboardKey.A) - Key(KeyboardKey.Left);
+        var throttle = Math.Max(Key(KeyboardKey.W), Key(KeyboardKey.Up));
+        var brake = Math.Max(Math.Max(Key(KeyboardKey.S), Key(KeyboardKey.Down)), Key(KeyboardKey.Space));
+        if (pad)
+        {
+            foreach (var (button, action) in PadActions)
+            {
+                if (Raylib.IsGamepadButtonPressed(Pad, button))
+                {
+                    input.Press(action);
+                }
+            }
+
+            var stick = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
+            steer += MathF.Abs(stick) > DeadZone ? stick : 0f;
+            throttle = Math.Max(throttle, Trigger(GamepadAxis.RightTrigger));
+            brake = Math.Max(brake, Trigger(GamepadAxis.LeftTrigger));
+        }
+
+        input.Steer = Math.Clamp(steer, -1f, 1f);
+        input.Throttle = Math.Clamp(throttle, 0f, 1f);
+        input.Brake = Math.Clamp(brake, 0f, 1f);
+        input.Handbrake = Raylib.IsKeyDown(KeyboardKey.Space);
+
+        input.Pointer = Raylib.IsCursorOnScreen() ? Raylib.GetMousePosition() : null;
+        input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.ScrollWheel = Raylib.GetMouseWheelMove();
+    }
+
+    /// <summary>A short rumble on the first gamepad, where there is one.</summary>
+    public static void Vibrate(int milliseconds)
+    {
+        if (Raylib.IsGamepadAvailable(Pad))
+        {
+            Raylib.SetGamepadVibration(Pad, 1f, 1f, Math.Max(milliseconds, 1) / 1000f);
+        }
+    }
+
+    private static float Key(KeyboardKey key) => Raylib.IsKeyDown(key) ? 1f : 0f;
+
+    // Triggers rest at -1 and read 1 fully pulled.
+    private static float Trigger(GamepadAxis axis) => Math.Clamp((Raylib.GetGamepadAxisMovement(Pad, axis) + 1f) / 2f, 0f, 1f);
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Raylib_cs;
+using Ringbell.Desktop.Audio;
+using Ringbell.Desktop.Rendering;
+using Ringbell.Desktop.Ui;
+using Ringbell.Platform.Cameras;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.UI;
+
+namespace Ringbell.Desktop.Window;
+
+/// <summary>
+/// One open window running the engine: each frame reads input, hands pointer and keys to the UI,
+/// runs the engine's frame, plays audio, then draws the 3D view (through the screen effect when the
+/// scene switches one on) and the canvases over it.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    private static readonly CameraPose NoCamera = new(new Vector3(0f, 2f, -10f), Quaternion.Identity, 60f);
+
+    private readonly Engine _engine;
+    private readonly SceneContents _contents = new();
+    private readonly UiEventSystem _events = new();
+    private readonly CameraBlendRig _rig = new();
+    private readonly IconAtlas _icons = new();
+    private readonly FontSet _fonts = new();
+    private readonly UiRenderer _ui;
+    private readonly SceneRenderer _scene;
+    private readonly PostEffect _post = new();
+    private readonly AudioOutput _audio = new();
+
+    public WindowHost(Engine engine)
+    {
+        _engine = engine;
+        _ui = new UiRenderer(_icons, _fonts);
+        _scene = new SceneRenderer(_icons);
+    }
+
+    public SceneRenderer Scene => _scene;
+
+    /// <summary>Milliseconds spent in the parts of the last frame: update (input, UI events, engine), 3D, UI, present.</summary>
+    public (double Update, double World, double Ui, double Present) LastTimings { get; private set; }
+
+    /// <summary>Runs and draws one frame; with a path, writes it as a PNG before showing it. Returns a capture error, if any.</summary>
+    public string? Frame(float realDelta, string? screenshot = null)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var input = _engine.Input;
+        InputReader.Read(input);
+        _contents.Gather(_engine.ActiveScene);
+        _events.Process(UiFrame.Build(_contents.Canvases, screen), input);
+        _engine.RunFrame(realDelta);
+
+        _contents.Gather(_engine.ActiveScene);
+        _audio.Update(_contents.Sounds, _engine.ActiveScene);
+        var camera = CameraBlendRig.ActiveCamera(_contents.Cameras);
+        var pose = camera is null
+            ? NoCamera
+            : _rig.Follow(camera, new CameraPose(camera.Node.Position, camera.Node.Rotation, camera.FieldOfView), realDelta);
+
+        var update = clock.Elapsed.TotalMilliseconds;
+        var (w, h) = ((int)screen.X, (int)screen.Y);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        if (_contents.PostProcessing is { } post)
+        {
+            _post.Begin(w, h);
+            _scene.Draw(_contents, pose, w, h, realDelta);
+            _post.End(post);
+        }
+        else
+        {
+            _scene.Draw(_contents, pose, w, h, realDelta);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var world = clock.Elapsed.TotalMilliseconds;
+        _ui.Draw(UiFrame.Build(_contents.Canvases, screen), _events);
+        var error = screenshot is null ? null : ScreenCapture.WritePng(screenshot);
+        var ui = clock.Elapsed.TotalMilliseconds;
+        Raylib.EndDrawing();
+        var end = clock.Elapsed.TotalMilliseconds;
+        LastTimings = (update, world - update, ui - world, end - ui);
+        return error;
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _post.Dispose();
+        _scene.Dispose();
+        _fonts.Dispose();
+        _icons.Dispose();
+    }
+}

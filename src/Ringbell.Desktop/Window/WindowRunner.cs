@@ -1,0 +1,75 @@
+using Raylib_cs;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Services;
+
+namespace Ringbell.Desktop.Window;
+
+/// <summary>Runs the game in a window until it is closed, the game quits or --frames have been drawn.</summary>
+public static class WindowRunner
+{
+    /// <summary>Exit code when no display can be opened.</summary>
+    public const int NoDisplay = 3;
+
+    public static int Run(GameSession session) => WithWindow(session, vsync: true, () => Loop(session));
+
+    /// <summary>Opens the window, runs <paramref name="body"/>, closes it; exits 3 with one line when there is no display.</summary>
+    internal static int WithWindow(GameSession session, bool vsync, Func<int> body)
+    {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"ringbell: no usable display ({problem}); run with --headless, or under xvfb-run.");
+            return NoDisplay;
+        }
+
+        var o = session.Options;
+        var flags = ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (o.Msaa ? ConfigFlags.Msaa4xHint : 0);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Ringbell");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        if (o.Fullscreen)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+
+        PlatformServices.VibrateHandler = InputReader.Vibrate;
+        try
+        {
+            return body();
+        }
+        finally
+        {
+            PlatformServices.VibrateHandler = _ => { };
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(GameSession session)
+    {
+        var engine = session.Engine;
+        using var host = new WindowHost(engine);
+        engine.LoadSceneNow(session.StartScene);
+        var frames = session.Options.Frames;
+        for (var i = 0; ; i++)
+        {
+            var closing = Raylib.WindowShouldClose() || engine.QuitRequested;
+            var last = closing || (frames is { } n && i + 1 >= n);
+            var shot = last ? session.Options.Screenshot : null;
+            var error = host.Frame(Math.Clamp(Raylib.GetFrameTime(), 1f / 1000f, 0.1f), shot);
+            if (error is not null)
+            {
+                Console.Error.WriteLine($"ringbell: could not write the screenshot '{shot}': {error}");
+                GameLog.Error($"Screenshot to '{shot}' failed: {error}");
+                return 1;
+            }
+
+            if (last)
+            {
+                return 0;
+            }
+        }
+    }
+}

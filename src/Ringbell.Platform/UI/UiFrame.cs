@@ -1,0 +1,136 @@
+using System.Numerics;
+using Ringbell.Platform.Runtime;
+
+namespace Ringbell.Platform.UI;
+
+/// <summary>
+/// Every shown widget of the shown canvases laid out for one window size, in drawing order: canvases
+/// by ascending sort order, each tree parent before children. The pointer goes to the top-most widget
+/// that blocks it.
+/// </summary>
+public sealed class UiFrame
+{
+    private readonly List<UiElement> _elements = [];
+    private readonly Dictionary<Widget, UiElement> _byWidget = [];
+
+    private UiFrame(Vector2 screen)
+    {
+        Screen = screen;
+        Scale = UiLayout.Scale(screen);
+    }
+
+    public Vector2 Screen { get; }
+
+    /// <summary>Window pixels per reference pixel.</summary>
+    public float Scale { get; }
+
+    public IReadOnlyList<UiElement> Elements => _elements;
+
+    /// <summary>Lays out the shown canvases of a scene (kept nodes included).</summary>
+    public static UiFrame Build(Scene? scene, Vector2 screen) =>
+        Build(scene?.FindComponents<Canvas>() ?? [], screen);
+
+    /// <summary>Lays out the given canvases; nested canvases draw as part of their outer one.</summary>
+    public static UiFrame Build(IEnumerable<Canvas> canvases, Vector2 screen)
+    {
+        var frame = new UiFrame(screen);
+        var roots = canvases
+            .Where(c => c.IsActiveAndEnabled && c.Node.Parent?.GetComponentInParent<Canvas>() is null)
+            .Select((c, i) => (Canvas: c, Index: i))
+            .OrderBy(x => x.Canvas.SortOrder)
+            .ThenBy(x => x.Index);
+        var full = new ScreenRect(0f, 0f, screen.X, screen.Y);
+        foreach (var (canvas, _) in roots)
+        {
+            frame.AddNode(canvas.Node, full, full, canvas);
+        }
+
+        return frame;
+    }
+
+    public UiElement? Find(Widget widget) => _byWidget.GetValueOrDefault(widget);
+
+    /// <summary>The top-most widget under the point that takes the pointer, or null.</summary>
+    public UiElement? HitTest(Vector2 point)
+    {
+        for (var i = _elements.Count - 1; i >= 0; i--)
+        {
+            var e = _elements[i];
+            if (e.Widget.BlocksPointer && e.IsUnder(point))
+            {
+                return e;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The button that a click at this point lands on (usable or not), or null when something else takes it.</summary>
+    public Button? ButtonAt(Vector2 point) => Owner<Button>(HitTest(point));
+
+    public Slider? SliderAt(Vector2 point) => Owner<Slider>(HitTest(point));
+
+    public ScrollView? ScrollViewAt(Vector2 point) => Owner<ScrollView>(HitTest(point));
+
+    private static T? Owner<T>(UiElement? hit) where T : Widget
+    {
+        for (var n = hit?.Widget.Node; n is not null; n = n.Parent)
+        {
+            if (n.GetComponent<T>() is { IsActiveAndEnabled: true } owner)
+            {
+                return owner;
+            }
+
+            if (n.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    private void AddNode(SceneNode node, ScreenRect parent, ScreenRect clip, Canvas canvas)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var own = parent;
+        var placed = false;
+        ScrollView? scroll = null;
+        foreach (var component in node.Components)
+        {
+            if (component is not Widget { IsActiveAndEnabled: true } widget)
+            {
+                continue;
+            }
+
+            var rect = widget is Canvas ? parent : UiLayout.Place(widget.Rect, parent, Scale);
+            if (!placed)
+            {
+                own = rect;
+                placed = true;
+            }
+
+            var element = new UiElement(widget, rect, clip, canvas);
+            _elements.Add(element);
+            _byWidget[widget] = element;
+            scroll ??= widget as ScrollView;
+        }
+
+        var childParent = own;
+        var childClip = clip;
+        if (scroll is not null)
+        {
+            childClip = clip.Intersect(own);
+            childParent = UiLayout.ContentRect(scroll, own, Scale);
+        }
+
+        foreach (var child in node.Children)
+        {
+            AddNode(child, childParent, childClip, canvas);
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Ringbell.Platform.UI;
+
+/// <summary>
+/// Places rects made for the 1920x1080 reference on a window of any size: one uniform scale that fits
+/// the reference into the window (by height on wide windows, by width on tall ones), while anchors
+/// stretch with the real window, so a right-anchored button stays at the right edge.
+/// </summary>
+public static class UiLayout
+{
+    public static float Scale(Vector2 screen) =>
+        Math.Max(0.01f, Math.Min(screen.X / Canvas.ReferenceWidth, screen.Y / Canvas.ReferenceHeight));
+
+    /// <summary>The window rectangle of <paramref name="rect"/> inside a parent already in window pixels.</summary>
+    public static ScreenRect Place(UiRect rect, ScreenRect parent, float scale)
+    {
+        var size = new Vector2(parent.Width, parent.Height);
+        var anchorMin = rect.AnchorMin * size;
+        var anchorMax = rect.AnchorMax * size;
+        var span = anchorMax - anchorMin;
+        var w = Math.Max(0f, span.X + (rect.Size.X * scale));
+        var h = Math.Max(0f, span.Y + (rect.Size.Y * scale));
+        var pivot = anchorMin + (span * rect.Pivot) + (rect.Position * scale);
+        return new ScreenRect(parent.X + pivot.X - (w * rect.Pivot.X), parent.Y + pivot.Y - (h * rect.Pivot.Y), w, h);
+    }
+
+    /// <summary>Where a scroll view's children are laid out: its viewport widened to the content height and shifted by the scroll.</summary>
+    public static ScreenRect ContentRect(ScrollView view, ScreenRect viewport, float scale)
+    {
+        var height = Math.Max(viewport.Height, view.ContentHeight * scale);
+        var offset = (height - viewport.Height) * view.ScrollPosition;
+        return new ScreenRect(viewport.X, viewport.Y - offset, viewport.Width, height);
+    }
+}

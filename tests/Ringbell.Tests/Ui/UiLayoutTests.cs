@@ -1,0 +1,81 @@
+using System.Numerics;
+using Ringbell.Platform.UI;
+
+namespace Ringbell.Tests.Widgets;
+
+public class UiLayoutTests
+{
+    [Theory]
+    // Window size, point, button expected there (null: nothing usable takes the click).
+    [InlineData(1920, 1080, 140, 90, "Left")]
+    [InlineData(1920, 1080, 960, 90, "Middle")]
+    [InlineData(1920, 1080, 1780, 990, "Right")]
+    [InlineData(1920, 1080, 300, 90, null)]
+    [InlineData(1280, 720, 93, 60, "Left")]
+    [InlineData(1280, 720, 640, 60, "Middle")]
+    [InlineData(1280, 720, 1186, 660, "Right")]
+    [InlineData(1280, 720, 200, 60, null)]
+    // Wider than 16:9: scaled by height, the right-anchored button follows the right edge.
+    [InlineData(2560, 1080, 2420, 990, "Right")]
+    [InlineData(2560, 1080, 1280, 90, "Middle")]
+    public void The_button_under_a_point_follows_the_window_size(int width, int height, float x, float y, string? expected)
+    {
+        var ui = new UiFixture();
+
+        var hit = ui.Frame(width, height).ButtonAt(new Vector2(x, y));
+
+        Assert.Equal(expected, hit?.Node.Name);
+    }
+
+    [Fact]
+    public void Rects_scale_uniformly_from_the_reference()
+    {
+        var ui = new UiFixture();
+
+        var left = ui.Frame(1280, 720).Find(ui.Left)!.Rect;
+
+        Assert.Equal(26.667f, left.X, 0.01f);
+        Assert.Equal(26.667f, left.Y, 0.01f);
+        Assert.Equal(133.333f, left.Width, 0.01f);
+        Assert.Equal(66.667f, left.Height, 0.01f);
+    }
+
+    [Fact]
+    public void A_shown_panel_on_a_higher_canvas_takes_the_pointer_from_what_lies_under_it()
+    {
+        var ui = new UiFixture();
+        ui.Modal.SetActive(true);
+        var frame = ui.Frame(1920, 1080);
+
+        Assert.Null(frame.ButtonAt(new Vector2(140, 90)));
+        Assert.Same(ui.Yes, frame.ButtonAt(new Vector2(960 - 250, 540)));
+    }
+
+    [Fact]
+    public void Scroll_view_children_move_with_the_scroll_and_are_clipped_to_the_viewport()
+    {
+        var host = new HeadlessHost();
+        Button row9 = null!;
+        ScrollView view = null!;
+        host.Load(scene =>
+        {
+            var canvas = scene.CreateNode("Canvas");
+            canvas.AddComponent(new Canvas());
+            var list = canvas.AddChild("List");
+            view = list.AddComponent(new ScrollView { Rect = UiRect.At(0f, 0f, 0, 0, 400, 300), ContentHeight = 1000 });
+            for (var i = 0; i < 10; i++)
+            {
+                var b = list.AddChild($"Row{i}").AddComponent(new Button { Rect = UiRect.At(0f, 0f, 0, i * 100, 380, 100) });
+                row9 = b;
+            }
+        });
+        var screen = new Vector2(1920, 1080);
+
+        Assert.Null(UiFrame.Build(host.Scene, screen).ButtonAt(new Vector2(100, 950)));
+        view.ScrollPosition = 1f;
+        var scrolled = UiFrame.Build(host.Scene, screen);
+
+        Assert.Equal(200f, scrolled.Find(row9)!.Rect.Y);
+        Assert.Same(row9, scrolled.ButtonAt(new Vector2(100, 250)));
+    }
+}
