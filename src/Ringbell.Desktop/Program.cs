@@ -27,9 +27,9 @@ if (!session.Engine.Catalog.Contains(session.StartScene))
     return 2;
 }
 
-if (options is { Autopilot: true, Headless: true })
+if (options is { Autopilot: true } && session.StartScene == SceneNames.GamePlayWorking)
 {
-    return AutopilotRun.Run(session, Console.Out);
+    return options.Headless ? AutopilotRun.Run(session, Console.Out) : AutopilotRun.RunWindowed(session);
 }
 
 if (options.Headless)

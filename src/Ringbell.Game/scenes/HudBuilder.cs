@@ -35,9 +35,9 @@ public static class HudBuilder
         HudPanels.Build(canvas, gm, hud, keys);
 
         gm.coinBar = InfoBox(canvas, "CoinBar", UiRect.At(0f, 0f, 30, 30, 260, 86), "coin", Ui.AccentColour, out gm.cashText);
-        gm.levelBar = InfoBox(canvas, "LevelBar", UiRect.At(0f, 0f, 310, 30, 260, 86), "flag", Color4.White, out gm.levelText);
+        gm.levelBar = InfoBox(canvas, "LevelBar", UiRect.At(0f, 0f, 310, 30, 260, 86), "bus", Color4.White, out gm.levelText);
         gm.levelText.Text = "LEVEL 1";
-        gm.timeBar = InfoBox(canvas, "TimeBar", UiRect.At(0f, 0f, 590, 30, 220, 86), "clock", Color4.White, out gm.timeText);
+        gm.timeBar = InfoBox(canvas, "TimeBar", UiRect.At(0f, 0f, 590, 30, 220, 86), "sun", Color4.White, out gm.timeText);
         gm.timeText.Text = "16:41";
 
         gm.FuelBar = Gauge(canvas, "FuelGauge", 40, "FUEL", Ui.OkColour, full: true);
@@ -47,12 +47,14 @@ public static class HudBuilder
         BuildDoorButtons(canvas, gm, hud, keys, parkingCam);
         BuildBadges(canvas, gm);
 
-        gm.EngineOnOffBtn = Key(keys, "EngineStart", Ui.Button(canvas, "EngineOnOffBtn", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "START ENGINE", gm, nameof(GameManager.StartEnineBtnClicked), Ui.OkColour, "engine", "Space"), out hud.EngineStart);
+        gm.EngineOnOffBtn = Key(keys, "EngineStart", Ui.Button(canvas, "EngineOnOffBtn", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "START ENGINE", gm, nameof(GameManager.StartEnineBtnClicked), Ui.OkColour, "button", "Space"), out hud.EngineStart);
+        // Once the engine runs its button goes, so the door buttons of the stops have the space.
+        hud.EngineStart.AddHandler(() => gm.EngineOnOffBtn.SetActive(false));
         gm.EngineOnOffBtn.SetActive(openWorld);
         var parked = canvas.AddComponent(new ParkingBay());
-        gm.BusParkingButton = Key(keys, "Parked", Ui.Button(canvas, "BusParkingButton", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "PARKED - DRIVE ON", parked, nameof(ParkingBay.BusParkedClicked), Ui.OkColour, "parking", "Space"), out hud.BusParked);
+        gm.BusParkingButton = Key(keys, "Parked", Ui.Button(canvas, "BusParkingButton", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "PARKED - DRIVE ON", parked, nameof(ParkingBay.BusParkedClicked), Ui.OkColour, "button", "Space"), out hud.BusParked);
         gm.BusParkingButton.SetActive(false);
-        gm.skipbtn = Key(keys, "Skip", Ui.Button(canvas, "SkipButton", UiRect.At(1f, 0f, -30, 170, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "skip", "K"), out _);
+        gm.skipbtn = Key(keys, "Skip", Ui.Button(canvas, "SkipButton", UiRect.At(1f, 0f, -30, 170, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "button", "K"), out _);
         gm.skipbtn.SetActive(false);
         return (canvas, hud, keys);
     }
@@ -83,7 +85,7 @@ public static class HudBuilder
         var fill = frame.AddChild("Fill").AddComponent(new Image
         {
             Rect = UiRect.At(0.5f, 1f, 0, -44, 44, 250),
-            Sprite = new Sprite(name + "Fill", "bar", colour),
+            Sprite = new Sprite(name + "Fill", "panel", colour),
             Fill = FillMethod.Vertical,
             FillAmount = full ? 1f : 0f,
             BlocksPointer = false,
@@ -97,44 +99,47 @@ public static class HudBuilder
         var controls = Ui.Node(canvas, "MainControllers", UiRect.Fill);
         gm.MainControllers = controls;
         var row = 0;
-        Button Cabin(string name, string caption, string op, string icon, string key, Color4? colour = null)
+        // A toolbar along the top, clear of the vehicle's arrows, pedals and camera button.
+        Button Cabin(string name, string caption, string op, string key, Color4? colour = null)
         {
-            var b = Ui.Button(controls, name, UiRect.At(0f, 1f, 30 + row++ * 168, -30, 150, 120), caption, gm, op, colour, icon, key);
+            var b = Ui.Button(controls, name, UiRect.At(0f, 0f, 826 + row++ * 156, 30, 150, 86), caption, gm, op, colour, "button", key);
             Key(keys, name, b, out _);
             return b;
         }
 
-        var belt = Cabin("SeatBelt", "BELT", nameof(GameManager.SeatBeltClicked), "belt", "B");
+        var belt = Cabin("SeatBelt", "BELT", nameof(GameManager.SeatBeltClicked), "B");
         hud.SeatBelt = belt;
-        gm.seatBeltOff = new Sprite("seatBeltOff", "belt", Ui.DangerColour);
-        gm.seatBeltOn = new Sprite("seatBeltOn", "belt", Ui.OkColour);
+        gm.seatBeltOff = new Sprite("seatBeltOff", "button", Ui.DangerColour);
+        gm.seatBeltOn = new Sprite("seatBeltOn", "button", Ui.OkColour);
         gm.seatBelt = belt.Node.RequireComponent<Image>();
         gm.seatBelt.Sprite = gm.seatBeltOff;
-        var buckle = Ui.Icon(belt.Node, "Buckle", UiRect.At(0.5f, 0.5f, 0, -10, 60, 60), "buckle", Color4.White.WithAlpha(0f));
+        var buckle = Ui.Icon(belt.Node, "Buckle", UiRect.At(0f, 0.5f, 8, 0, 34, 34), "check", Color4.White.WithAlpha(0f));
         canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "SeatBeltClose", Target = buckle.Node, Kind = TweenKind.Fade, From = Vector4.Zero, To = Vector4.One, Duration = 0.3f, UnscaledTime = true });
         canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "SeatBeltOpen", Target = buckle.Node, Kind = TweenKind.Fade, From = Vector4.One, To = Vector4.Zero, Duration = 0.3f, UnscaledTime = true });
 
-        var ac = Cabin("AirCondition", "A/C", nameof(GameManager.ACBtnClicked), "ac", "X");
-        gm.ACOn = new Sprite("ACOn", "ac", Color4.FromHex(0x4FC3F7));
-        gm.ACOff = new Sprite("ACOff", "ac", Color4.FromHex(0x3B4B5E));
+        var ac = Cabin("AirCondition", "A/C", nameof(GameManager.ACBtnClicked), "X");
+        gm.ACOn = new Sprite("ACOn", "button", Color4.FromHex(0x4FC3F7));
+        gm.ACOff = new Sprite("ACOff", "button", Color4.FromHex(0x3B4B5E));
         gm.ACImage = ac.Node.RequireComponent<Image>();
         gm.ACImage.Sprite = gm.ACOff;
 
-        gm.EngineBtn = Cabin("EngineService", "SERVICE", nameof(GameManager.EngineBtnClicked), "wrench", "E", Ui.DangerColour);
+        gm.EngineBtn = Cabin("EngineService", "SERVICE", nameof(GameManager.EngineBtnClicked), "E", Ui.DangerColour);
         gm.EngineBtn.Interactable = false;
-        Cabin("ControlType", "STEER", nameof(GameManager.BusControllerBtnClicked), "wheel", "T");
-        hud.ResetBus = Cabin("ResetBus", "RESET", nameof(GameManager.ResetBusClicked), "reset", "R");
-        Key(keys, FrameInput.Pause, Ui.Button(controls, "Pause", UiRect.At(1f, 0f, -30, 30, 120, 120), "II", gm, nameof(GameManager.PauseBtnClicked), Ui.ButtonColour, "pause", "P"), out _);
+        Cabin("ControlType", "STEER", nameof(GameManager.BusControllerBtnClicked), "T");
+        hud.ResetBus = Cabin("ResetBus", "RESET", nameof(GameManager.ResetBusClicked), "R");
+        var pause = Ui.Button(controls, "Pause", UiRect.At(1f, 0f, -186, 30, 110, 86), "", gm, nameof(GameManager.PauseBtnClicked), Ui.ButtonColour, "button", "P");
+        Ui.Icon(pause.Node, "Icon", UiRect.Centered(0, 0, 48, 48), "pause", Color4.White);
+        Key(keys, FrameInput.Pause, pause, out _);
     }
 
     private static void BuildDoorButtons(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys, SceneNode parkingCam)
     {
         var stop = Ui.Node(canvas, "StopDoors", UiRect.Fill);
-        gm.doorOpenBtn = Key(keys, "DoorOpen", Ui.Button(stop, "DoorOpen", UiRect.At(0.5f, 1f, -150, -60, 260, 120), "OPEN DOOR", gm, nameof(GameManager.DoorOpenClicked), Ui.ButtonColour, "door-open", "O"), out _);
-        gm.doorClosedBtn = Key(keys, "DoorClose", Ui.Button(stop, "DoorClose", UiRect.At(0.5f, 1f, 150, -60, 260, 120), "CLOSE DOOR", gm, nameof(GameManager.DoorCloseClicked), Ui.OkColour, "door-close", "L"), out hud.StopDoorClose);
+        gm.doorOpenBtn = Key(keys, "DoorOpen", Ui.Button(stop, "DoorOpen", UiRect.At(0.5f, 1f, -150, -60, 260, 120), "OPEN DOOR", gm, nameof(GameManager.DoorOpenClicked), Ui.ButtonColour, "button", "O"), out _);
+        gm.doorClosedBtn = Key(keys, "DoorClose", Ui.Button(stop, "DoorClose", UiRect.At(0.5f, 1f, 150, -60, 260, 120), "CLOSE DOOR", gm, nameof(GameManager.DoorCloseClicked), Ui.OkColour, "button", "L"), out hud.StopDoorClose);
         var finish = Ui.Node(canvas, "FinishDoors", UiRect.Fill);
-        gm.doorOpenBtnFinish = Key(keys, "DoorOpenFinish", Ui.Button(finish, "DoorOpen", UiRect.At(0.5f, 1f, -150, -60, 260, 120), "OPEN DOOR", gm, nameof(GameManager.DoorOpenClickedOnFinished), Ui.ButtonColour, "door-open", "O"), out _);
-        Key(keys, "DoorCloseFinish", Ui.Button(finish, "DoorClose", UiRect.At(0.5f, 1f, 150, -60, 260, 120), "CLOSE DOOR", gm, nameof(GameManager.DoorClosedFinished), Ui.OkColour, "door-close", "L"), out hud.FinishDoorClose);
+        gm.doorOpenBtnFinish = Key(keys, "DoorOpenFinish", Ui.Button(finish, "DoorOpen", UiRect.At(0.5f, 1f, -150, -60, 260, 120), "OPEN DOOR", gm, nameof(GameManager.DoorOpenClickedOnFinished), Ui.ButtonColour, "button", "O"), out _);
+        Key(keys, "DoorCloseFinish", Ui.Button(finish, "DoorClose", UiRect.At(0.5f, 1f, 150, -60, 260, 120), "CLOSE DOOR", gm, nameof(GameManager.DoorClosedFinished), Ui.OkColour, "button", "L"), out hud.FinishDoorClose);
         stop.SetActive(false);
         finish.SetActive(false);
         canvas.AddComponent(new StopControls { StopPanel = stop, FinishPanel = finish, ParkingCam = parkingCam });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringbell.Game.Content;
 using Ringbell.Game.Driving;
+using Ringbell.Game.Menus;
 using Ringbell.Game.Route;
 using Ringbell.Game.Scenes.Driving;
 using Ringbell.Platform.Animation;
@@ -19,7 +20,7 @@ public static class HudPanels
 
     public static void Build(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys)
     {
-        gm.fadeImage = canvas.AddChild("FadeImage").AddComponent(new Image { Rect = UiRect.Fill, Sprite = new Sprite("Fade", "panel-flat", Color4.Black), Colour = Color4.Black, BlocksPointer = false });
+        gm.fadeImage = canvas.AddChild("FadeImage").AddComponent(new Image { Rect = UiRect.Fill, Sprite = new Sprite("Fade", "panel", Color4.Black), Colour = Color4.Black, BlocksPointer = false });
         gm.fadeImage.Node.SetActive(false);
         canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "FadeIn", Target = gm.fadeImage.Node, Kind = TweenKind.Fade, From = Vector4.One, To = Vector4.Zero, Duration = 0.9f, Easing = Easing.InQuad });
 
@@ -40,19 +41,20 @@ public static class HudPanels
 
         var service = Working(canvas, "ServiceAnimPanel", "SERVICING THE ENGINE...", "wrench");
         gm.servicePanelAnim = service.Controller;
-        var wash = Working(canvas, "WashAnimPanel", "WASHING THE BUS...", "bubbles");
+        var wash = Working(canvas, "WashAnimPanel", "WASHING THE BUS...", "drop");
         gm.washAnimPanel = wash.Panel;
         gm.washBusAnim = wash.Controller;
 
         var belt = Ui.Panel(canvas, "SeatBeltPanel", UiRect.At(0.5f, 0f, 0, 360, 520, 110), HudBuilder.BoxColour, active: false).Node;
-        Ui.Icon(belt, "Icon", UiRect.At(0f, 0.5f, 20, 0, 70, 70), "belt", Color4.White);
+        Ui.Icon(belt, "Icon", UiRect.At(0f, 0.5f, 20, 0, 70, 70), "seatbelt", Color4.White);
+        belt.AddComponent(new AutoHide { Seconds = 1.5f });
         Ui.Label(belt, "Text", UiRect.At(0f, 0.5f, 110, 0, 390, 70), "SEAT BELT", 40f, TextAlign.Left);
         gm.seatBeltPanel = belt;
     }
 
     private static SceneNode Dialog(SceneNode canvas, string name, float width, float height, string title, Color4 titleColour, out SceneNode box)
     {
-        var layer = Ui.Panel(canvas, name, UiRect.Fill, Shade, "panel-flat", active: false).Node;
+        var layer = Ui.Panel(canvas, name, UiRect.Fill, Shade, "panel", active: false).Node;
         box = Ui.Panel(layer, "Box", UiRect.Centered(0, 0, width, height)).Node;
         Ui.Label(box, "Title", UiRect.At(0.5f, 0f, 0, 50, width - 80, 100), title, 72f, TextAlign.Center, titleColour);
         return layer;
@@ -125,7 +127,7 @@ public static class HudPanels
     {
         var panel = Dialog(canvas, "PetrolPanel", 800, 520, "FILLING UP", Ui.AccentColour, out var box);
         Ui.Icon(box, "Pump", UiRect.At(0.5f, 0f, 0, 270, 150, 150), "fuel", Color4.White.WithAlpha(0.35f));
-        var circle = Ui.Icon(box, "Circle", UiRect.At(0.5f, 0f, 0, 270, 40, 40), "circle", Ui.AccentColour);
+        var circle = Ui.Icon(box, "Circle", UiRect.At(0.5f, 0f, 0, 270, 40, 40), "disc", Ui.AccentColour);
         circle.Node.AddComponent(new OrbitingMarker { Radius = 95f });
         var text = Ui.Label(box, "Percent", UiRect.At(0.5f, 1f, 0, -50, 400, 90), "0%", 64f);
         panel.AddComponent(new PetrolFilling { FillingText = text, circle = circle.Node });
