@@ -14,10 +14,10 @@ public static class DrivingSceneCity
     /// <summary>The ground's layer; the bus takes no damage from it.</summary>
     public const int GroundLayer = 8;
 
-    private static readonly Material Asphalt = new("Asphalt", Color4.FromHex(0x3C4046)) { MainTexture = "asphalt-lanes" };
+    private static readonly Material Asphalt = new("Asphalt", Color4.FromHex(0x3C4046)) { MainTexture = "asphalt" };
     private static readonly Material Crossing = new("Crossing", Color4.FromHex(0x44484E)) { MainTexture = "asphalt" };
-    private static readonly Material Pavement = new("Pavement", Color4.FromHex(0xB9B4AA)) { MainTexture = "paving" };
-    private static readonly Material Grass = new("Grass", Color4.FromHex(0x6E9B4E)) { MainTexture = "grass" };
+    private static readonly Material Pavement = new("Pavement", Color4.FromHex(0xB9B4AA));
+    private static readonly Material Grass = new("Grass", Color4.FromHex(0x6E9B4E));
 
     public static void Build(Scene scene, CityMap city)
     {
@@ -36,10 +36,14 @@ public static class DrivingSceneCity
             var mid = (road.From + road.To) / 2f;
             var heading = MathF.Atan2(along.X, along.Y) * 180f / MathF.PI;
             Static(root, road.Id, MeshKind.Box, new Vector3(mid.X, 0.01f, mid.Y), new Vector3(width, 0.02f, along.Length()), Asphalt, heading);
-            foreach (var side in new[] { -1f, 1f })
+            foreach (var (from, to) in PavementSpans(city, road.From, road.To))
             {
-                var offset = Vector2.Normalize(new Vector2(along.Y, -along.X)) * side * (width / 2f + 2.5f);
-                Static(root, $"{road.Id} pavement", MeshKind.Box, new Vector3(mid.X + offset.X, 0.08f, mid.Y + offset.Y), new Vector3(5f, 0.16f, along.Length()), Pavement, heading);
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    var offset = Vector2.Normalize(new Vector2(along.Y, -along.X)) * side * (width / 2f + 2.5f);
+                    var at = road.From + along * ((from + to) / 2f) + offset;
+                    Static(root, $"{road.Id} pavement", MeshKind.Box, new Vector3(at.X, 0.08f, at.Y), new Vector3(5f, 0.16f, along.Length() * (to - from)), Pavement, heading);
+                }
             }
         }
 
@@ -67,6 +71,42 @@ public static class DrivingSceneCity
         {
             DrivingSceneProps.Build(root, prop);
         }
+    }
+
+    /// <summary>The stretches of a road (as fractions of its length) between the junctions on it, where pavements run.</summary>
+    private static IEnumerable<(float From, float To)> PavementSpans(CityMap city, Vector2 a, Vector2 b)
+    {
+        var along = b - a;
+        var length = along.Length();
+        var clear = (city.RoadWidth / 2f + 5f) / length;
+        var cuts = city.Junctions
+            .Select(j => (T: Vector2.Dot(j.Position - a, along) / (length * length), Off: DistanceToLine(j.Position, a, b)))
+            .Where(j => j.Off < 1f && j.T > -clear && j.T < 1f + clear)
+            .Select(j => j.T)
+            .Order()
+            .ToList();
+        var start = 0f;
+        foreach (var t in cuts)
+        {
+            if (t - clear > start)
+            {
+                yield return (start, t - clear);
+            }
+
+            start = Math.Max(start, t + clear);
+        }
+
+        if (start < 1f)
+        {
+            yield return (start, 1f);
+        }
+    }
+
+    private static float DistanceToLine(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var d = Vector2.Normalize(b - a);
+        var v = p - a;
+        return MathF.Abs((v.X * d.Y) - (v.Y * d.X));
     }
 
     /// <summary>The buildings of the service sites, with the door tweens named by each trigger that serves them.</summary>

@@ -75,7 +75,7 @@ public static class DrivingSceneProps
     public static SceneNode Workshop(SceneNode root, ServiceSite site, Color4 colour, IEnumerable<string> doorNames)
     {
         var node = Site(root, site);
-        var wall = new Material(site.Name + " wall", colour) { MainTexture = "panels" };
+        var wall = new Material(site.Name + " wall", colour);
         foreach (var (x, w) in new[] { (-10f, 4f), (10f, 4f) })
         {
             var side = Part(node, MeshKind.Box, new Vector3(x, 4f, 8f), new Vector3(w, 8f, 20f), wall);
