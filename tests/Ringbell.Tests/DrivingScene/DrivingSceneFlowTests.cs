@@ -3,7 +3,6 @@ using Ringbell.Game.Driving;
 using Ringbell.Game.Route;
 using Ringbell.Game.Scenes;
 using Ringbell.Game.Scenes.Driving;
-using Ringbell.Platform.Ads;
 using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
@@ -20,17 +19,7 @@ public sealed class DrivingSceneFlowTests
 
     public DrivingSceneFlowTests()
     {
-        GameManager._ActivatePassengerInBus.Clear();
-        GameManager._SkipBtnClicked.Clear();
-        GameManager._DoorCloseBtnClicked.Clear();
-        GameUtilityScript.updateUserCash.Clear();
-        GameConstantSettings.ResetRunState();
-        AdService.Reset();
-        _host = new HeadlessHost();
-        _host.AddScene(SceneNames.GamePlayWorking, DrivingSceneBuilder.BuildLevels);
-        _host.Engine.LoadSceneNow(SceneNames.GamePlayWorking);
-        _host.Frames(2);
-        _gm = GameManager.Instance!;
+        (_host, _gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking);
         _hud = _host.Scene.FindComponent<DrivingHud>()!;
         Assert.True(_hud.MissionOk.Press());
         Assert.True(_hud.EngineStart.Press());

@@ -1,35 +1,16 @@
 using Ringbell.Game.Content;
-using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Scenes;
 using Ringbell.Game.Scenes.Driving;
-using Ringbell.Platform.Ads;
 using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
-using Ringbell.Platform.Storage;
 
 namespace Ringbell.Tests.DrivingScene;
 
 public sealed class DrivingSceneTests
 {
-    private static (HeadlessHost Host, GameManager Gm) Load(string scene, int level = 1, int bus = 1, string mode = "City")
-    {
-        GameManager._ActivatePassengerInBus.Clear();
-        GameManager._SkipBtnClicked.Clear();
-        GameManager._DoorCloseBtnClicked.Clear();
-        GameUtilityScript.updateUserCash.Clear();
-        GameConstantSettings.ResetRunState();
-        AdService.Reset();
-        var host = new HeadlessHost();
-        SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, level);
-        SettingsStore.SetInt(GameConstantSettings.SELECTED_BUS, bus);
-        SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, mode);
-        host.AddScene(SceneNames.GamePlayWorking, DrivingSceneBuilder.BuildLevels);
-        host.AddScene(SceneNames.GamePlay, DrivingSceneBuilder.BuildOpenWorld);
-        host.Engine.LoadSceneNow(scene);
-        host.Frames(2);
-        return (host, GameManager.Instance!);
-    }
+    private static (HeadlessHost Host, GameManager Gm) Load(string scene, int level = 1, int bus = 1, string mode = "City") =>
+        BuiltDrivingScene.Load(scene, level, bus, mode);
 
     [Theory]
     [InlineData(1, 1)]

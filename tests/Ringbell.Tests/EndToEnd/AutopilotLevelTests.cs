@@ -13,16 +13,7 @@ public sealed class AutopilotLevelTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ringbell-e2e-" + Guid.NewGuid().ToString("N"));
 
-    // Scenes of earlier tests are never unloaded, so their subscribers are still on the class-wide events.
-    public AutopilotLevelTests()
-    {
-        GameManager._ActivatePassengerInBus.Clear();
-        GameManager._SkipBtnClicked.Clear();
-        GameManager._DoorCloseBtnClicked.Clear();
-        GameUtilityScript.updateUserCash.Clear();
-        GameConstantSettings.ResetRunState();
-        AdService.Reset();
-    }
+    public AutopilotLevelTests() => DrivingScene.BuiltDrivingScene.StartFreshRun();
 
     public void Dispose()
     {
