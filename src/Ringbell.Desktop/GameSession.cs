@@ -24,6 +24,7 @@ public sealed class GameSession : IDisposable
         ApplyRunChoices(options);
         PlatformServices.OpenUrlHandler = SystemBrowser.Open;
         AdService.Instance.Offline = options.Offline;
+        AdService.Instance.AnalyticsPath = Path.Combine(DataDir, "analytics.jsonl");
         Engine = new Engine(GameScenes.CreateCatalog()) { RethrowComponentExceptions = false };
         StartScene = options.Scene ?? SceneNames.SplashScreen;
         if (options.Autopilot && StartScene == SceneNames.SplashScreen)

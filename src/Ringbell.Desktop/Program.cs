@@ -29,7 +29,7 @@ if (!session.Engine.Catalog.Contains(session.StartScene))
 
 if (options.Headless)
 {
-    return HeadlessRunner.Run(session);
+    return options.Autopilot ? AutopilotRun.Run(session, Console.Out) : HeadlessRunner.Run(session);
 }
 
 return options.Bench ? WindowBench.Run(session) : WindowRunner.Run(session);

@@ -13,6 +13,8 @@ public static class GameScenes
         catalog.Register(SceneNames.BusSelection, BusSelectionScene.Build);
         catalog.Register(SceneNames.ModeSelection, ModeSelectionScene.Build);
         catalog.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
+        catalog.Register(SceneNames.GamePlayWorking, DrivingSceneBuilder.BuildLevels);
+        catalog.Register(SceneNames.GamePlay, DrivingSceneBuilder.BuildOpenWorld);
         catalog.Register(TestDriveScene.Name, TestDriveScene.Build);
         catalog.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         return catalog;

@@ -1,0 +1,8 @@
+namespace Ringbell.Game.Autopilot;
+
+public enum AutopilotOutcome
+{
+    Running,
+    Completed,
+    Failed,
+}

@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Numerics;
+using Ringbell.Game.Content;
+using Ringbell.Platform.Physics;
+using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Tweens;
+
+namespace Ringbell.Game.Scenes;
+
+/// <summary>The static city of both driving scenes: ground, roads, pavements, buildings, props and the service buildings.</summary>
+public static class DrivingSceneCity
+{
+    /// <summary>The ground's layer; the bus takes no damage from it.</summary>
+    public const int GroundLayer = 8;
+
+    private static readonly Material Asphalt = new("Asphalt", Color4.FromHex(0x3C4046)) { MainTexture = "asphalt-lanes" };
+    private static readonly Material Crossing = new("Crossing", Color4.FromHex(0x44484E)) { MainTexture = "asphalt" };
+    private static readonly Material Pavement = new("Pavement", Color4.FromHex(0xB9B4AA)) { MainTexture = "paving" };
+    private static readonly Material Grass = new("Grass", Color4.FromHex(0x6E9B4E)) { MainTexture = "grass" };
+
+    public static void Build(Scene scene, CityMap city)
+    {
+        var root = scene.CreateNode("City");
+        var size = city.GroundMax - city.GroundMin;
+        var centre = (city.GroundMax + city.GroundMin) / 2f;
+        var ground = Static(root, "Ground", MeshKind.Box, new Vector3(centre.X, -0.5f, centre.Y), new Vector3(size.X, 1f, size.Y), Grass);
+        ground.Tag = "Road";
+        ground.Layer = GroundLayer;
+        ground.AddComponent(new BoxCollider { Size = new Vector3(size.X, 1f, size.Y) });
+
+        foreach (var road in city.Roads)
+        {
+            var width = road.Width ?? city.RoadWidth;
+            var along = road.To - road.From;
+            var mid = (road.From + road.To) / 2f;
+            var heading = MathF.Atan2(along.X, along.Y) * 180f / MathF.PI;
+            Static(root, road.Id, MeshKind.Box, new Vector3(mid.X, 0.01f, mid.Y), new Vector3(width, 0.02f, along.Length()), Asphalt, heading);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var offset = Vector2.Normalize(new Vector2(along.Y, -along.X)) * side * (width / 2f + 2.5f);
+                Static(root, $"{road.Id} pavement", MeshKind.Box, new Vector3(mid.X + offset.X, 0.08f, mid.Y + offset.Y), new Vector3(5f, 0.16f, along.Length()), Pavement, heading);
+            }
+        }
+
+        foreach (var j in city.Junctions)
+        {
+            Static(root, j.Id, MeshKind.Box, new Vector3(j.Position.X, 0.02f, j.Position.Y), new Vector3(j.Size + 10f, 0.025f, j.Size + 10f), Crossing);
+        }
+
+        var materials = new Dictionary<string, Material>(StringComparer.Ordinal);
+        var i = 0;
+        foreach (var block in city.Blocks)
+        {
+            var key = block.Colour + block.Texture;
+            if (!materials.TryGetValue(key, out var material))
+            {
+                material = new Material("Building " + key, ParseColour(block.Colour)) { MainTexture = block.Texture };
+                materials[key] = material;
+            }
+
+            var node = Static(root, $"Building {i++}", MeshKind.Box, new Vector3(block.Position.X, block.Height / 2f, block.Position.Y), new Vector3(block.Size.X, block.Height, block.Size.Y), material, block.Heading);
+            node.AddComponent(new BoxCollider { Size = new Vector3(block.Size.X, block.Height, block.Size.Y) });
+        }
+
+        foreach (var prop in city.Props)
+        {
+            DrivingSceneProps.Build(root, prop);
+        }
+    }
+
+    /// <summary>The buildings of the service sites, with the door tweens named by each trigger that serves them.</summary>
+    public static SceneNode[] BuildSites(Scene scene, CityMap city, Func<string, IEnumerable<string>> doorNames)
+    {
+        var root = scene.CreateNode("ServiceBuildings");
+        var cams = new List<SceneNode>();
+        foreach (var site in city.PetrolStations)
+        {
+            cams.Add(DrivingSceneProps.PetrolStation(root, site));
+        }
+
+        foreach (var (site, colour) in city.Garages.Select(s => (s, 0x8C9DB0u)).Concat(city.Washes.Select(s => (s, 0x4FC3F7u))))
+        {
+            cams.Add(DrivingSceneProps.Workshop(root, site, Color4.FromHex(colour), doorNames(site.Name)));
+        }
+
+        return [.. cams];
+    }
+
+    public static SceneNode Static(SceneNode parent, string name, MeshKind mesh, Vector3 position, Vector3 scale, Material material, float heading = 0f)
+    {
+        var node = parent.AddChild(name);
+        node.LocalPosition = position;
+        node.LocalScale = scale;
+        node.LocalEulerAngles = new Vector3(0f, heading, 0f);
+        node.AddComponent(new MeshRenderer { Mesh = mesh, Static = true, SharedMaterial = material });
+        return node;
+    }
+
+    /// <summary>A door tween of a service building: its id is the trigger's name followed by "Close" or "Open".</summary>
+    public static void DoorTweens(SceneNode door, string name, Vector3 open, Vector3 closed)
+    {
+        var tweens = door.Scene!.Engine.Tweens;
+        tweens.Add(new Tween { Id = name + "Close", Target = door, Kind = TweenKind.Move, From = new Vector4(open, 0), To = new Vector4(closed, 0), Duration = 1.2f, Easing = Easing.InOutQuad });
+        tweens.Add(new Tween { Id = name + "Open", Target = door, Kind = TweenKind.Move, From = new Vector4(closed, 0), To = new Vector4(open, 0), Duration = 1.2f, Easing = Easing.InOutQuad });
+    }
+
+    public static Color4 ParseColour(string hex) => Color4.FromHex(uint.Parse(hex.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture));
+}

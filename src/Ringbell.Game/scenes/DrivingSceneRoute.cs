@@ -1,0 +1,143 @@
+using System.Numerics;
+using Ringbell.Game.Content;
+using Ringbell.Game.Driving;
+using Ringbell.Game.Scenes.Driving;
+using Ringbell.Platform.Paths;
+using Ringbell.Platform.Physics;
+using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Tweens;
+
+namespace Ringbell.Game.Scenes;
+
+/// <summary>A route's content under its level node: the tagged trigger volumes with their children and the waiting passengers.</summary>
+public static class DrivingSceneRoute
+{
+    private static readonly Material Gold = new("Coin", Color4.FromHex(0xF2B632)) { Emissive = true };
+    private static readonly Material Marker = new("Marker", Color4.FromHex(0xF9E04B, 0.8f)) { Emissive = true };
+    private static readonly Material Stripe = new("Stripe", Color4.FromHex(0xE0503C));
+    private static readonly Material White = new("White", Color4.FromHex(0xF4F4F4));
+    private static readonly Material Glass = new("Glass", Color4.FromHex(0x9FD3E6, 0.6f));
+    private static readonly Material Post = new("Post", Color4.FromHex(0x4A525A));
+    private static readonly Material Bay = new("Bay", Color4.FromHex(0xFFFFFF, 0.9f)) { Emissive = true };
+
+    /// <summary>Builds the route under <paramref name="level"/>; returns its stop sets as path followers, in stop order.</summary>
+    public static PathFollower[][] Build(SceneNode level, LevelRoute route, GameManager gm, IReadOnlyDictionary<string, SceneNode> offers)
+    {
+        foreach (var spec in route.Triggers)
+        {
+            Trigger(level, spec, offers);
+        }
+
+        var figures = new Dictionary<string, PathFollower>(StringComparer.Ordinal);
+        var waiting = level.AddChild("WaitingPassengers");
+        foreach (var p in route.Passengers)
+        {
+            var figure = DrivingSceneFigures.Person(waiting, p.Id, DrivingSceneCity.ParseColour(p.Colour));
+            figure.LocalPosition = p.Position;
+            figure.LocalEulerAngles = new Vector3(0, p.Heading, 0);
+            // Stepping into the bus: the figure goes and a seated one shows.
+            var follower = figure.AddComponent(new PathFollower { HideAtEnd = true });
+            follower.BindPathEnd(gm, nameof(GameManager.ActivePassengersInBus));
+            figures[p.Id] = follower;
+        }
+
+        return [.. route.StopSets.Select(set => set.Select(id => figures[id]).ToArray())];
+    }
+
+    private static void Trigger(SceneNode level, TriggerSpec spec, IReadOnlyDictionary<string, SceneNode> offers)
+    {
+        var node = level.AddChild(spec.Name);
+        node.Tag = spec.Tag;
+        node.LocalPosition = spec.Position;
+        node.LocalEulerAngles = spec.Rotation;
+        node.AddComponent(new TriggerVolume { Size = spec.Size });
+        foreach (var child in spec.ChildList)
+        {
+            var c = node.AddChild(child.Name);
+            switch (child.Kind)
+            {
+                case TriggerChildKind.Marker:
+                    GroundMarker(c, spec);
+                    break;
+                case TriggerChildKind.Offer:
+                    c.AddComponent(new ShowOnEnable { Target = offers[spec.Tag] });
+                    c.SetActive(false);
+                    break;
+                case TriggerChildKind.Sign:
+                    Shelter(c, spec);
+                    break;
+            }
+        }
+
+        Dress(node, spec);
+    }
+
+    // What the player sees of a trigger whose volume is invisible.
+    private static void Dress(SceneNode node, TriggerSpec spec)
+    {
+        var half = spec.Size.X / 2f;
+        var gate = TriggerTags.GateNumber(spec.Tag);
+        if (gate > 0)
+        {
+            Part(node, MeshKind.Box, new Vector3(-half + 0.3f, -0.3f, 0), new Vector3(0.5f, 2.4f, 0.5f), Post);
+            var arm = node.AddChild("Arm");
+            arm.LocalPosition = new Vector3(-half + 0.3f, 0.8f, 0);
+            Part(arm, MeshKind.Box, new Vector3(half - 0.3f, 0, 0), new Vector3(spec.Size.X - 0.8f, 0.22f, 0.22f), Stripe);
+            node.Scene!.Engine.Tweens.Add(new Tween { Id = spec.Tag, Target = arm, Kind = TweenKind.Rotate, From = Vector4.Zero, To = new Vector4(0, 0, 80, 0), Duration = 0.7f, Easing = Easing.OutQuad });
+            return;
+        }
+
+        switch (spec.Tag)
+        {
+            case TriggerTags.Coin:
+                var coin = Part(node, MeshKind.Cylinder, Vector3.Zero, new Vector3(1.1f, 0.15f, 1.1f), Gold);
+                coin.LocalEulerAngles = new Vector3(90, 0, 0);
+                node.AddComponent(new Spin());
+                break;
+            case TriggerTags.CheckPoint:
+                foreach (var x in new[] { -half, half })
+                {
+                    Part(node, MeshKind.Box, new Vector3(x, 1f, 0), new Vector3(0.4f, 5f, 0.4f), White);
+                }
+
+                Part(node, MeshKind.Box, new Vector3(0, 3.4f, 0), new Vector3(spec.Size.X, 0.6f, 0.3f), Marker);
+                break;
+            case TriggerTags.Final:
+                foreach (var x in new[] { -1.8f, 1.8f })
+                {
+                    Part(node, MeshKind.Box, new Vector3(x, 0.03f, 0), new Vector3(0.2f, 0.02f, 13f), Bay);
+                }
+
+                break;
+            case TriggerTags.Fail:
+                for (var i = 0; i < 5; i++)
+                {
+                    var x = -half + 1f + i * (spec.Size.X - 2f) / 4f;
+                    Part(node, MeshKind.Box, new Vector3(x, -0.7f, -spec.Size.Z / 2f), new Vector3(2.2f, 1f, 0.3f), i % 2 == 0 ? Stripe : White);
+                }
+
+                break;
+        }
+    }
+
+    private static void GroundMarker(SceneNode marker, TriggerSpec spec)
+    {
+        var y = -spec.Position.Y + 0.05f;
+        Part(marker, MeshKind.Box, new Vector3(0, y, 0), new Vector3(3f, 0.04f, 12f), Marker);
+        Part(marker, MeshKind.Cylinder, new Vector3(0, y + 5f, 0), new Vector3(0.6f, 0.6f, 0.6f), Marker);
+    }
+
+    private static void Shelter(SceneNode sign, TriggerSpec spec)
+    {
+        var y = -spec.Position.Y;
+        sign.LocalPosition = new Vector3(-9.5f, 0, 0);
+        Part(sign, MeshKind.Box, new Vector3(-0.9f, y + 1.3f, 0), new Vector3(0.12f, 2.6f, 6f), Glass);
+        Part(sign, MeshKind.Box, new Vector3(0, y + 2.7f, 0), new Vector3(2.2f, 0.15f, 6.4f), Post);
+        Part(sign, MeshKind.Box, new Vector3(1f, y + 1.6f, 3.4f), new Vector3(0.12f, 3.2f, 0.12f), Post);
+        Part(sign, MeshKind.Box, new Vector3(1f, y + 3.4f, 3.4f), new Vector3(0.7f, 0.7f, 0.08f), Marker);
+    }
+
+    private static SceneNode Part(SceneNode parent, MeshKind mesh, Vector3 at, Vector3 scale, Material material) =>
+        DrivingSceneProps.Part(parent, mesh, at, scale, material);
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Ringbell.Game.Content;
+using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Traffic;
+using Ringbell.Platform.Vehicle;
+
+namespace Ringbell.Game.Scenes;
+
+/// <summary>The open world's traffic: right-hand lanes along the city's lane links, turning at every junction.</summary>
+public static class DrivingSceneTraffic
+{
+    public const float LaneOffset = 3.5f;
+
+    private static readonly uint[] Paints = [0xC0392B, 0x2980B9, 0xF1C40F, 0xECF0F1, 0x27AE60, 0x34495E, 0x8E44AD];
+
+    public static TrafficSpawner Build(Scene scene, CityMap city, SceneNode bus) =>
+        scene.CreateNode("Traffic").AddComponent(new TrafficSpawner { Lanes = Lanes(city), Bus = bus, MaxCars = 14, CarModel = Car });
+
+    /// <summary>Each link becomes a lane on its right-hand side, from the edge of one junction to the next; lanes join at the junctions.</summary>
+    public static Platform.Traffic.LaneGraph Lanes(CityMap city)
+    {
+        var lanes = new Platform.Traffic.LaneGraph();
+        var at = city.Lanes.Nodes.ToDictionary(n => n.Id, n => new Vector3(n.Position.X, 0f, n.Position.Y), StringComparer.Ordinal);
+        var clear = city.RoadWidth / 2f + 2f;
+        var ends = new Dictionary<(string From, string To), (int Start, int End)>();
+        foreach (var link in city.Lanes.Links)
+        {
+            var (a, b) = (at[link.From], at[link.To]);
+            var dir = Vector3.Normalize(b - a);
+            var side = Heading.RightOf(dir) * LaneOffset;
+            ends[(link.From, link.To)] = (lanes.AddPoint(a + dir * clear + side), lanes.AddPoint(b - dir * clear + side));
+        }
+
+        foreach (var ((from, to), (_, end)) in ends)
+        {
+            var onward = ends.Where(e => e.Key.From == to && e.Key.To != from).Select(e => e.Value.Start).ToList();
+            if (onward.Count == 0 && ends.TryGetValue((to, from), out var back))
+            {
+                onward.Add(back.Start);
+            }
+
+            foreach (var next in onward)
+            {
+                lanes.AddLane(end, next);
+            }
+        }
+
+        return lanes;
+    }
+
+    private static void Car(SceneNode car, int index)
+    {
+        var paint = new Material("Car paint", Color4.FromHex(Paints[index % Paints.Length]));
+        DrivingSceneProps.Part(car, MeshKind.Box, new Vector3(0f, 0.7f, 0f), new Vector3(1.9f, 0.75f, 4.4f), paint);
+        DrivingSceneProps.Part(car, MeshKind.Box, new Vector3(0f, 1.3f, -0.3f), new Vector3(1.7f, 0.6f, 2.3f), new Material("Car glass", Color4.FromHex(0x23303D)));
+        foreach (var (x, z) in new[] { (0.9f, 1.45f), (-0.9f, 1.45f), (0.9f, -1.45f), (-0.9f, -1.45f) })
+        {
+            DrivingSceneProps.Part(car, MeshKind.Cylinder, new Vector3(x, 0.36f, z), new Vector3(0.72f, 0.26f, 0.72f), new Material("Tyre", Color4.FromHex(0x151515))).LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        }
+    }
+}

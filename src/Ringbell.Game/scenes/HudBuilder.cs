@@ -1,0 +1,161 @@
+using System.Numerics;
+using Ringbell.Game.Driving;
+using Ringbell.Game.Scenes.Driving;
+using Ringbell.Platform.Animation;
+using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Tweens;
+using Ringbell.Platform.UI;
+
+namespace Ringbell.Game.Scenes;
+
+/// <summary>
+/// The driving HUD: coin, level and clock boxes, the fuel and heat gauges, the cabin buttons (each
+/// with a key), the stop and finish door buttons and the small badges. The panels are <see cref="HudPanels"/>.
+/// </summary>
+public static class HudBuilder
+{
+    public static readonly Color4 BoxColour = Color4.FromHex(0x10202E, 0.78f);
+
+    /// <summary>Every HUD key and what it does, as the pause panel lists them.</summary>
+    public static readonly IReadOnlyList<(string Key, string What)> KeyList =
+    [
+        ("Enter", "start engine / OK"), ("B", "seat belt"), ("X", "air conditioning"), ("C", "camera view"), ("O", "open door"),
+        ("L", "close door"), ("E", "engine service"), ("T", "control type"), ("R", "reset to checkpoint"),
+        ("P", "pause / resume"), ("K", "skip cutscene"), ("V", "watch a video"), ("H", "home"),
+    ];
+
+    public static (SceneNode Canvas, DrivingHud Hud, HudShortcuts Keys) Build(Scene scene, GameManager gm, SceneNode parkingCam, bool openWorld)
+    {
+        var canvas = Ui.Canvas(scene, "DrivingHud", sortOrder: 10);
+        var hud = canvas.AddComponent(new DrivingHud());
+        var keys = canvas.AddComponent(new HudShortcuts());
+
+        // Panels first: their keys win over the HUD's beneath them.
+        HudPanels.Build(canvas, gm, hud, keys);
+
+        gm.coinBar = InfoBox(canvas, "CoinBar", UiRect.At(0f, 0f, 30, 30, 260, 86), "coin", Ui.AccentColour, out gm.cashText);
+        gm.levelBar = InfoBox(canvas, "LevelBar", UiRect.At(0f, 0f, 310, 30, 260, 86), "flag", Color4.White, out gm.levelText);
+        gm.levelText.Text = "LEVEL 1";
+        gm.timeBar = InfoBox(canvas, "TimeBar", UiRect.At(0f, 0f, 590, 30, 220, 86), "clock", Color4.White, out gm.timeText);
+        gm.timeText.Text = "16:41";
+
+        gm.FuelBar = Gauge(canvas, "FuelGauge", 40, "FUEL", Ui.OkColour, full: true);
+        gm.EngineHeat = Gauge(canvas, "HeatGauge", 140, "HEAT", Ui.DangerColour, full: false);
+
+        BuildControls(canvas, gm, hud, keys);
+        BuildDoorButtons(canvas, gm, hud, keys, parkingCam);
+        BuildBadges(canvas, gm);
+
+        gm.EngineOnOffBtn = Key(keys, "EngineStart", Ui.Button(canvas, "EngineOnOffBtn", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "START ENGINE", gm, nameof(GameManager.StartEnineBtnClicked), Ui.OkColour, "engine", "Enter"), out hud.EngineStart);
+        gm.EngineOnOffBtn.SetActive(openWorld);
+        var parked = canvas.AddComponent(new ParkingBay());
+        gm.BusParkingButton = Key(keys, "Parked", Ui.Button(canvas, "BusParkingButton", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "PARKED - DRIVE ON", parked, nameof(ParkingBay.BusParkedClicked), Ui.OkColour, "parking", "Enter"), out hud.BusParked);
+        gm.BusParkingButton.SetActive(false);
+        gm.skipbtn = Key(keys, "Skip", Ui.Button(canvas, "SkipButton", UiRect.At(1f, 0f, -30, 170, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "skip", "K"), out _);
+        gm.skipbtn.SetActive(false);
+        return (canvas, hud, keys);
+    }
+
+    private static SceneNode Key(HudShortcuts keys, string action, Button button, out Button kept)
+    {
+        keys.Add(action, button);
+        kept = button;
+        if (button.Shortcut is { } key)
+        {
+            Ui.Label(button.Node, "Key", UiRect.At(1f, 0f, -8, 6, Math.Max(40, key.Length * 18), 34), key, 24f, TextAlign.Right, Ui.AccentColour);
+        }
+
+        return button.Node;
+    }
+
+    private static SceneNode InfoBox(SceneNode parent, string name, UiRect rect, string icon, Color4 tint, out TextLabel text)
+    {
+        var box = Ui.Panel(parent, name, rect, BoxColour).Node;
+        Ui.Icon(box, "Icon", UiRect.At(0f, 0.5f, 14, 0, 56, 56), icon, tint);
+        text = Ui.Label(box, "Text", UiRect.At(0f, 0.5f, 84, 0, rect.Size.X - 96, 70), "0", 44f, TextAlign.Left);
+        return box;
+    }
+
+    private static Image Gauge(SceneNode parent, string name, float x, string caption, Color4 colour, bool full)
+    {
+        var frame = Ui.Panel(parent, name, UiRect.At(0f, 0.5f, x, -60, 76, 330), BoxColour).Node;
+        var fill = frame.AddChild("Fill").AddComponent(new Image
+        {
+            Rect = UiRect.At(0.5f, 1f, 0, -44, 44, 250),
+            Sprite = new Sprite(name + "Fill", "bar", colour),
+            Fill = FillMethod.Vertical,
+            FillAmount = full ? 1f : 0f,
+            BlocksPointer = false,
+        });
+        Ui.Label(frame, "Caption", UiRect.At(0.5f, 1f, 0, -6, 76, 34), caption, 24f);
+        return fill;
+    }
+
+    private static void BuildControls(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys)
+    {
+        var controls = Ui.Node(canvas, "MainControllers", UiRect.Fill);
+        gm.MainControllers = controls;
+        var row = 0;
+        Button Cabin(string name, string caption, string op, string icon, string key, Color4? colour = null)
+        {
+            var b = Ui.Button(controls, name, UiRect.At(0f, 1f, 30 + row++ * 168, -30, 150, 120), caption, gm, op, colour, icon, key);
+            Key(keys, name, b, out _);
+            return b;
+        }
+
+        var belt = Cabin("SeatBelt", "BELT", nameof(GameManager.SeatBeltClicked), "belt", "B");
+        hud.SeatBelt = belt;
+        gm.seatBeltOff = new Sprite("seatBeltOff", "belt", Ui.DangerColour);
+        gm.seatBeltOn = new Sprite("seatBeltOn", "belt", Ui.OkColour);
+        gm.seatBelt = belt.Node.RequireComponent<Image>();
+        gm.seatBelt.Sprite = gm.seatBeltOff;
+        var buckle = Ui.Icon(belt.Node, "Buckle", UiRect.At(0.5f, 0.5f, 0, -10, 60, 60), "buckle", Color4.White.WithAlpha(0f));
+        canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "SeatBeltClose", Target = buckle.Node, Kind = TweenKind.Fade, From = Vector4.Zero, To = Vector4.One, Duration = 0.3f, UnscaledTime = true });
+        canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "SeatBeltOpen", Target = buckle.Node, Kind = TweenKind.Fade, From = Vector4.One, To = Vector4.Zero, Duration = 0.3f, UnscaledTime = true });
+
+        var ac = Cabin("AirCondition", "A/C", nameof(GameManager.ACBtnClicked), "ac", "X");
+        gm.ACOn = new Sprite("ACOn", "ac", Color4.FromHex(0x4FC3F7));
+        gm.ACOff = new Sprite("ACOff", "ac", Color4.FromHex(0x3B4B5E));
+        gm.ACImage = ac.Node.RequireComponent<Image>();
+        gm.ACImage.Sprite = gm.ACOff;
+
+        gm.EngineBtn = Cabin("EngineService", "SERVICE", nameof(GameManager.EngineBtnClicked), "wrench", "E", Ui.DangerColour);
+        gm.EngineBtn.Interactable = false;
+        Cabin("ControlType", "STEER", nameof(GameManager.BusControllerBtnClicked), "wheel", "T");
+        hud.ResetBus = Cabin("ResetBus", "RESET", nameof(GameManager.ResetBusClicked), "reset", "R");
+        Key(keys, "Pause", Ui.Button(controls, "Pause", UiRect.At(1f, 0f, -30, 30, 120, 120), "II", gm, nameof(GameManager.PauseBtnClicked), Ui.ButtonColour, "pause", "P"), out _);
+    }
+
+    private static void BuildDoorButtons(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys, SceneNode parkingCam)
+    {
+        var stop = Ui.Node(canvas, "StopDoors", UiRect.Fill);
+        gm.doorOpenBtn = Key(keys, "DoorOpen", Ui.Button(stop, "DoorOpen", UiRect.At(0.5f, 1f, -150, -60, 260, 120), "OPEN DOOR", gm, nameof(GameManager.DoorOpenClicked), Ui.ButtonColour, "door-open", "O"), out _);
+        gm.doorClosedBtn = Key(keys, "DoorClose", Ui.Button(stop, "DoorClose", UiRect.At(0.5f, 1f, 150, -60, 260, 120), "CLOSE DOOR", gm, nameof(GameManager.DoorCloseClicked), Ui.OkColour, "door-close", "L"), out hud.StopDoorClose);
+        var finish = Ui.Node(canvas, "FinishDoors", UiRect.Fill);
+        gm.doorOpenBtnFinish = Key(keys, "DoorOpenFinish", Ui.Button(finish, "DoorOpen", UiRect.At(0.5f, 1f, -150, -60, 260, 120), "OPEN DOOR", gm, nameof(GameManager.DoorOpenClickedOnFinished), Ui.ButtonColour, "door-open", "O"), out _);
+        Key(keys, "DoorCloseFinish", Ui.Button(finish, "DoorClose", UiRect.At(0.5f, 1f, 150, -60, 260, 120), "CLOSE DOOR", gm, nameof(GameManager.DoorClosedFinished), Ui.OkColour, "door-close", "L"), out hud.FinishDoorClose);
+        stop.SetActive(false);
+        finish.SetActive(false);
+        canvas.AddComponent(new StopControls { StopPanel = stop, FinishPanel = finish, ParkingCam = parkingCam });
+    }
+
+    private static void BuildBadges(SceneNode canvas, GameManager gm)
+    {
+        AnimationController Badge(string name, string text, Color4 colour, float y)
+        {
+            var node = canvas.AddChild(name);
+            var controller = node.AddComponent(new AnimationController());
+            var badge = Ui.Panel(node, "Badge", UiRect.At(0.5f, 0f, 0, y, 560, 90), colour.WithAlpha(0.85f)).Node;
+            Ui.Label(badge, "Text", UiRect.Fill, text, 42f);
+            badge.SetActive(false);
+            node.AddComponent(new AnimationBadge { Controller = controller, Badge = badge });
+            return controller;
+        }
+
+        gm.checkpointAanimator = Badge("CheckpointSaved", "CHECKPOINT SAVED", Ui.ButtonColour, 150);
+        gm.checkpointAanimator.Enabled = false;
+        gm.seatBeltAward = Badge("SeatBeltAward", "+100  BELT FASTENED", Ui.OkColour, 250);
+        gm.seatBeltDeduct = Badge("SeatBeltDeduct", "-50  FASTEN YOUR BELT", Ui.DangerColour, 250);
+    }
+}

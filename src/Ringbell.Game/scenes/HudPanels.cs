@@ -1,0 +1,154 @@
+using System.Numerics;
+using Ringbell.Game.Content;
+using Ringbell.Game.Driving;
+using Ringbell.Game.Route;
+using Ringbell.Game.Scenes.Driving;
+using Ringbell.Platform.Animation;
+using Ringbell.Platform.Audio;
+using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Tweens;
+using Ringbell.Platform.UI;
+
+namespace Ringbell.Game.Scenes;
+
+/// <summary>Every panel of the driving HUD: pause, fail, congratulations, level complete, petrol, service, wash, mission, seat belt, fade.</summary>
+public static class HudPanels
+{
+    private static readonly Color4 Shade = Color4.FromHex(0x000000, 0.55f);
+
+    public static void Build(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys)
+    {
+        gm.fadeImage = canvas.AddChild("FadeImage").AddComponent(new Image { Rect = UiRect.Fill, Sprite = new Sprite("Fade", "panel-flat", Color4.Black), Colour = Color4.Black, BlocksPointer = false });
+        gm.fadeImage.Node.SetActive(false);
+        canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "FadeIn", Target = gm.fadeImage.Node, Kind = TweenKind.Fade, From = Vector4.One, To = Vector4.Zero, Duration = 0.9f, Easing = Easing.InQuad });
+
+        gm.missionStatement = Mission(canvas, keys, out hud.MissionOk);
+        gm.PausePanel = Pause(canvas, gm, keys);
+        gm.GameFailPanel = Dialog(canvas, "GameFailPanel", 900, 520, "LEVEL FAILED", Ui.DangerColour, out var fail);
+        Ui.Label(fail, "Body", UiRect.At(0.5f, 0f, 0, 190, 800, 60), "The bus cannot go on. Try the route again.", 36f);
+        Button(keys, fail, "Restart", UiRect.At(0.5f, 1f, -200, -60, 320, 120), "RESTART", gm, nameof(GameManager.RestartGame), Ui.OkColour, "Enter");
+        Button(keys, fail, "Home", UiRect.At(0.5f, 1f, 200, -60, 320, 120), "HOME", gm, nameof(GameManager.HomeBtn), Ui.ButtonColour, "H");
+
+        gm.CongratulationsPanel = Dialog(canvas, "CongratulationsPanel", 1000, 420, "CONGRATULATIONS!", Ui.AccentColour, out var congrats);
+        Ui.Label(congrats, "Body", UiRect.At(0.5f, 0f, 0, 200, 900, 70), "Every passenger reached the terminal.", 40f);
+
+        gm.GameCompletePanel = Complete(canvas, gm, hud, keys);
+        gm.petrolTImerPanel = Petrol(canvas);
+        gm.GarageServicePanel = Offer(canvas, gm, keys, "GarageServicePanel", "ENGINE SERVICE", "Cool the engine down and put out any fire.", "SERVICE (FREE)", nameof(GameManager.ServiceGarageClicked), nameof(GameManager.WatchVideoToGetService), out hud.ServiceNow);
+        gm.washPanel = Offer(canvas, gm, keys, "WashPanel", "BUS WASH", "A shining bus for 200 coins.", "WASH (200)", nameof(GameManager.WashButtonClicked), nameof(GameManager.WatchVideoToGetWash), out hud.WashForCoins);
+
+        var service = Working(canvas, "ServiceAnimPanel", "SERVICING THE ENGINE...", "wrench");
+        gm.servicePanelAnim = service.Controller;
+        var wash = Working(canvas, "WashAnimPanel", "WASHING THE BUS...", "bubbles");
+        gm.washAnimPanel = wash.Panel;
+        gm.washBusAnim = wash.Controller;
+
+        var belt = Ui.Panel(canvas, "SeatBeltPanel", UiRect.At(0.5f, 0f, 0, 360, 520, 110), HudBuilder.BoxColour, active: false).Node;
+        Ui.Icon(belt, "Icon", UiRect.At(0f, 0.5f, 20, 0, 70, 70), "belt", Color4.White);
+        Ui.Label(belt, "Text", UiRect.At(0f, 0.5f, 110, 0, 390, 70), "SEAT BELT", 40f, TextAlign.Left);
+        gm.seatBeltPanel = belt;
+    }
+
+    private static SceneNode Dialog(SceneNode canvas, string name, float width, float height, string title, Color4 titleColour, out SceneNode box)
+    {
+        var layer = Ui.Panel(canvas, name, UiRect.Fill, Shade, "panel-flat", active: false).Node;
+        box = Ui.Panel(layer, "Box", UiRect.Centered(0, 0, width, height)).Node;
+        Ui.Label(box, "Title", UiRect.At(0.5f, 0f, 0, 50, width - 80, 100), title, 72f, TextAlign.Center, titleColour);
+        return layer;
+    }
+
+    private static Button Button(HudShortcuts keys, SceneNode parent, string name, UiRect rect, string caption, Component target, string op, Color4 colour, string key)
+    {
+        var b = Ui.Button(parent, name, rect, caption, target, op, colour, "button", key);
+        Ui.Label(b.Node, "Key", UiRect.At(1f, 0f, -8, 6, Math.Max(40, key.Length * 18), 34), key, 24f, TextAlign.Right, Ui.AccentColour);
+        keys.Add(parent.Name + name, b);
+        return b;
+    }
+
+    private static SceneNode Mission(SceneNode canvas, HudShortcuts keys, out Button ok)
+    {
+        var panel = Dialog(canvas, "MissionStatement", 1200, 620, "YOUR MISSION", Ui.AccentColour, out var box);
+        var levels = GameContent.Shipped.Index.Levels;
+        var mission = panel.AddComponent(new MissionStatement
+        {
+            missionText = Ui.Label(box, "Text", UiRect.At(0.5f, 0f, 0, 250, 1080, 200), "", 40f),
+            missions = [.. levels.Select(l => l.Mission)],
+            _audiosource = box.AddChild("Voice").AddComponent(new SoundSource()),
+            clips = [.. levels.Select(l => new AudioClip($"mission {l.Number}", "voice", 2f + l.Mission.Length / 16f) { Words = l.Mission })],
+        });
+        ok = Button(keys, box, "Ok", UiRect.At(0.5f, 1f, 0, -60, 340, 120), "OK", mission, nameof(MissionStatement.OkButtonClicked), Ui.OkColour, "Enter");
+        return panel;
+    }
+
+    private static SceneNode Pause(SceneNode canvas, GameManager gm, HudShortcuts keys)
+    {
+        var panel = Dialog(canvas, "PausePanel", 1300, 860, "PAUSED", Color4.White, out var box);
+        Button(keys, box, "Resume", UiRect.At(0.5f, 0f, -400, 190, 340, 120), "RESUME", gm, nameof(GameManager.ResumeBtnClicked), Ui.OkColour, "P");
+        Button(keys, box, "Restart", UiRect.At(0.5f, 0f, 0, 190, 340, 120), "RESTART", gm, nameof(GameManager.RestartGame), Ui.ButtonColour, "Enter");
+        Button(keys, box, "Home", UiRect.At(0.5f, 0f, 400, 190, 340, 120), "HOME", gm, nameof(GameManager.HomeBtn), Ui.ButtonColour, "H");
+        Ui.Label(box, "KeysTitle", UiRect.At(0.5f, 0f, 0, 350, 1100, 60), "KEYBOARD", 40f, TextAlign.Center, Ui.AccentColour);
+        var list = HudBuilder.KeyList;
+        var half = (list.Count + 1) / 2;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var (key, what) = list[i];
+            var x = i < half ? -560f : 60f;
+            var y = 420f + (i % half) * 62f;
+            Ui.Label(box, "Key" + key, UiRect.At(0.5f, 0f, x + 60, y, 120, 54), key, 34f, TextAlign.Center, Ui.AccentColour);
+            Ui.Label(box, "What" + key, UiRect.At(0.5f, 0f, x + 330, y, 400, 54), what, 34f, TextAlign.Left);
+        }
+
+        return panel;
+    }
+
+    private static SceneNode Complete(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys)
+    {
+        var panel = Dialog(canvas, "GameCompletePanel", 1100, 760, "LEVEL COMPLETE", Ui.OkColour, out var box);
+        TextLabel Row(string name, string caption, float y, float size)
+        {
+            Ui.Label(box, name + "Caption", UiRect.At(0.5f, 0f, -170, y, 460, 70), caption, size, TextAlign.Left);
+            Ui.Icon(box, name + "Coin", UiRect.At(0.5f, 0f, 170, y, 56, 56), "coin", Ui.AccentColour);
+            return Ui.Label(box, name, UiRect.At(0.5f, 0f, 330, y, 240, 70), "0", size, TextAlign.Right);
+        }
+
+        gm.LevelRewardText = Row("LevelReward", "Level reward", 190, 44f);
+        gm.TimeRewardText = Row("TimeReward", "Time bonus", 280, 44f);
+        gm.totalRewardText = Row("TotalReward", "Total", 390, 56f);
+        hud.NextLevel = Button(keys, box, "Next", UiRect.At(0.5f, 1f, 330, -60, 340, 120), "NEXT LEVEL", gm, nameof(GameManager.NextBtnClicked), Ui.OkColour, "Enter");
+        Button(keys, box, "DoubleReward", UiRect.At(0.5f, 1f, -50, -60, 380, 120), "DOUBLE IT (VIDEO)", gm, nameof(GameManager.FreeCoinsClicked), Ui.AccentColour, "V");
+        Button(keys, box, "Home", UiRect.At(0.5f, 1f, -390, -60, 260, 120), "HOME", gm, nameof(GameManager.HomeBtn), Ui.ButtonColour, "H");
+        return panel;
+    }
+
+    private static SceneNode Petrol(SceneNode canvas)
+    {
+        var panel = Dialog(canvas, "PetrolPanel", 800, 520, "FILLING UP", Ui.AccentColour, out var box);
+        Ui.Icon(box, "Pump", UiRect.At(0.5f, 0f, 0, 270, 150, 150), "fuel", Color4.White.WithAlpha(0.35f));
+        var circle = Ui.Icon(box, "Circle", UiRect.At(0.5f, 0f, 0, 270, 40, 40), "circle", Ui.AccentColour);
+        circle.Node.AddComponent(new OrbitingMarker { Radius = 95f });
+        var text = Ui.Label(box, "Percent", UiRect.At(0.5f, 1f, 0, -50, 400, 90), "0%", 64f);
+        panel.AddComponent(new PetrolFilling { FillingText = text, circle = circle.Node });
+        return panel;
+    }
+
+    private static SceneNode Offer(SceneNode canvas, GameManager gm, HudShortcuts keys, string name, string title, string body, string caption, string op, string videoOp, out Button direct)
+    {
+        var panel = Dialog(canvas, name, 1000, 540, title, Ui.AccentColour, out var box);
+        Ui.Label(box, "Body", UiRect.At(0.5f, 0f, 0, 200, 900, 60), body, 38f);
+        direct = Button(keys, box, "Direct", UiRect.At(0.5f, 1f, -220, -60, 380, 120), caption, gm, op, Ui.OkColour, "Enter");
+        Button(keys, box, "Video", UiRect.At(0.5f, 1f, 220, -60, 380, 120), "WATCH VIDEO", gm, videoOp, Ui.ButtonColour, "V");
+        return panel;
+    }
+
+    // The animation controller sits two levels below its panel, as the service sequence expects.
+    private static (SceneNode Panel, AnimationController Controller) Working(SceneNode canvas, string name, string caption, string icon)
+    {
+        var panel = Dialog(canvas, name, 900, 460, caption, Color4.White, out var box);
+        var frame = box.AddChild("Frame");
+        var controller = frame.AddComponent(new AnimationController());
+        Ui.Icon(box, "Icon", UiRect.At(0.5f, 0f, 0, 200, 180, 180), icon, Ui.AccentColour);
+        panel.AddComponent(new DrivingViewRestorer());
+        return (panel, controller);
+    }
+}

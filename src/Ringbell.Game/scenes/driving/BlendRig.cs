@@ -1,0 +1,70 @@
+using System.Numerics;
+using Ringbell.Game.Driving;
+using Ringbell.Platform.Runtime;
+
+namespace Ringbell.Game.Scenes.Driving;
+
+/// <summary>
+/// The camera blend rig on <c>brainCam</c>: while shown it eases from where the view was to the view
+/// of the moment: a service building's camera when the bus stands at one, the bus's stop camera at a
+/// stop or the terminal, else a wide view behind the bus.
+/// </summary>
+public sealed class BlendRig : Component
+{
+    /// <summary>Fixed cameras of the service buildings.</summary>
+    public SceneNode[] SiteCams = [];
+
+    public float BlendSeconds = 1.2f;
+
+    private Vector3 _fromPos;
+    private Quaternion _fromRot;
+    private double _startedAt;
+
+    protected override void OnEnable()
+    {
+        var main = GameManager.Instance?._MainCam;
+        _fromPos = main?.Position ?? Node.Position;
+        _fromRot = main?.Rotation ?? Node.Rotation;
+        _startedAt = GameTime.UnscaledTime;
+    }
+
+    protected override void LateUpdate()
+    {
+        var (pos, rot) = Target();
+        var t = (float)Math.Clamp((GameTime.UnscaledTime - _startedAt) / BlendSeconds, 0, 1);
+        t = t * t * (3f - 2f * t);
+        Node.Position = Vector3.Lerp(_fromPos, pos, t);
+        Node.Rotation = Quaternion.Slerp(_fromRot, rot, t);
+    }
+
+    private (Vector3, Quaternion) Target()
+    {
+        var gm = GameManager.Instance!;
+        var bus = gm.currenBus;
+        foreach (var cam in SiteCams)
+        {
+            if (Vector3.Distance(cam.Position, bus.Position) < 30f)
+            {
+                return (cam.Position, cam.Rotation);
+            }
+        }
+
+        var stopCam = bus.GetComponent<Route.BusParkingInteraction>()?.ParkingCam;
+        if (stopCam is { ActiveInHierarchy: true })
+        {
+            return (stopCam.Position, stopCam.Rotation);
+        }
+
+        var behind = bus.TransformPoint(new Vector3(0f, 9f, -18f));
+        return (behind, LookRotation(bus.Position + new Vector3(0, 1.5f, 0) - behind));
+    }
+
+    /// <summary>The rotation that turns +z towards <paramref name="direction"/> with y up.</summary>
+    public static Quaternion LookRotation(Vector3 direction)
+    {
+        var d = Vector3.Normalize(direction);
+        var yaw = MathF.Atan2(d.X, d.Z);
+        var pitch = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f));
+        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
+    }
+}

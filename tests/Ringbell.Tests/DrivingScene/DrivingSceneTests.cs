@@ -1,0 +1,82 @@
+using Ringbell.Game.Content;
+using Ringbell.Game.Core;
+using Ringbell.Game.Driving;
+using Ringbell.Game.Scenes;
+using Ringbell.Game.Scenes.Driving;
+using Ringbell.Platform.Ads;
+using Ringbell.Platform.Physics;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Storage;
+
+namespace Ringbell.Tests.DrivingScene;
+
+public sealed class DrivingSceneTests
+{
+    private static (HeadlessHost Host, GameManager Gm) Load(string scene, int level = 1, int bus = 1, string mode = "City")
+    {
+        GameManager._ActivatePassengerInBus.Clear();
+        GameManager._SkipBtnClicked.Clear();
+        GameManager._DoorCloseBtnClicked.Clear();
+        GameUtilityScript.updateUserCash.Clear();
+        GameConstantSettings.ResetRunState();
+        AdService.Reset();
+        var host = new HeadlessHost();
+        SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, level);
+        SettingsStore.SetInt(GameConstantSettings.SELECTED_BUS, bus);
+        SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, mode);
+        host.AddScene(SceneNames.GamePlayWorking, DrivingSceneBuilder.BuildLevels);
+        host.AddScene(SceneNames.GamePlay, DrivingSceneBuilder.BuildOpenWorld);
+        host.Engine.LoadSceneNow(scene);
+        host.Frames(2);
+        return (host, GameManager.Instance!);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(7, 3)]
+    [InlineData(20, 5)]
+    public void The_level_scene_places_the_chosen_bus_at_its_level_and_opens_the_mission(int level, int bus)
+    {
+        var (_, gm) = Load(SceneNames.GamePlayWorking, level, bus);
+        var route = GameContent.Shipped.RouteOf(level);
+
+        Assert.Same(gm.buses[bus - 1], gm.currenBus);
+        Assert.True(gm.currenBus.ActiveSelf);
+        Assert.Single(gm.buses, b => b.ActiveSelf);
+        Assert.Equal(route.Start.Position.X, gm.currenBus.Position.X, 2);
+        Assert.Equal(route.Start.Position.Z, gm.currenBus.Position.Z, 2);
+        Assert.Equal(20, gm.Levels.ChildCount);
+        Assert.Equal(20, gm.LevelPositions.ChildCount);
+        Assert.Single(gm.Levels.Children, l => l.ActiveSelf);
+        Assert.True(gm.Levels.GetChild(level - 1).ActiveSelf);
+        Assert.True(gm.missionStatement.ActiveSelf);
+        Assert.Equal(1e-4f, GameTime.TimeScale, 6);
+        Assert.Equal(GameContent.Shipped.Level(level).Mission, gm.missionStatement.RequireComponent<Game.Route.MissionStatement>().missionText.Text);
+        Assert.Equal($"LEVEL {level}", gm.levelText.Text);
+        Assert.Equal(3, gm.passengersPath.Count);
+        var tags = gm.Levels.GetChild(level - 1).Children.Where(c => c.GetComponent<TriggerVolume>() is not null).Select(c => c.Tag).ToHashSet();
+        Assert.Equal([], TriggerTags.All.Except(tags));
+        Assert.Equal(GameContent.Shipped.Level(level).LevelReward, gm.levelReward[level - 1]);
+    }
+
+    [Fact]
+    public void The_open_world_has_the_city_and_its_services_but_no_level()
+    {
+        var (_, gm) = Load(SceneNames.GamePlay, mode: "Open");
+        Assert.Equal(0, gm.Levels.ChildCount);
+        Assert.True(gm.EngineOnOffBtn.ActiveSelf);
+        Assert.False(gm.coinBar.ActiveSelf);
+        var tags = gm.Node.Scene!.AllNodes().Where(n => n.GetComponent<TriggerVolume>() is not null).Select(n => n.Tag).ToList();
+        Assert.Equal([TriggerTags.Petrol, TriggerTags.Garage, TriggerTags.Wash], tags);
+    }
+
+    [Fact]
+    public void Every_hud_button_has_a_key_listed_on_the_pause_panel()
+    {
+        var (_, gm) = Load(SceneNames.GamePlayWorking);
+        var keys = gm.Node.Scene!.FindComponent<HudShortcuts>()!;
+        var listed = HudBuilder.KeyList.Select(k => k.Key).ToHashSet();
+        Assert.All(keys.Keys, k => Assert.Contains(k.Button.Shortcut!, listed));
+        Assert.Contains(keys.Keys, k => k.Button.Node == gm.EngineOnOffBtn);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Text.Json;
+using Ringbell.Desktop;
+using Ringbell.Game.Content;
+using Ringbell.Game.Core;
+using Ringbell.Game.Driving;
+using Ringbell.Platform.Ads;
+using Ringbell.Platform.Storage;
+
+namespace Ringbell.Tests.EndToEnd;
+
+/// <summary>The autopilot drives the first route headless, as `ringbell --headless --scene "GamePlay working" --level 1 --autopilot` does.</summary>
+public sealed class AutopilotLevelTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ringbell-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        AdService.Reset();
+        SettingsStore.Use(new MemorySettingsBackend());
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void The_autopilot_completes_the_first_route_and_is_paid_for_it()
+    {
+        var (line, code) = Run(level: 1);
+        var result = JsonDocument.Parse(line).RootElement;
+
+        Assert.Equal(0, code);
+        Assert.Equal("completed", result.GetProperty("result").GetString());
+        Assert.Equal(1, result.GetProperty("level").GetInt32());
+        Assert.Equal(StoredDefaults.UserCash, result.GetProperty("coinsBefore").GetInt32());
+        Assert.Equal(ExpectedCoins(level: 1), result.GetProperty("coinsAfter").GetInt32());
+        Assert.Equal(2, result.GetProperty("unlocked").GetInt32());
+        Assert.InRange(result.GetProperty("gameSeconds").GetDouble(), 60, 600);
+
+        // What was stored survives the run, and the completion reached analytics.
+        using (var store = SettingsStoreOpener.Open(_dir))
+        {
+            SettingsStore.Use(store);
+            Assert.Equal(ExpectedCoins(level: 1), SettingsStore.GetInt(GameConstantSettings.USER_CASH));
+            Assert.Equal(2, SettingsStore.GetInt(GameConstantSettings.TOTAL_LEVELS));
+        }
+
+        Assert.Contains("\"1_Level_Completed\"", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")));
+
+        // Both stops boarded their three passengers.
+        var bus = GameManager.Instance!.currenBus.RequireComponent<Game.Route.BusParkingInteraction>();
+        Assert.Equal(6, bus.passengerInBusCounter);
+    }
+
+    // 50 to start, +50 a coin, +100 for the belt the autopilot fastens first, -500 at gates 4 and 5,
+    // -200 for the wash it pays in coins, then the level and time reward.
+    private static int ExpectedCoins(int level)
+    {
+        var content = GameContent.Shipped;
+        var tags = content.RouteOf(level).Triggers.Select(t => t.Tag).ToList();
+        var entry = content.Level(level);
+        return StoredDefaults.UserCash
+            + 50 * tags.Count(t => t == TriggerTags.Coin)
+            + 100 * tags.Count(t => t == TriggerTags.Seat)
+            - 500 * tags.Count(t => t is TriggerTags.ParkingGate4 or TriggerTags.ParkingGate5)
+            - 200 * tags.Count(t => t == TriggerTags.Wash)
+            + entry.LevelReward + entry.TimeReward;
+    }
+
+    private (string Line, int Code) Run(int level)
+    {
+        var (options, error) = CommandLine.Parse(["--headless", "--scene", "GamePlay working", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autopilot", "--data-dir", _dir]);
+        Assert.Null(error);
+        var output = new StringWriter();
+        int code;
+        using (var session = new GameSession(options!))
+        {
+            code = AutopilotRun.Run(session, output);
+        }
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return (Assert.Single(lines), code);
+    }
+}
