@@ -27,14 +27,14 @@ if (!session.Engine.Catalog.Contains(session.StartScene))
     return 2;
 }
 
-if (options is { Autopilot: true } && session.StartScene == SceneNames.GamePlayWorking)
+if (options is { Autopilot: true, Headless: false } && session.StartScene == SceneNames.GamePlayWorking)
 {
-    return options.Headless ? AutopilotRun.Run(session, Console.Out) : AutopilotRun.RunWindowed(session);
+    return AutopilotRun.RunWindowed(session);
 }
 
 if (options.Headless)
 {
-    return HeadlessRunner.Run(session);
+    return options.Autopilot ? AutopilotRun.Run(session, Console.Out) : HeadlessRunner.Run(session);
 }
 
 return options.Bench ? WindowBench.Run(session) : WindowRunner.Run(session);

@@ -28,8 +28,8 @@ public sealed class RouteSteering(IReadOnlyList<RouteWaypoint> route)
         var aim = route[Next].Position;
         var to = aim - position;
         var delta = Wrap(MathF.Atan2(to.X, to.Y) - MathF.Atan2(forward.X, forward.Y));
-        // A heading growing toward +x is a turn to the left: the driver's right is -x.
-        var steer = Math.Clamp(-delta / 0.45f, -1f, 1f);
+        // A heading growing toward +x is a turn to the right.
+        var steer = Math.Clamp(delta / 0.45f, -1f, 1f);
 
         var target = TargetSpeed(position);
         // Sharp turns want a walking pace whatever the waypoint says.

@@ -1,3 +1,4 @@
+using Ringbell.Platform.Cameras;
 using System.Numerics;
 using Ringbell.Platform.Physics;
 using Ringbell.Platform.Rendering;
@@ -28,20 +29,20 @@ public static class BusModelBuilder
         var bodyTop = RideHeight + h;
 
         Part(visual, "Skirt", new Vector3(0f, RideHeight + 0.55f, 0f), new Vector3(w, 1.1f, l), paint);
-        Part(visual, "WindowBand", new Vector3(0f, RideHeight + 1.1f + 0.65f, 0f), new Vector3(w * 0.98f, 1.3f, l * 0.96f), glass);
-        Part(visual, "Roof", new Vector3(0f, bodyTop - 0.3f, 0f), new Vector3(w, 0.6f, l), paint);
-        Part(visual, "RoofPod", new Vector3(0f, bodyTop + 0.12f, -l * 0.1f), new Vector3(w * 0.7f, 0.25f, l * 0.45f), new Material("Roof pod", Metal));
-        Part(visual, "Pillars", new Vector3(0f, RideHeight + 1.75f, 0f), new Vector3(w * 1.002f, 1.3f, 0.12f), paint);
-        Part(visual, "LiveryStripe", new Vector3(0f, RideHeight + 1.0f, 0f), new Vector3(w * 1.01f, 0.22f, l * 1.002f), stripe);
-        Part(visual, "Windscreen", new Vector3(0f, RideHeight + 1.8f, l / 2f - 0.02f), new Vector3(w * 0.9f, 1.5f, 0.06f), glass);
+        Part(visual, "WindowBand", new Vector3(0f, RideHeight + 1.1f + 0.65f, 0f), new Vector3(w * 0.98f, 1.3f, l * 0.96f), glass).Tag = VehicleCameras.CabHiddenTag;
+        Part(visual, "Roof", new Vector3(0f, bodyTop - 0.3f, 0f), new Vector3(w, 0.6f, l), paint).Tag = VehicleCameras.CabHiddenTag;
+        Part(visual, "RoofPod", new Vector3(0f, bodyTop + 0.12f, -l * 0.1f), new Vector3(w * 0.7f, 0.25f, l * 0.45f), new Material("Roof pod", Metal)).Tag = VehicleCameras.CabHiddenTag;
+        Part(visual, "Pillars", new Vector3(0f, RideHeight + 1.75f, 0f), new Vector3(w * 1.002f, 1.3f, 0.12f), paint).Tag = VehicleCameras.CabHiddenTag;
+        Part(visual, "LiveryStripe", new Vector3(0f, RideHeight + 1.0f, 0f), new Vector3(w * 1.01f, 0.22f, l * 1.002f), stripe).Tag = VehicleCameras.CabHiddenTag;
+        Part(visual, "Windscreen", new Vector3(0f, RideHeight + 1.8f, l / 2f - 0.02f), new Vector3(w * 0.9f, 1.5f, 0.06f), glass).Tag = VehicleCameras.CabHiddenTag;
         Part(visual, "RearWindow", new Vector3(0f, RideHeight + 2f, -l / 2f + 0.02f), new Vector3(w * 0.8f, 0.9f, 0.06f), glass);
-        Part(visual, "DestinationSign", new Vector3(0f, bodyTop - 0.35f, l / 2f + 0.01f), new Vector3(w * 0.7f, 0.3f, 0.05f), new Material("Destination sign", Color4.FromHex(0xFF9F1C)) { Emissive = true });
+        Part(visual, "DestinationSign", new Vector3(0f, bodyTop - 0.35f, l / 2f + 0.01f), new Vector3(w * 0.7f, 0.3f, 0.05f), new Material("Destination sign", Color4.FromHex(0xFF9F1C)) { Emissive = true }).Tag = VehicleCameras.CabHiddenTag;
         Part(visual, "FrontBumper", new Vector3(0f, RideHeight + 0.2f, l / 2f + 0.08f), new Vector3(w * 1.02f, 0.35f, 0.18f), new Material("Bumper", Rubber));
         Part(visual, "RearBumper", new Vector3(0f, RideHeight + 0.2f, -l / 2f - 0.08f), new Vector3(w * 1.02f, 0.35f, 0.18f), new Material("Bumper", Rubber));
 
-        // Doors on the kerb side (the driver's right, -X), the front one beside the driver.
-        Door(visual, "FrontDoor", new Vector3(-w / 2f - 0.02f, RideHeight + 1.3f, l / 2f - 1.1f), glass);
-        Door(visual, "RearDoor", new Vector3(-w / 2f - 0.02f, RideHeight + 1.3f, -0.6f), glass);
+        // Doors on the kerb side (the driver's right, +X), the front one beside the driver.
+        Door(visual, "FrontDoor", new Vector3(w / 2f + 0.02f, RideHeight + 1.3f, l / 2f - 1.1f), glass);
+        Door(visual, "RearDoor", new Vector3(w / 2f + 0.02f, RideHeight + 1.3f, -0.6f), glass);
 
         var lamp = new Material("Headlamp", Color4.FromHex(0xFFF6D5)) { Emissive = true };
         var tail = new Material("Tail lamp", Color4.FromHex(0xE0302B)) { Emissive = true };

@@ -35,7 +35,7 @@ public static class DrivingSceneBus
         var bus = scene.CreateNode($"Bus {number}");
         bus.Layer = BusLayer;
         bus.SetActive(false);
-        var door = new Vector3(-look.Width / 2f - 0.1f, 0f, look.Length / 2f - 1.1f);
+        var door = new Vector3(look.Width / 2f + 0.1f, 0f, look.Length / 2f - 1.1f);
         BusModelBuilder.Build(bus, look);
         BusModelBuilder.AddBody(bus, look);
         var crash = bus.AddChild("CrashSound").AddComponent(new SoundSource());
@@ -43,7 +43,7 @@ public static class DrivingSceneBus
         {
             Wheelbase = look.FrontAxle - look.RearAxle,
             WheelRadius = look.WheelRadius,
-            CabEye = new Vector3(0.6f, 2.45f, look.Length / 2f - 1.2f),
+            CabEye = new Vector3(0.6f, 2.5f, look.Length / 2f - 2.2f),
             DamageLayerMask = ~(1 << DrivingSceneCity.GroundLayer),
             CrashSource = crash,
         });
@@ -54,7 +54,7 @@ public static class DrivingSceneBus
 
         // The stop view looks at the door from the kerb, a little ahead of the bus.
         var parkingCam = bus.AddChild("ParkingCam");
-        parkingCam.LocalPosition = new Vector3(-12f, 4.5f, look.Length / 2f + 6f);
+        parkingCam.LocalPosition = new Vector3(12f, 4.5f, look.Length / 2f + 6f);
         parkingCam.LocalRotation = BlendRig.LookRotation(door + new Vector3(0, 1.2f, -2f) - parkingCam.LocalPosition);
         parkingCam.SetActive(false);
 
@@ -95,7 +95,7 @@ public static class DrivingSceneBus
         for (var i = 0; i < 3; i++)
         {
             // From where the passenger waits on the kerb, across the pavement, to the door and up the step.
-            local[i] = [new Vector3(-7.5f, 0, 1.5f - 1.5f * i), new Vector3(-3.4f, 0, door.Z), door, door + new Vector3(0.9f, 0.3f, 0)];
+            local[i] = [new Vector3(7.5f, 0, 1.5f - 1.5f * i), new Vector3(3.4f, 0, door.Z), door, door + new Vector3(-0.9f, 0.3f, 0)];
             paths[i] = new RoutePath { Speed = 1.6f };
         }
 
@@ -119,7 +119,7 @@ public static class DrivingSceneBus
         var door = bus.FindPath("Visual/FrontDoor")!;
         var tweens = bus.Scene!.Engine.Tweens;
         var closed = new Vector4(door.LocalPosition, 0);
-        var open = closed + new Vector4(-0.12f, 0, -1.05f, 0);
+        var open = closed + new Vector4(0.12f, 0, -1.05f, 0);
         tweens.Add(new Tween { Id = "BusDoorOpen", Target = door, Kind = TweenKind.Move, From = closed, To = open, Duration = 0.6f });
         tweens.Add(new Tween { Id = "BusDoorClose", Target = door, Kind = TweenKind.Move, From = open, To = closed, Duration = 0.6f });
     }

@@ -80,11 +80,12 @@ public static class DrivingSceneRoute
         var gate = TriggerTags.GateNumber(spec.Tag);
         if (gate > 0)
         {
-            Part(node, MeshKind.Box, new Vector3(-half + 0.3f, -0.3f, 0), new Vector3(0.5f, 2.4f, 0.5f), Post);
+            // The barrier stands on the kerb side (the driver's right, +x) and swings up from there.
+            Part(node, MeshKind.Box, new Vector3(half - 0.3f, -0.3f, 0), new Vector3(0.5f, 2.4f, 0.5f), Post);
             var arm = node.AddChild("Arm");
-            arm.LocalPosition = new Vector3(-half + 0.3f, 0.8f, 0);
-            Part(arm, MeshKind.Box, new Vector3(half - 0.3f, 0, 0), new Vector3(spec.Size.X - 0.8f, 0.22f, 0.22f), Stripe);
-            node.Scene!.Engine.Tweens.Add(new Tween { Id = spec.Tag, Target = arm, Kind = TweenKind.Rotate, From = Vector4.Zero, To = new Vector4(0, 0, 80, 0), Duration = 0.7f, Easing = Easing.OutQuad });
+            arm.LocalPosition = new Vector3(half - 0.3f, 0.8f, 0);
+            Part(arm, MeshKind.Box, new Vector3(-half + 0.3f, 0, 0), new Vector3(spec.Size.X - 0.8f, 0.22f, 0.22f), Stripe);
+            node.Scene!.Engine.Tweens.Add(new Tween { Id = spec.Tag, Target = arm, Kind = TweenKind.Rotate, From = Vector4.Zero, To = new Vector4(0, 0, -80, 0), Duration = 0.7f, Easing = Easing.OutQuad });
             return;
         }
 
@@ -131,11 +132,11 @@ public static class DrivingSceneRoute
     private static void Shelter(SceneNode sign, TriggerSpec spec)
     {
         var y = -spec.Position.Y;
-        sign.LocalPosition = new Vector3(-9.5f, 0, 0);
-        Part(sign, MeshKind.Box, new Vector3(-0.9f, y + 1.3f, 0), new Vector3(0.12f, 2.6f, 6f), Glass);
+        sign.LocalPosition = new Vector3(9.5f, 0, 0);
+        Part(sign, MeshKind.Box, new Vector3(0.9f, y + 1.3f, 0), new Vector3(0.12f, 2.6f, 6f), Glass);
         Part(sign, MeshKind.Box, new Vector3(0, y + 2.7f, 0), new Vector3(2.2f, 0.15f, 6.4f), Post);
-        Part(sign, MeshKind.Box, new Vector3(1f, y + 1.6f, 3.4f), new Vector3(0.12f, 3.2f, 0.12f), Post);
-        Part(sign, MeshKind.Box, new Vector3(1f, y + 3.4f, 3.4f), new Vector3(0.7f, 0.7f, 0.08f), Marker);
+        Part(sign, MeshKind.Box, new Vector3(-1f, y + 1.6f, 3.4f), new Vector3(0.12f, 3.2f, 0.12f), Post);
+        Part(sign, MeshKind.Box, new Vector3(-1f, y + 3.4f, 3.4f), new Vector3(0.7f, 0.7f, 0.08f), Marker);
     }
 
     private static SceneNode Part(SceneNode parent, MeshKind mesh, Vector3 at, Vector3 scale, Material material) =>

@@ -48,7 +48,7 @@ public static class ShowcaseScene
         var orbit = Camera(world, "OrbitCam", new Vector3(0f, 70f, 150f), Vector3.Zero);
         director.Cameras = [chase, street, orbit];
         director.OrbitCamera = orbit;
-        director.Post = world.AddChild("PostProcessing").AddComponent(new PostProcessing { Bloom = 0.5f });
+        director.Post = world.AddChild("PostProcessing").AddComponent(new PostProcessing { Bloom = 0.5f, Enabled = false });
 
         BuildEffects(world, busStop, director);
         BuildHud(scene, director);

@@ -7,7 +7,9 @@ namespace Ringbell.Platform.Cameras;
 /// <summary>
 /// The driving camera: follows its vehicle in the chase, in-cab, wheel and orbit views and cycles them
 /// on the "CycleCamera" action or the camera button. Entering the in-cab view shows the node tagged
-/// "DashBoard"; the chase and wheel views hide it; the orbit view leaves it as it is.
+/// "DashBoard"; the chase and wheel views hide it; the orbit view leaves it as it is. Parts of the
+/// vehicle tagged "CabHidden" (windscreen, roof, window band) are hidden while the view is in the cab,
+/// so the driver sees the road instead of the inside of the body.
 /// </summary>
 public sealed class VehicleCameras : Component
 {
@@ -15,6 +17,8 @@ public sealed class VehicleCameras : Component
     private Vector2? _dragFrom;
 
     public VehicleController Vehicle = null!;
+
+    public const string CabHiddenTag = "CabHidden";
 
     public VehicleCameraView View { get; private set; } = VehicleCameraView.Chase;
 
@@ -67,6 +71,11 @@ public sealed class VehicleCameras : Component
 
         View = view;
         _placed = false;
+        foreach (var part in Vehicle.Node.SelfAndDescendants().Where(n => n.Tag == CabHiddenTag))
+        {
+            part.SetActive(view != VehicleCameraView.InCab);
+        }
+
         switch (view)
         {
             case VehicleCameraView.InCab:
@@ -110,7 +119,7 @@ public sealed class VehicleCameras : Component
                 Follow(bus.Position - forward * ChaseDistance + Vector3.UnitY * ChaseHeight, target + forward * 4f);
                 break;
             case VehicleCameraView.InCab:
-                Mount(bus.TransformPoint(Vehicle.CabEye), bus.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.08f));
+                Mount(bus.TransformPoint(Vehicle.CabEye), bus.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.14f));
                 break;
             case VehicleCameraView.Wheel:
                 Mount(bus.TransformPoint(Vehicle.WheelEye), bus.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.05f));

@@ -46,7 +46,7 @@ public sealed class Minimap : Component
 
         // Ahead is up; the driver's right is right.
         var forward = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
-        var right = new Vector2(-forward.Y, forward.X);
+        var right = new Vector2(forward.Y, -forward.X);
         var flat = new Vector2(offset.X, offset.Z);
         return new Vector2(Vector2.Dot(flat, right), -Vector2.Dot(flat, forward)) / Math.Max(1f, Radius);
     }

@@ -17,5 +17,12 @@ public sealed class Camera : Component
     /// <summary>When the camera last became enabled, in real seconds; the rig follows the newest.</summary>
     public double ActivatedAt { get; private set; } = double.NegativeInfinity;
 
+    /// <summary>The enabled camera on an active node marked <see cref="IsMain"/>, else the first enabled camera on an active node.</summary>
+    public static Camera? FindMain(Scene scene)
+    {
+        var cameras = scene.FindComponents<Camera>().Where(c => c.Enabled).ToList();
+        return cameras.FirstOrDefault(c => c.IsMain) ?? cameras.FirstOrDefault();
+    }
+
     protected override void OnEnable() => ActivatedAt = GameTime.UnscaledTime + GameTime.FrameCount * 1e-9;
 }

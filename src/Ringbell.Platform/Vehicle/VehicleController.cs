@@ -268,7 +268,7 @@ public sealed class VehicleController : Component
         SteerAngleDegrees = _steer * (MaxSteerDegrees + (HighSpeedSteerDegrees - MaxSteerDegrees) * speedShare);
         var yaw = _speed * MathF.Tan(SteerAngleDegrees * MathF.PI / 180f) / Math.Max(1f, Wheelbase);
         var limit = MaxLateralAcceleration / Math.Max(1f, MathF.Abs(_speed));
-        _yawRate = -Math.Clamp(yaw, -limit, limit);
+        _yawRate = Math.Clamp(yaw, -limit, limit);
     }
 
     /// <summary>A heavy body leans out of corners and nods under braking, on a soft spring.</summary>

@@ -3,7 +3,7 @@ using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Game.Scenes.Driving;
 
-/// <summary>The passengers leaving the bus at the terminal: shown at the door, each walks off over the kerb (the bus's -x side) and is gone.</summary>
+/// <summary>The passengers leaving the bus at the terminal: shown at the door, each walks off over the kerb (the bus's +x side, the driver's right) and is gone.</summary>
 public sealed class LeavingPassengers : Component
 {
     public Vector3 Door;
@@ -19,7 +19,7 @@ public sealed class LeavingPassengers : Component
         {
             var figure = Node.GetChild(i);
             figure.LocalPosition = Door;
-            figure.LocalEulerAngles = new Vector3(0, -90, 0);
+            figure.LocalEulerAngles = new Vector3(0, 90, 0);
             figure.SetActive(true);
         }
     }
@@ -34,7 +34,7 @@ public sealed class LeavingPassengers : Component
             var across = Math.Min(walk, 4f);
             var along = Math.Max(0f, walk - 4f) * (i % 2 == 0 ? 1f : -1f);
             var figure = Node.GetChild(i);
-            figure.LocalPosition = Door + new Vector3(-across, 0, along);
+            figure.LocalPosition = Door + new Vector3(across, 0, along);
             figure.SetActive(t < Seconds + i * 0.7);
         }
     }
