@@ -30,6 +30,7 @@ public static class HudBuilder
         var canvas = Ui.Canvas(scene, "DrivingHud", sortOrder: 10);
         var hud = canvas.AddComponent(new DrivingHud());
         var keys = canvas.AddComponent(new HudShortcuts());
+        canvas.AddComponent(new AdLoadingPassThrough());
 
         // Panels first: their keys win over the HUD's beneath them.
         HudPanels.Build(canvas, gm, hud, keys);

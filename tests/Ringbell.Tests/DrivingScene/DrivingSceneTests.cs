@@ -60,4 +60,17 @@ public sealed class DrivingSceneTests
         Assert.All(keys.Keys, k => Assert.Contains(k.Button.Shortcut!, listed));
         Assert.Contains(keys.Keys, k => k.Button.Node == gm.EngineOnOffBtn);
     }
+
+    [Fact]
+    public void The_ad_loading_notice_never_takes_the_pointer_from_the_panel_beneath()
+    {
+        var (host, gm) = Load(SceneNames.GamePlayWorking);
+        gm.PauseBtnClicked();
+        host.Frames(1);
+        var notice = Ringbell.Game.Core.GameUtilityScript.Instance!.adloadingPanel;
+        Assert.True(notice.ActiveSelf);
+        Assert.All(notice.GetComponentsInChildren<Platform.UI.Widget>(), w => Assert.False(w.BlocksPointer));
+        host.Seconds(2.5);
+        Assert.False(notice.ActiveSelf);
+    }
 }
