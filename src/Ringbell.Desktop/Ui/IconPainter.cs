@@ -19,13 +19,13 @@ internal static partial class IconPainter
     /// <summary>The painter of every name in <see cref="Icons.All"/>.</summary>
     public static readonly IReadOnlyDictionary<string, Action> Painters = new Dictionary<string, Action>(StringComparer.Ordinal)
     {
-        [Icons.Panel] = () => Raylib.DrawRectangleRounded(new Rectangle(0, 0, Size, Size), 0.3f, 12, W),
+        [Icons.Panel] = () => Square(0.3f),
         [Icons.Disc] = () => Raylib.DrawCircle(64, 64, 62, W),
         [Icons.Ring] = () => Raylib.DrawRing(new Vector2(64, 64), 46, 62, 0, 360, 64, W),
         [Icons.PanelFlat] = () => Raylib.DrawRectangle(0, 0, Size, Size, W),
-        [Icons.Button] = () => Raylib.DrawRectangleRounded(new Rectangle(0, 0, Size, Size), 0.3f, 12, W),
-        [Icons.Tab] = () => Raylib.DrawRectangleRounded(new Rectangle(0, 0, Size, Size), 0.2f, 12, W),
-        [Icons.Bar] = () => Raylib.DrawRectangleRounded(new Rectangle(0, 0, Size, Size), 0.5f, 12, W),
+        [Icons.Button] = () => Square(0.3f),
+        [Icons.Tab] = () => Square(0.2f),
+        [Icons.Bar] = () => Square(0.5f),
         [Icons.Circle] = () =>
         {
             Raylib.DrawCircle(64, 64, 60, W);
@@ -156,6 +156,9 @@ internal static partial class IconPainter
             Poly([new(84, 24), new(118, 12), new(118, 104), new(84, 116)], W);
         },
     };
+
+    // The whole canvas, its corners rounded by a share of the side.
+    private static void Square(float roundness) => Raylib.DrawRectangleRounded(new Rectangle(0, 0, Size, Size), roundness, 12, W);
 
     private static void Coin()
     {
