@@ -43,6 +43,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Engine.Shutdown();
         GameLog.Info("Ringbell stopped.");
         GameLog.RemoveSink(_logSink);
         SettingsStore.Use(new MemorySettingsBackend());

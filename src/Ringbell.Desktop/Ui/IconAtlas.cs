@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Ringbell.Platform.UI;
 
 namespace Ringbell.Desktop.Ui;
 
@@ -10,10 +11,11 @@ internal sealed class IconAtlas : IDisposable
     public IconAtlas()
     {
         var target = Raylib.LoadRenderTexture(IconPainter.Size, IconPainter.Size);
-        foreach (var (name, paint) in IconPainter.Icons)
+        foreach (var (name, paint) in IconPainter.Painters)
         {
             Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Color.Blank);
+            // Transparent white, so soft and mipmapped edges fade to the tint instead of to grey.
+            Raylib.ClearBackground(new Color(255, 255, 255, 0));
             paint();
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
@@ -31,7 +33,7 @@ internal sealed class IconAtlas : IDisposable
     public bool Has(string icon) => _textures.ContainsKey(icon);
 
     /// <summary>The icon's texture; an unknown name shows the rounded panel.</summary>
-    public Texture2D Get(string icon) => _textures.TryGetValue(icon, out var t) ? t : _textures["panel"];
+    public Texture2D Get(string icon) => _textures.TryGetValue(icon, out var t) ? t : _textures[Icons.Panel];
 
     public void Dispose()
     {

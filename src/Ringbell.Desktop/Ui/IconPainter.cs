@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Ringbell.Platform.UI;
 
 namespace Ringbell.Desktop.Ui;
 
@@ -7,7 +8,7 @@ namespace Ringbell.Desktop.Ui;
 /// Draws each icon in white and greys on a 128 px square; the image's tint colours it when shown.
 /// Dark parts stay dark under any tint, which keeps details readable.
 /// </summary>
-internal static class IconPainter
+internal static partial class IconPainter
 {
     public const int Size = 128;
 
@@ -15,71 +16,117 @@ internal static class IconPainter
     private static readonly Color Grey = new(200, 200, 200, 255);
     private static readonly Color Dark = new(55, 55, 60, 255);
 
-    public static readonly IReadOnlyDictionary<string, Action> Icons = new Dictionary<string, Action>(StringComparer.Ordinal)
+    /// <summary>The painter of every name in <see cref="Icons.All"/>.</summary>
+    public static readonly IReadOnlyDictionary<string, Action> Painters = new Dictionary<string, Action>(StringComparer.Ordinal)
     {
-        ["panel"] = () => Raylib.DrawRectangleRounded(new Rectangle(0, 0, Size, Size), 0.3f, 12, W),
-        ["disc"] = () => Raylib.DrawCircle(64, 64, 62, W),
-        ["ring"] = () => Raylib.DrawRing(new Vector2(64, 64), 46, 62, 0, 360, 64, W),
-        ["coin"] = Coin,
-        ["lock"] = Lock,
-        ["seatbelt"] = SeatBelt,
-        ["fuel"] = Fuel,
-        ["thermometer"] = Thermometer,
-        ["door"] = Door,
-        ["engine"] = Engine,
-        ["pause"] = () =>
+        [Icons.Panel] = () => Square(0.3f),
+        [Icons.Disc] = () => Raylib.DrawCircle(64, 64, 62, W),
+        [Icons.Ring] = () => Raylib.DrawRing(new Vector2(64, 64), 46, 62, 0, 360, 64, W),
+        [Icons.PanelFlat] = () => Raylib.DrawRectangle(0, 0, Size, Size, W),
+        [Icons.Button] = () => Square(0.3f),
+        [Icons.Tab] = () => Square(0.2f),
+        [Icons.Bar] = () => Square(0.5f),
+        [Icons.Circle] = () =>
+        {
+            Raylib.DrawCircle(64, 64, 60, W);
+            Raylib.DrawRing(new Vector2(64, 64), 34, 44, 0, 360, 48, Grey);
+        },
+        [Icons.Glow] = Glow,
+        [Icons.Coin] = Coin,
+        [Icons.Lock] = Lock,
+        [Icons.SeatBelt] = SeatBelt,
+        [Icons.Fuel] = Fuel,
+        [Icons.Thermometer] = Thermometer,
+        [Icons.Door] = Door,
+        [Icons.Engine] = Engine,
+        [Icons.Pause] = () =>
         {
             Raylib.DrawRectangleRounded(new Rectangle(30, 20, 24, 88), 0.4f, 6, W);
             Raylib.DrawRectangleRounded(new Rectangle(74, 20, 24, 88), 0.4f, 6, W);
         },
-        ["play"] = () => Tri(new(38, 18), new(38, 110), new(108, 64), W),
-        ["bus"] = Bus,
-        ["steering"] = Steering,
-        ["arrow"] = () =>
+        [Icons.Play] = () => Tri(new(38, 18), new(38, 110), new(108, 64), W),
+        [Icons.Bus] = Bus,
+        [Icons.Steering] = Steering,
+        [Icons.SteeringWheel] = SteeringWheel,
+        [Icons.Wheel] = SteeringWheel,
+        [Icons.PedalBrake] = () => Pedal(new Rectangle(8, 26, 112, 78), 4),
+        [Icons.PedalThrottle] = () => Pedal(new Rectangle(30, 6, 68, 116), 6),
+        [Icons.JoystickPad] = JoystickPad,
+        [Icons.JoystickKnob] = JoystickKnob,
+        [Icons.Belt] = SeatBelt,
+        [Icons.Buckle] = Buckle,
+        [Icons.AirCondition] = Snowflake,
+        [Icons.DoorOpen] = () => Doors(open: true),
+        [Icons.DoorClose] = () => Doors(open: false),
+        [Icons.Parking] = Parking,
+        [Icons.Bubbles] = Bubbles,
+        [Icons.Skip] = () =>
         {
-            Raylib.DrawRectangle(14, 50, 62, 28, W);
-            Tri(new(70, 22), new(70, 106), new(114, 64), W);
+            Tri(new(10, 22), new(10, 106), new(58, 64), W);
+            Tri(new(56, 22), new(56, 106), new(104, 64), W);
+            Raylib.DrawRectangleRounded(new Rectangle(100, 22, 18, 84), 0.4f, 6, W);
         },
-        ["gear"] = Gear,
-        ["sound"] = () => Speaker(true),
-        ["mute"] = () => Speaker(false),
-        ["music"] = Music,
-        ["star"] = () => Star(new Vector2(64, 66), 60, 25, W),
-        ["check"] = () =>
+        [Icons.Reset] = Reset,
+        [Icons.Flag] = Flag,
+        [Icons.Clock] = Clock,
+        [Icons.Pin] = Pin,
+        [Icons.Finish] = Finish,
+        [Icons.Stop] = BusStop,
+        [Icons.Dot] = () =>
+        {
+            Raylib.DrawCircle(64, 64, 58, Dark);
+            Raylib.DrawCircle(64, 64, 44, W);
+        },
+        [Icons.Arrow] = () => Arrow(0f),
+        [Icons.ArrowRight] = () => Arrow(0f),
+        [Icons.ArrowLeft] = () => Arrow(MathF.PI),
+        [Icons.ArrowUp] = Pointer,
+        [Icons.Arrows] = () =>
+        {
+            Tri(new(8, 64), new(56, 24), new(56, 104), W);
+            Tri(new(120, 64), new(72, 24), new(72, 104), W);
+        },
+        [Icons.Gear] = Gear,
+        [Icons.Sound] = () => Speaker(true),
+        [Icons.SoundOn] = () => Speaker(true),
+        [Icons.Mute] = () => Speaker(false),
+        [Icons.Music] = Music,
+        [Icons.Star] = () => Star(new Vector2(64, 66), 60, 25, W),
+        [Icons.Check] = () =>
         {
             Raylib.DrawLineEx(new(20, 66), new(52, 98), 20, W);
             Raylib.DrawLineEx(new(46, 98), new(110, 30), 20, W);
         },
-        ["cross"] = () =>
+        [Icons.Cross] = () =>
         {
             Raylib.DrawLineEx(new(26, 26), new(102, 102), 20, W);
             Raylib.DrawLineEx(new(102, 26), new(26, 102), 20, W);
         },
-        ["wrench"] = Wrench,
-        ["drop"] = () =>
+        [Icons.Wrench] = Wrench,
+        [Icons.Drop] = () =>
         {
             Raylib.DrawCircle(64, 82, 34, W);
             Tri(new(33, 70), new(95, 70), new(64, 10), W);
         },
-        ["home"] = () =>
+        [Icons.Home] = () =>
         {
             Tri(new(10, 62), new(118, 62), new(64, 14), W);
             Raylib.DrawRectangle(26, 60, 76, 54, W);
             Raylib.DrawRectangle(54, 80, 20, 34, Dark);
         },
-        ["camera"] = () =>
+        [Icons.Camera] = () =>
         {
             Raylib.DrawRectangleRounded(new Rectangle(10, 36, 108, 74), 0.25f, 8, W);
             Raylib.DrawRectangle(40, 24, 40, 16, W);
             Raylib.DrawCircle(64, 73, 26, Dark);
             Raylib.DrawCircle(64, 73, 16, Grey);
         },
-        ["horn"] = () =>
+        [Icons.Horn] = () =>
         {
             Raylib.DrawRectangle(12, 50, 26, 28, W);
             Poly([new(36, 52), new(104, 18), new(104, 110), new(36, 76)], W);
         },
-        ["sun"] = () =>
+        [Icons.Sun] = () =>
         {
             for (var i = 0; i < 8; i++)
             {
@@ -89,26 +136,29 @@ internal static class IconPainter
 
             Raylib.DrawCircle(64, 64, 30, W);
         },
-        ["smile"] = () =>
+        [Icons.Smile] = () =>
         {
             Raylib.DrawCircle(64, 64, 60, W);
             Raylib.DrawCircle(44, 50, 9, Dark);
             Raylib.DrawCircle(84, 50, 9, Dark);
             Raylib.DrawRing(new Vector2(64, 66), 28, 36, 20, 160, 24, Dark);
         },
-        ["brake"] = () =>
+        [Icons.Brake] = () =>
         {
             Raylib.DrawRing(new Vector2(64, 64), 40, 58, 0, 360, 48, W);
             Raylib.DrawRectangle(52, 30, 24, 42, W);
             Raylib.DrawCircle(64, 88, 11, W);
         },
-        ["map"] = () =>
+        [Icons.Map] = () =>
         {
             Poly([new(10, 24), new(44, 12), new(44, 104), new(10, 116)], W);
             Poly([new(46, 12), new(82, 24), new(82, 116), new(46, 104)], Grey);
             Poly([new(84, 24), new(118, 12), new(118, 104), new(84, 116)], W);
         },
     };
+
+    // The whole canvas, its corners rounded by a share of the side.
+    private static void Square(float roundness) => Raylib.DrawRectangleRounded(new Rectangle(0, 0, Size, Size), roundness, 12, W);
 
     private static void Coin()
     {
@@ -262,6 +312,20 @@ internal static class IconPainter
         {
             Tri(c, points[i], points[(i + 1) % 10], colour);
         }
+    }
+
+    // A shafted arrow pointing along angle a (0 = right), turned about the centre.
+    private static void Arrow(float a)
+    {
+        Poly([Turn(new(12, 50), a), Turn(new(76, 50), a), Turn(new(76, 78), a), Turn(new(12, 78), a)], W);
+        Tri(Turn(new(66, 18), a), Turn(new(66, 110), a), Turn(new(118, 64), a), W);
+    }
+
+    private static Vector2 Turn(Vector2 p, float a)
+    {
+        var d = p - new Vector2(64, 64);
+        var (sin, cos) = MathF.SinCos(a);
+        return new Vector2(64 + (d.X * cos) - (d.Y * sin), 64 + (d.X * sin) + (d.Y * cos));
     }
 
     private static Vector2 Dir(float a) => new(MathF.Cos(a), MathF.Sin(a));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Ringbell.Desktop.Rendering;
 using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 using Image = Ringbell.Platform.UI.Image;
 
@@ -75,8 +76,20 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
             return;
         }
 
+        if (icon is not null && !Icons.Shapes.Contains(icon) && HasCaption(image.Node))
+        {
+            // A captioned button with a glyph: the button in its colour, the glyph faint behind the words.
+            DrawShape(Icons.Button, r, colour, scale, FillMethod.None, 1f);
+            var mark = Square(r);
+            DrawShape(icon, Grow(mark, -mark.Width * 0.08f), Color4.White.WithAlpha(0.3f * colour.A), scale, FillMethod.None, 1f);
+            return;
+        }
+
         DrawShape(icon, r, colour, scale, image.Fill, image.FillAmount);
     }
+
+    private static bool HasCaption(SceneNode node) =>
+        node.GetComponent<Button>() is not null && node.Children.Any(c => c.ActiveSelf && c.Name == "Caption" && c.GetComponent<TextLabel>() is { Text.Length: > 0 });
 
     private static Color4 ButtonLook(Button button, Color4 colour, UiEventSystem events)
     {
@@ -99,7 +112,7 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
     private void DrawShape(string? icon, ScreenRect r, Color4 colour, float scale, FillMethod fill, float amount)
     {
         var c = RenderSpace.Colour(colour);
-        var shape = icon is null or "panel" or "button" or "tab";
+        var shape = icon is null || Icons.Shapes.Contains(icon);
         if (fill == FillMethod.Radial)
         {
             DrawRadial(icons.Get(icon ?? "disc"), Square(r), c, amount);
@@ -123,7 +136,13 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
         }
         else if (shape)
         {
-            var radius = (icon == "tab" ? 14f : 22f) * scale;
+            var radius = icon switch
+            {
+                Icons.PanelFlat => 0f,
+                Icons.Tab => 14f * scale,
+                Icons.Bar => Math.Min(r.Width, r.Height) / 2f,
+                _ => 22f * scale,
+            };
             if (fill != FillMethod.None)
             {
                 // A gauge fills a rounded bar: clip the full shape instead of squashing it.
@@ -133,7 +152,7 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
             }
             else
             {
-                if (icon == "button")
+                if (icon == Icons.Button)
                 {
                     var shadow = r with { Y = r.Y + (4f * scale) };
                     Raylib.DrawRectangleRounded(Rect(shadow), Roundness(r, radius), 8, new Color(0, 0, 0, (int)(70 * colour.A)));

@@ -1,5 +1,6 @@
 using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
+using Ringbell.Platform.UI;
 
 namespace Ringbell.Platform.Minimap;
 
@@ -8,6 +9,6 @@ public sealed class MinimapMarker : Component
 {
     public Color4 Colour { get; set; } = Color4.FromHex(0xF2B632);
 
-    /// <summary>Name of the generated icon ("stop", "fuel", "finish", "dot"...).</summary>
-    public string Icon { get; set; } = "dot";
+    /// <summary>The icon it shows, one of <see cref="Icons.All"/>.</summary>
+    public string Icon { get; set; } = Icons.Dot;
 }

@@ -32,6 +32,9 @@ public sealed class Engine
 
     public Engine(SceneCatalog catalog)
     {
+        // One engine runs at a time: a new run ends the previous one, so its components unsubscribe
+        // from the class-wide events instead of lingering in them.
+        Current?.Shutdown();
         Catalog = catalog;
         GameTime.Reset();
         Current = this;
@@ -436,6 +439,24 @@ public sealed class Engine
         _components.RemoveAll(c => c.IsDestroyed);
         _pendingStart.RemoveAll(c => c.IsDestroyed);
         Tweens.RemoveTargetsOf(node);
+    }
+
+    /// <summary>Ends the run: every node, kept ones included, is disabled and destroyed.</summary>
+    public void Shutdown()
+    {
+        _pendingLoad = null;
+        var rethrow = RethrowComponentExceptions;
+        RethrowComponentExceptions = false;
+        foreach (var root in (ActiveScene?.Roots ?? []).Concat(_kept).Distinct().ToArray())
+        {
+            RequestDestroy(root);
+        }
+
+        ApplyDestroys();
+        _kept.Clear();
+        DelayedCalls.Clear();
+        Sequences.Clear();
+        RethrowComponentExceptions = rethrow;
     }
 
     private void UnloadActiveScene()

@@ -52,27 +52,27 @@ public sealed class OnScreenControls : Component
         root.AddComponent(new Canvas { SortOrder = 5, BlocksPointer = false });
         var controls = root.AddComponent(new OnScreenControls());
         var pedals = Group(root, "Pedals");
-        controls.Brake = Picture(pedals, "BrakePedal", UiRect.At(1f, 1f, -250f, -50f, 150f, 210f), "pedal-brake", Color4.FromHex(0xC0392B));
-        controls.Throttle = Picture(pedals, "ThrottlePedal", UiRect.At(1f, 1f, -60f, -50f, 150f, 260f), "pedal-throttle", Color4.FromHex(0x27AE60));
+        controls.Brake = Picture(pedals, "BrakePedal", UiRect.At(1f, 1f, -250f, -50f, 150f, 210f), Icons.PedalBrake, Color4.FromHex(0xC0392B));
+        controls.Throttle = Picture(pedals, "ThrottlePedal", UiRect.At(1f, 1f, -60f, -50f, 150f, 260f), Icons.PedalThrottle, Color4.FromHex(0x27AE60));
 
         controls.ButtonsPanel = Group(root, "ButtonsControls");
-        controls.LeftArrow = Picture(controls.ButtonsPanel, "SteerLeft", UiRect.At(0f, 1f, 60f, -60f, 190f, 190f), "arrow-left", Color4.White.WithAlpha(0.85f));
-        controls.RightArrow = Picture(controls.ButtonsPanel, "SteerRight", UiRect.At(0f, 1f, 290f, -60f, 190f, 190f), "arrow-right", Color4.White.WithAlpha(0.85f));
+        controls.LeftArrow = Picture(controls.ButtonsPanel, "SteerLeft", UiRect.At(0f, 1f, 60f, -60f, 190f, 190f), Icons.ArrowLeft, Color4.White.WithAlpha(0.85f));
+        controls.RightArrow = Picture(controls.ButtonsPanel, "SteerRight", UiRect.At(0f, 1f, 290f, -60f, 190f, 190f), Icons.ArrowRight, Color4.White.WithAlpha(0.85f));
 
         controls.WheelPanel = Group(root, "SteeringWheelControls");
-        controls.SteeringWheel = Picture(controls.WheelPanel, "SteeringWheel", UiRect.At(0f, 1f, 60f, -40f, 380f, 380f), "steering-wheel", Color4.FromHex(0x2C3E50));
+        controls.SteeringWheel = Picture(controls.WheelPanel, "SteeringWheel", UiRect.At(0f, 1f, 60f, -40f, 380f, 380f), Icons.SteeringWheel, Color4.FromHex(0x2C3E50));
 
         controls.TiltPanel = Group(root, "TiltControls");
-        Picture(controls.TiltPanel, "TiltGauge", UiRect.At(0.5f, 1f, 0f, -40f, 520f, 60f), "panel", Color4.FromHex(0x1B2838, 0.7f));
-        controls.TiltNeedle = Picture(controls.TiltPanel, "TiltNeedle", UiRect.At(0.5f, 1f, 0f, -40f, 24f, 80f), "panel", Color4.FromHex(0xF2B632));
+        Picture(controls.TiltPanel, "TiltGauge", UiRect.At(0.5f, 1f, 0f, -40f, 520f, 60f), Icons.Panel, Color4.FromHex(0x1B2838, 0.7f));
+        controls.TiltNeedle = Picture(controls.TiltPanel, "TiltNeedle", UiRect.At(0.5f, 1f, 0f, -40f, 24f, 80f), Icons.Panel, Color4.FromHex(0xF2B632));
 
         controls.JoystickPanel = Group(root, "JoystickControls");
-        controls.JoystickPad = Picture(controls.JoystickPanel, "JoystickPad", UiRect.At(0f, 1f, 80f, -60f, 320f, 320f), "joystick-pad", Color4.White.WithAlpha(0.35f));
-        controls.JoystickKnob = Picture(controls.JoystickPanel, "JoystickKnob", UiRect.At(0f, 1f, 180f, -160f, 120f, 120f), "joystick-knob", Color4.White.WithAlpha(0.9f));
+        controls.JoystickPad = Picture(controls.JoystickPanel, "JoystickPad", UiRect.At(0f, 1f, 80f, -60f, 320f, 320f), Icons.JoystickPad, Color4.White.WithAlpha(0.35f));
+        controls.JoystickKnob = Picture(controls.JoystickPanel, "JoystickKnob", UiRect.At(0f, 1f, 180f, -160f, 120f, 120f), Icons.JoystickKnob, Color4.White.WithAlpha(0.9f));
 
         var cameraNode = root.AddChild("CameraButton");
         var cameraRect = UiRect.At(1f, 0f, -40f, 40f, 130f, 110f);
-        cameraNode.AddComponent(new Image { Rect = cameraRect, Sprite = new Sprite("CameraButton", "camera", Color4.FromHex(0x2E86DE)) });
+        cameraNode.AddComponent(new Image { Rect = cameraRect, Sprite = new Sprite("CameraButton", Icons.Camera, Color4.FromHex(0x2E86DE)) });
         var button = cameraNode.AddComponent(new Button { Rect = cameraRect, Shortcut = "C" });
         button.Bind(vehicle, nameof(VehicleController.CycleCamera));
 

@@ -47,7 +47,7 @@ public sealed class AutopilotLevelTests : IDisposable
         Assert.Contains("\"1_Level_Completed\"", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")));
 
         // Both stops boarded their three passengers.
-        var bus = GameManager.Instance!.currenBus.RequireComponent<Game.Route.BusParkingInteraction>();
+        var bus = GameManager.Instance!.currenBus.Components.OfType<Game.Route.BusParkingInteraction>().Single();
         Assert.Equal(6, bus.passengerInBusCounter);
     }
 

@@ -7,8 +7,8 @@ public sealed class LifecycleTests
     [Fact]
     public void Every_creation_runs_before_any_enable_and_start_comes_before_the_first_frame()
     {
-        Probe.Journal.Clear();
         var host = new HeadlessHost();
+        Probe.Journal.Clear();
         host.Load(s =>
         {
             s.CreateNode("a").AddComponent(new Probe { Label = "a" });
@@ -23,8 +23,8 @@ public sealed class LifecycleTests
     [Fact]
     public void A_component_on_an_inactive_node_is_created_at_first_activation_and_started_before_its_first_frame()
     {
-        Probe.Journal.Clear();
         var host = new HeadlessHost();
+        Probe.Journal.Clear();
         Probe? late = null;
         SceneNode? node = null;
         host.Load(s =>
@@ -46,8 +46,8 @@ public sealed class LifecycleTests
     [Fact]
     public void Deactivating_a_parent_disables_its_subtree_and_activating_enables_it_again()
     {
-        Probe.Journal.Clear();
         var host = new HeadlessHost();
+        Probe.Journal.Clear();
         SceneNode? parent = null;
         host.Load(s =>
         {
@@ -67,8 +67,8 @@ public sealed class LifecycleTests
     [Fact]
     public void Destroying_from_a_callback_applies_at_the_safe_point_with_disable_then_destroy()
     {
-        Probe.Journal.Clear();
         var host = new HeadlessHost();
+        Probe.Journal.Clear();
         SceneNode? node = null;
         host.Load(s => node = s.CreateNode("n"));
         node!.AddComponent(new Probe { Label = "n" });
@@ -84,8 +84,8 @@ public sealed class LifecycleTests
     [Fact]
     public void Creation_runs_for_the_whole_scene_before_any_start_even_for_nodes_activated_by_a_creation_step()
     {
-        Probe.Journal.Clear();
         var host = new HeadlessHost();
+        Probe.Journal.Clear();
         host.Load(s =>
         {
             var level = s.CreateNode("level");
@@ -106,8 +106,8 @@ public sealed class LifecycleTests
     [Fact]
     public void A_node_hidden_by_an_earlier_creation_step_is_neither_created_nor_enabled_until_shown()
     {
-        Probe.Journal.Clear();
         var host = new HeadlessHost();
+        Probe.Journal.Clear();
         SceneNode? panel = null;
         host.Load(s =>
         {
@@ -126,8 +126,8 @@ public sealed class LifecycleTests
     [Fact]
     public void A_disabled_component_gets_no_frames_and_enabling_it_starts_it_once()
     {
-        Probe.Journal.Clear();
         var host = new HeadlessHost();
+        Probe.Journal.Clear();
         Probe? p = null;
         host.Load(s => p = s.CreateNode("n").AddComponent(new Probe { Label = "p", Enabled = false }));
         host.Frames(3);
@@ -147,8 +147,8 @@ public sealed class LifecycleTests
     [Fact]
     public void Moving_a_node_under_an_inactive_parent_disables_it()
     {
-        Probe.Journal.Clear();
         var host = new HeadlessHost();
+        Probe.Journal.Clear();
         SceneNode? hidden = null;
         SceneNode? loose = null;
         host.Load(s =>
@@ -169,8 +169,8 @@ public sealed class LifecycleTests
     [Fact]
     public void A_destroy_asked_for_during_the_frame_walk_skips_no_other_component()
     {
-        Probe.Journal.Clear();
         var host = new HeadlessHost();
+        Probe.Journal.Clear();
         var probes = new List<Probe>();
         host.Load(s =>
         {

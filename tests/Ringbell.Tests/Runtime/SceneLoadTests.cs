@@ -24,8 +24,8 @@ public sealed class SceneLoadTests
     [Fact]
     public void A_load_asked_for_in_a_frame_replaces_the_scene_at_the_start_of_the_next_frame()
     {
-        Probe.Journal.Clear();
         var host = new HeadlessHost();
+        Probe.Journal.Clear();
         Loader? loader = null;
         host.AddScene("Next", s => s.CreateNode("next").AddComponent(new Probe { Label = "next" }));
         host.Load(s =>
@@ -51,8 +51,8 @@ public sealed class SceneLoadTests
     [Fact]
     public void Replacing_the_scene_at_once_from_inside_a_frame_is_refused_and_the_scene_stays_whole()
     {
-        Probe.Journal.Clear();
         var host = new HeadlessHost();
+        Probe.Journal.Clear();
         host.AddScene("Next", _ => { });
         Probe? p = null;
         host.Load(s => p = s.CreateNode("n").AddComponent(new Probe { Label = "n" }), "First");
