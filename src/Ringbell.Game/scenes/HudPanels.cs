@@ -55,6 +55,7 @@ public static class HudPanels
     private static SceneNode Dialog(SceneNode canvas, string name, float width, float height, string title, Color4 titleColour, out SceneNode box)
     {
         var layer = Ui.Panel(canvas, name, UiRect.Fill, Shade, "panel", active: false).Node;
+        canvas.RequireComponent<HudShortcuts>().AddModal(layer);
         box = Ui.Panel(layer, "Box", UiRect.Centered(0, 0, width, height)).Node;
         Ui.Label(box, "Title", UiRect.At(0.5f, 0f, 0, 50, width - 80, 100), title, 72f, TextAlign.Center, titleColour);
         return layer;

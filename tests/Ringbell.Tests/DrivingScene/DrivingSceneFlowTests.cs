@@ -39,6 +39,8 @@ public sealed class DrivingSceneFlowTests
 
         Key("P");
         Assert.True(_gm.PausePanel.ActiveSelf);
+        Key("B");
+        Assert.True(_gm.isSeatBelt);
         Key("P");
         Assert.False(_gm.PausePanel.ActiveSelf);
         Assert.Equal(1f, GameTime.TimeScale);

@@ -5,33 +5,58 @@ namespace Ringbell.Game.Scenes.Driving;
 
 /// <summary>
 /// Keyboard shortcuts of the driving HUD: a key (or its named action) presses the first shown, usable
-/// button that carries it, so panels registered first win over the HUD beneath them.
+/// button that carries it, so panels registered first win over the HUD beneath them. While a modal
+/// panel is up only its own buttons answer, as the pointer cannot reach past its shade either.
 /// </summary>
 public sealed class HudShortcuts : Component
 {
     private readonly List<(string Action, Button Button)> _keys = [];
+    private readonly List<SceneNode> _modals = [];
 
     public IReadOnlyList<(string Action, Button Button)> Keys => _keys;
 
     /// <summary>Adds a button under a named action; its <see cref="Button.Shortcut"/> is the key shown to the player.</summary>
     public void Add(string action, Button button) => _keys.Add((action, button));
 
+    /// <summary>A full-screen panel that keeps keys from the HUD beneath it while shown.</summary>
+    public void AddModal(SceneNode panel) => _modals.Add(panel);
+
     protected override void Update()
     {
         var input = Engine.Input;
-        var handled = new HashSet<string>(StringComparer.Ordinal);
+        HashSet<string>? handled = null;
+        SceneNode? modal = null;
         foreach (var (action, button) in _keys)
         {
             var key = button.Shortcut ?? action;
-            if (handled.Contains(key) || !(input.WasPressed(action) || input.WasPressed(key)))
+            if (!(input.WasPressed(action) || input.WasPressed(key)) || handled?.Contains(key) == true)
+            {
+                continue;
+            }
+
+            modal ??= _modals.LastOrDefault(m => m.ActiveInHierarchy) ?? Node;
+            if (modal != Node && !IsInside(button.Node, modal))
             {
                 continue;
             }
 
             if (button.Press())
             {
-                handled.Add(key);
+                (handled ??= new HashSet<string>(StringComparer.Ordinal)).Add(key);
             }
         }
+    }
+
+    private static bool IsInside(SceneNode node, SceneNode panel)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (n == panel)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
