@@ -22,7 +22,7 @@ public sealed class RouteSteering(IReadOnlyList<RouteWaypoint> route)
         Advance(position);
         if (Finished)
         {
-            return (0f, 0f, 1f);
+            return (0f, 0f, speed > 0.8f ? 1f : 0f);
         }
 
         var aim = route[Next].Position;
