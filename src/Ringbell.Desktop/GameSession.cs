@@ -62,7 +62,9 @@ public sealed class GameSession : IDisposable
             SettingsStore.SetInt(GameConstantSettings.SELECTED_BUS, bus);
         }
 
-        if (o.Mode is { } mode)
+        // The open-world scene holds no levels; starting in it is choosing the open world.
+        var mode = o.Mode ?? (o.Scene == SceneNames.GamePlay ? "Open" : null);
+        if (mode is not null)
         {
             SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, mode);
         }

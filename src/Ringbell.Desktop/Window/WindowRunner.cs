@@ -26,6 +26,14 @@ public static class WindowRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Ringbell");
+        // The display can still refuse the window after the probe (a server going away, a lost race
+        // for a display number); any raylib call after that would crash.
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("ringbell: the display refused to open a window; run with --headless, or under xvfb-run.");
+            return NoDisplay;
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         if (o.Fullscreen)

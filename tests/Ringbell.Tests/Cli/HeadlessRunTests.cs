@@ -9,6 +9,24 @@ namespace Ringbell.Tests.Cli;
 public sealed class HeadlessRunTests
 {
     [Fact]
+    public void Starting_in_the_open_world_scene_without_a_mode_plays_the_open_world()
+    {
+        var dir = Directory.CreateTempSubdirectory("ringbell-cli-").FullName;
+        try
+        {
+            using var session = new GameSession(new CommandLineOptions { Headless = true, Frames = 30, DataDir = dir, Scene = "GamePlay" });
+            Assert.Equal(0, HeadlessRunner.Run(session));
+            Assert.Equal(0, session.Engine.ComponentFaults);
+            Assert.Equal("Open", Ringbell.Platform.Storage.SettingsStore.GetString("CURRENT_MODE"));
+            Assert.False(Ringbell.Game.Driving.GameManager.Instance!.timeBar.ActiveSelf);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_headless_run_of_n_frames_exits_0_and_leaves_the_store_and_the_log_in_the_data_dir()
     {
         var dir = Path.Combine(Directory.CreateTempSubdirectory("ringbell-cli-").FullName, "data");
