@@ -32,9 +32,6 @@ public static class HudBuilder
         var keys = canvas.AddComponent(new HudShortcuts());
         canvas.AddComponent(new AdLoadingPassThrough());
 
-        // Panels first: their keys win over the HUD's beneath them.
-        HudPanels.Build(canvas, gm, hud, keys);
-
         gm.coinBar = InfoBox(canvas, "CoinBar", UiRect.At(0f, 0f, 30, 30, 260, 86), "coin", Ui.AccentColour, out gm.cashText);
         gm.levelBar = InfoBox(canvas, "LevelBar", UiRect.At(0f, 0f, 310, 30, 260, 86), "bus", Color4.White, out gm.levelText);
         gm.levelText.Text = "LEVEL 1";
@@ -57,6 +54,9 @@ public static class HudBuilder
         gm.BusParkingButton.SetActive(false);
         gm.skipbtn = Key(keys, "Skip", Ui.Button(canvas, "SkipButton", UiRect.At(1f, 0f, -30, 170, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "button", "K"), out _);
         gm.skipbtn.SetActive(false);
+
+        // The panels come last so they lie over the HUD and take the pointer before it.
+        HudPanels.Build(canvas, gm, hud, keys);
         return (canvas, hud, keys);
     }
 

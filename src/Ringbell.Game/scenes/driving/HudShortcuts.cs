@@ -5,8 +5,8 @@ namespace Ringbell.Game.Scenes.Driving;
 
 /// <summary>
 /// Keyboard shortcuts of the driving HUD: a key (or its named action) presses the first shown, usable
-/// button that carries it, so panels registered first win over the HUD beneath them. While a modal
-/// panel is up only its own buttons answer, as the pointer cannot reach past its shade either.
+/// button that carries it. While a modal panel is up only its own buttons answer, as the pointer
+/// cannot reach past its shade either.
 /// </summary>
 public sealed class HudShortcuts : Component
 {
