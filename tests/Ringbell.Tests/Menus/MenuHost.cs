@@ -11,7 +11,7 @@ namespace Ringbell.Tests.Menus;
 
 /// <summary>
 /// The game's own scenes, headless, as a fresh run of the application: the store, the ad service and
-/// the in-memory values start over. Driving scenes the build does not have yet are stood in for.
+/// the in-memory values start over.
 /// </summary>
 public sealed class MenuHost
 {
@@ -30,16 +30,7 @@ public sealed class MenuHost
         GameUtilityScript.updateUserCash.Clear();
         GameUtilityScript.updateLevelGlow.Clear();
         MenuAutopilot.DrivingTakesOver = false;
-        var catalog = GameScenes.CreateCatalog();
-        foreach (var name in new[] { SceneNames.GamePlayWorking, SceneNames.GamePlay })
-        {
-            if (!catalog.Contains(name))
-            {
-                catalog.Register(name, s => SharedServicesBuilder.Build(s));
-            }
-        }
-
-        Engine = new Engine(catalog);
+        Engine = new Engine(GameScenes.CreateCatalog());
         _log = Log;
     }
 
