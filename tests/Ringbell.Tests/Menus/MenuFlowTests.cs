@@ -15,6 +15,7 @@ public sealed class MenuFlowTests : IDisposable
 
     public void Dispose()
     {
+        MenuHost.ForgetDrivingEvents();
         SettingsStore.Use(new MemorySettingsBackend());
         _dataDir.Delete(recursive: true);
     }

@@ -1,5 +1,6 @@
 using Ringbell.Game.Autopilot;
 using Ringbell.Game.Core;
+using Ringbell.Game.Driving;
 using Ringbell.Game.Scenes;
 using Ringbell.Platform.Ads;
 using Ringbell.Platform.Runtime;
@@ -30,6 +31,7 @@ public sealed class MenuHost
         GameUtilityScript.updateUserCash.Clear();
         GameUtilityScript.updateLevelGlow.Clear();
         MenuAutopilot.DrivingTakesOver = false;
+        ForgetDrivingEvents();
         Engine = new Engine(GameScenes.CreateCatalog());
         _log = Log;
     }
@@ -43,6 +45,17 @@ public sealed class MenuHost
     public string SceneName => Engine.ActiveSceneName;
 
     public static GameUtilityScript Utility => GameUtilityScript.Instance!;
+
+    /// <summary>
+    /// A driving scene left running when a test ends never unsubscribes from the driving scene's
+    /// class-wide events; later runs in the same process must not hear it.
+    /// </summary>
+    public static void ForgetDrivingEvents()
+    {
+        GameManager._ActivatePassengerInBus.Clear();
+        GameManager._SkipBtnClicked.Clear();
+        GameManager._DoorCloseBtnClicked.Clear();
+    }
 
     public MenuHost Load(string scene)
     {
