@@ -9,15 +9,31 @@ using Ringbell.Platform.Storage;
 namespace Ringbell.Desktop;
 
 /// <summary>
-/// `--headless --autopilot`: plays the level to its end at the fixed step and prints one JSON line
-/// with the outcome, the coins before and after, the unlocked count, the game time and the collisions.
+/// `--autopilot`: plays the level to its end and prints one JSON line with the outcome, the coins
+/// before and after, the unlocked count, the game time and the collisions. Headless it runs at the
+/// fixed step; in the window the same pilots drive at the window's pace, for a person to watch.
 /// </summary>
-public static class AutopilotRun
+public sealed class AutopilotRun
 {
     /// <summary>A level that has not ended after this much game time counts as failed.</summary>
     public const double GameSecondsLimit = 1500;
 
-    public static int Run(GameSession session, TextWriter output)
+    /// <summary>Exit code when the shipped content cannot be read.</summary>
+    public const int BadContent = 4;
+
+    private readonly DateTime _started = DateTime.UtcNow;
+    private LevelAutopilot? _pilot;
+    private int _level = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
+
+    private AutopilotRun()
+    {
+    }
+
+    /// <summary>The level has ended, or has run out of game time.</summary>
+    public bool Finished => _pilot is { Outcome: not AutopilotOutcome.Running } || GameTime.Time > GameSecondsLimit;
+
+    /// <summary>Attaches the pilots before the first scene loads; null (with one line on stderr) when the content is unreadable.</summary>
+    public static AutopilotRun? Prepare(Engine engine)
     {
         GameContent content;
         try
@@ -27,39 +43,54 @@ public static class AutopilotRun
         catch (ContentException e)
         {
             Console.Error.WriteLine($"ringbell: {e.Message}");
-            return 4;
+            return null;
         }
 
-        var engine = session.Engine;
-        LevelAutopilot? pilot = null;
-        LevelAutopilot.Attach(engine, content, p => pilot = p);
+        var run = new AutopilotRun();
+
+        // The menus may choose the level after start-up; the one driven is the one stored when driving starts.
+        LevelAutopilot.Attach(engine, content, p =>
+        {
+            run._pilot = p;
+            run._level = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
+        });
         MenuAutopilot.DrivingTakesOver = true;
+        return run;
+    }
+
+    public static int Run(GameSession session, TextWriter output)
+    {
+        var engine = session.Engine;
+        if (Prepare(engine) is not { } run)
+        {
+            return BadContent;
+        }
+
         engine.LoadSceneNow(session.StartScene);
-        var level = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
-        var started = DateTime.UtcNow;
         var frames = session.Options.Frames ?? int.MaxValue;
-        for (var i = 0; i < frames && !engine.QuitRequested; i++)
+        for (var i = 0; i < frames && !engine.QuitRequested && !run.Finished; i++)
         {
             engine.RunFrame(HeadlessRunner.Step);
-            if (pilot is { Outcome: not AutopilotOutcome.Running } || GameTime.Time > GameSecondsLimit)
-            {
-                break;
-            }
         }
 
-        var wall = (DateTime.UtcNow - started).TotalSeconds;
-        var result = pilot?.Outcome == AutopilotOutcome.Completed ? "completed" : "failed";
+        run.Report(output);
+        return 0;
+    }
+
+    public void Report(TextWriter output)
+    {
+        var wall = (DateTime.UtcNow - _started).TotalSeconds;
+        var result = _pilot?.Outcome == AutopilotOutcome.Completed ? "completed" : "failed";
         output.WriteLine(JsonSerializer.Serialize(new
         {
             result,
-            level,
-            coinsBefore = pilot?.CoinsBefore ?? SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash),
+            level = _level,
+            coinsBefore = _pilot?.CoinsBefore ?? SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash),
             coinsAfter = SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash),
             unlocked = SettingsStore.GetInt(GameConstantSettings.TOTAL_LEVELS, StoredDefaults.TotalLevels),
             gameSeconds = Math.Round(GameTime.Time, 2),
-            collisions = pilot?.Collisions ?? 0,
+            collisions = _pilot?.Collisions ?? 0,
         }));
         GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Autopilot: {result} in {GameTime.Time:0.0} game s, {wall:0.00} wall s ({GameTime.Time / Math.Max(wall, 1e-6):0} game s per wall s)."));
-        return 0;
     }
 }
