@@ -5,126 +5,91 @@ using Ringbell.Game.Content;
 using Ringbell.Game.Core;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
-using Ringbell.Desktop.Window;
 
 namespace Ringbell.Desktop;
 
 /// <summary>
-/// `--headless --autopilot`: plays the level to its end at the fixed step and prints one JSON line
-/// with the outcome, the coins before and after, the unlocked count, the game time and the collisions.
+/// `--autopilot`: plays the level to its end and prints one JSON line with the outcome, the coins
+/// before and after, the unlocked count, the game time and the collisions. Headless it runs at the
+/// fixed step; in the window the same pilots drive at the window's pace, for a person to watch.
 /// </summary>
-public static class AutopilotRun
+public sealed class AutopilotRun
 {
     /// <summary>A level that has not ended after this much game time counts as failed.</summary>
     public const double GameSecondsLimit = 1500;
 
-    /// <summary>Frames the windowed run draws at the end (cameras and fades settle), before its screenshot.</summary>
-    public const int DrawnFrames = 30;
+    /// <summary>Exit code when the shipped content cannot be read.</summary>
+    public const int BadContent = 4;
 
-    /// <summary>Exit code when a content file is broken.</summary>
-    public const int BrokenContent = 4;
+    private readonly DateTime _started = DateTime.UtcNow;
+    private LevelAutopilot? _pilot;
+    private int _level = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
 
-    public static int Run(GameSession session, TextWriter output)
+    private AutopilotRun()
     {
-        if (!TryContent(out var content))
-        {
-            return BrokenContent;
-        }
-
-        var engine = session.Engine;
-        var pilot = Start(session, content);
-        var level = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
-        var started = DateTime.UtcNow;
-        var frames = session.Options.Frames ?? int.MaxValue;
-        for (var i = 0; i < frames && !engine.QuitRequested && !Ended(pilot()); i++)
-        {
-            engine.RunFrame(HeadlessRunner.Step);
-        }
-
-        Report(output, pilot(), level, DateTime.UtcNow - started);
-        return 0;
     }
 
-    /// <summary>
-    /// The autopilot in a window: the level is played at the fixed step without drawing up to --frames
-    /// (or to its end), then the last frames are drawn and --screenshot taken, so a picture of any moment
-    /// of the route is one command.
-    /// </summary>
-    public static int RunWindowed(GameSession session) => WindowRunner.WithWindow(session, vsync: false, () =>
+    /// <summary>The level has ended, or has run out of game time.</summary>
+    public bool Finished => _pilot is { Outcome: not AutopilotOutcome.Running } || GameTime.Time > GameSecondsLimit;
+
+    /// <summary>Attaches the pilots before the first scene loads; null (with one line on stderr) when the content is unreadable.</summary>
+    public static AutopilotRun? Prepare(Engine engine)
     {
-        if (!TryContent(out var content))
-        {
-            return BrokenContent;
-        }
-
-        var engine = session.Engine;
-        using var host = new WindowHost(engine);
-        var pilot = Start(session, content);
-        var frames = session.Options.Frames ?? int.MaxValue;
-        var i = 0;
-        for (; i < frames - DrawnFrames && !engine.QuitRequested && !Ended(pilot()); i++)
-        {
-            engine.RunFrame(HeadlessRunner.Step);
-        }
-
-        for (var k = 0; k < DrawnFrames && !engine.QuitRequested; k++)
-        {
-            var error = host.Frame(HeadlessRunner.Step, k == DrawnFrames - 1 ? session.Options.Screenshot : null);
-            if (error is not null)
-            {
-                Console.Error.WriteLine($"ringbell: could not write the screenshot: {error}");
-                return 1;
-            }
-        }
-
-        if (Ended(pilot()))
-        {
-            Report(Console.Out, pilot(), SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel), TimeSpan.Zero);
-        }
-
-        return 0;
-    });
-
-    private static bool TryContent(out GameContent content)
-    {
+        GameContent content;
         try
         {
             content = GameContent.Shipped;
-            return true;
         }
         catch (ContentException e)
         {
             Console.Error.WriteLine($"ringbell: {e.Message}");
-            content = null!;
-            return false;
+            return null;
         }
-    }
 
-    private static Func<LevelAutopilot?> Start(GameSession session, GameContent content)
-    {
-        LevelAutopilot? pilot = null;
-        LevelAutopilot.Attach(session.Engine, content, p => pilot = p);
+        var run = new AutopilotRun();
+
+        // The menus may choose the level after start-up; the one driven is the one stored when driving starts.
+        LevelAutopilot.Attach(engine, content, p =>
+        {
+            run._pilot = p;
+            run._level = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
+        });
         MenuAutopilot.DrivingTakesOver = true;
-        session.Engine.LoadSceneNow(session.StartScene);
-        return () => pilot;
+        return run;
     }
 
-    private static bool Ended(LevelAutopilot? pilot) => pilot is { Outcome: not AutopilotOutcome.Running } || GameTime.Time > GameSecondsLimit;
-
-    private static void Report(TextWriter output, LevelAutopilot? pilot, int level, TimeSpan elapsed)
+    public static int Run(GameSession session, TextWriter output)
     {
-        var wall = elapsed.TotalSeconds;
+        var engine = session.Engine;
+        if (Prepare(engine) is not { } run)
+        {
+            return BadContent;
+        }
 
-        var result = pilot?.Outcome == AutopilotOutcome.Completed ? "completed" : "failed";
+        engine.LoadSceneNow(session.StartScene);
+        var frames = session.Options.Frames ?? int.MaxValue;
+        for (var i = 0; i < frames && !engine.QuitRequested && !run.Finished; i++)
+        {
+            engine.RunFrame(HeadlessRunner.Step);
+        }
+
+        run.Report(output);
+        return 0;
+    }
+
+    public void Report(TextWriter output)
+    {
+        var wall = (DateTime.UtcNow - _started).TotalSeconds;
+        var result = _pilot?.Outcome == AutopilotOutcome.Completed ? "completed" : "failed";
         output.WriteLine(JsonSerializer.Serialize(new
         {
             result,
-            level,
-            coinsBefore = pilot?.CoinsBefore ?? SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash),
+            level = _level,
+            coinsBefore = _pilot?.CoinsBefore ?? SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash),
             coinsAfter = SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash),
             unlocked = SettingsStore.GetInt(GameConstantSettings.TOTAL_LEVELS, StoredDefaults.TotalLevels),
             gameSeconds = Math.Round(GameTime.Time, 2),
-            collisions = pilot?.Collisions ?? 0,
+            collisions = _pilot?.Collisions ?? 0,
         }));
         GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Autopilot: {result} in {GameTime.Time:0.0} game s, {wall:0.00} wall s ({GameTime.Time / Math.Max(wall, 1e-6):0} game s per wall s)."));
     }

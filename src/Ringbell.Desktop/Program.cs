@@ -27,11 +27,6 @@ if (!session.Engine.Catalog.Contains(session.StartScene))
     return 2;
 }
 
-if (options is { Autopilot: true, Headless: false } && session.StartScene == SceneNames.GamePlayWorking)
-{
-    return AutopilotRun.RunWindowed(session);
-}
-
 if (options.Headless)
 {
     return options.Autopilot ? AutopilotRun.Run(session, Console.Out) : HeadlessRunner.Run(session);

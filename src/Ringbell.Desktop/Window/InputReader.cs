@@ -37,7 +37,8 @@ internal static class InputReader
         (GamepadButton.RightFaceLeft, FrameInput.Horn),
     ];
 
-    public static void Read(FrameInput input)
+    /// <summary>With <paramref name="driving"/> false the steering and pedals are left to the game (an autopilot drives).</summary>
+    public static void Read(FrameInput input, bool driving)
     {
         var pad = Raylib.IsGamepadAvailable(Pad);
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape)
@@ -89,10 +90,13 @@ internal static class InputReader
             brake = Math.Max(brake, Trigger(GamepadAxis.LeftTrigger));
         }
 
-        input.Steer = Math.Clamp(steer, -1f, 1f);
-        input.Throttle = Math.Clamp(throttle, 0f, 1f);
-        input.Brake = Math.Clamp(brake, 0f, 1f);
-        input.Handbrake = Raylib.IsKeyDown(KeyboardKey.Space);
+        if (driving)
+        {
+            input.Steer = Math.Clamp(steer, -1f, 1f);
+            input.Throttle = Math.Clamp(throttle, 0f, 1f);
+            input.Brake = Math.Clamp(brake, 0f, 1f);
+            input.Handbrake = Raylib.IsKeyDown(KeyboardKey.Space);
+        }
 
         input.Pointer = Raylib.IsCursorOnScreen() ? Raylib.GetMousePosition() : null;
         input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);

@@ -38,6 +38,9 @@ internal sealed class WindowHost : IDisposable
 
     public SceneRenderer Scene => _scene;
 
+    /// <summary>False while an autopilot drives: keys and pad then leave steering and pedals alone.</summary>
+    public bool PlayerDrives { get; init; } = true;
+
     /// <summary>Milliseconds spent in the parts of the last frame: update (input, UI events, engine), 3D, UI, present.</summary>
     public (double Update, double World, double Ui, double Present) LastTimings { get; private set; }
 
@@ -47,7 +50,7 @@ internal sealed class WindowHost : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var input = _engine.Input;
-        InputReader.Read(input);
+        InputReader.Read(input, PlayerDrives);
         _contents.Gather(_engine.ActiveScene);
         _events.Process(UiFrame.Build(_contents.Canvases, screen), input);
         _engine.RunFrame(realDelta);

@@ -10,7 +10,27 @@ public static class WindowRunner
     /// <summary>Exit code when no display can be opened.</summary>
     public const int NoDisplay = 3;
 
-    public static int Run(GameSession session) => WithWindow(session, vsync: true, () => Loop(session));
+    public static int Run(GameSession session)
+    {
+        if (!session.Options.Autopilot)
+        {
+            return WithWindow(session, vsync: true, () => Loop(session, null));
+        }
+
+        // The same pilots as the headless run, driving at the window's pace for a person to watch.
+        if (AutopilotRun.Prepare(session.Engine) is not { } run)
+        {
+            return AutopilotRun.BadContent;
+        }
+
+        var code = WithWindow(session, vsync: true, () => Loop(session, run));
+        if (code == 0)
+        {
+            run.Report(Console.Out);
+        }
+
+        return code;
+    }
 
     /// <summary>Opens the window, runs <paramref name="body"/>, closes it; exits 3 with one line when there is no display.</summary>
     internal static int WithWindow(GameSession session, bool vsync, Func<int> body)
@@ -55,15 +75,15 @@ public static class WindowRunner
         }
     }
 
-    private static int Loop(GameSession session)
+    private static int Loop(GameSession session, AutopilotRun? autopilot)
     {
         var engine = session.Engine;
-        using var host = new WindowHost(engine);
+        using var host = new WindowHost(engine) { PlayerDrives = autopilot is null };
         engine.LoadSceneNow(session.StartScene);
         var frames = session.Options.Frames;
         for (var i = 0; ; i++)
         {
-            var closing = Raylib.WindowShouldClose() || engine.QuitRequested;
+            var closing = Raylib.WindowShouldClose() || engine.QuitRequested || autopilot is { Finished: true };
             var last = closing || (frames is { } n && i + 1 >= n);
             var shot = last ? session.Options.Screenshot : null;
             var error = host.Frame(Math.Clamp(Raylib.GetFrameTime(), 1f / 1000f, 0.1f), shot);

@@ -88,7 +88,7 @@ public static class BusSelectionScene
         var sun = scene.CreateNode("Sun");
         sun.AddComponent(new DirectionalLight { Direction = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.6f)) });
         var camera = scene.CreateNode("Main Camera");
-        camera.LocalPosition = new Vector3(0f, 4.2f, -15f);
+        camera.LocalPosition = new Vector3(0f, 4.6f, -18.5f);
         camera.LocalEulerAngles = new Vector3(9f, 0f, 0f);
         camera.AddComponent(new Camera { IsMain = true, FieldOfView = 50f });
 

@@ -9,11 +9,12 @@ namespace Ringbell.Game.Scenes;
 /// <summary>"Level Selection": twenty level buttons in a scrolling list, progress, settings, next and the loading panel.</summary>
 public static class LevelSelectionScene
 {
-    private const float CellWidth = 300f;
+    private const int Rows = 2;
+    private const float CellWidth = 290f;
     private const float CellHeight = 250f;
     private const float ButtonWidth = 260f;
     private const float ButtonHeight = 220f;
-    private const float Margin = 100f;
+    private const float Margin = 150f;
 
     private static readonly Color4 Played = Color4.FromHex(0x2E86DE);
     private static readonly Color4 Current = Color4.FromHex(0x27AE60);
@@ -31,7 +32,7 @@ public static class LevelSelectionScene
         handler.levelPlayedText = Ui.Label(progress, "Text", UiRect.At(0f, 0.5f, 100, 0, 240, 70), "1 / 20", 46f);
         Ui.RoundButton(canvas, "SettingsBtn", UiRect.At(1f, 0f, -60, 155, 100, 100), "gear", handler, nameof(LevelHandlerScript.SettingPanel), SharedServicesBuilder.TabOff);
 
-        var columns = (StoredDefaults.LevelCount + 1) / 2;
+        var columns = (StoredDefaults.LevelCount + Rows - 1) / Rows;
         var contentWidth = columns * CellWidth - (CellWidth - ButtonWidth);
         var content = Ui.Node(canvas, "Levels", new UiRect(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(Margin, 10f), new(contentWidth, 2 * CellHeight)));
         var next = Ui.IconButton(canvas, "NextBtn", UiRect.At(1f, 1f, -60, -150, 400, 120), "Drive", "arrow", handler, nameof(LevelHandlerScript.NextBtnClicked), Ui.OkColour);
@@ -39,7 +40,7 @@ public static class LevelSelectionScene
 
         for (var i = 0; i < StoredDefaults.LevelCount; i++)
         {
-            LevelButton(content, i, next.Node);
+            LevelButton(content, i, columns, next.Node);
         }
 
         var scrollBar = canvas.AddChild("ScrollBar").AddComponent(new Slider { Rect = UiRect.At(0.5f, 1f, -220, -190, 1100, 40) });
@@ -55,10 +56,10 @@ public static class LevelSelectionScene
         screen.Canvas.AddComponent(handler);
     }
 
-    // Numbered down the columns, so the early levels sit together at the start of the list.
-    private static void LevelButton(SceneNode content, int index, SceneNode next)
+    // Laid out in reading order, row after row, so the place on screen matches the number the button works out from its child index.
+    private static void LevelButton(SceneNode content, int index, int columns, SceneNode next)
     {
-        var rect = UiRect.At(0f, 0f, index / 2 * CellWidth, index % 2 * CellHeight, ButtonWidth, ButtonHeight);
+        var rect = UiRect.At(0f, 0f, index % columns * CellWidth, index / columns * CellHeight, ButtonWidth, ButtonHeight);
         var node = content.AddChild("Level" + (index + 1));
         var played = new Sprite("LevelPlayed", "button", Played);
         var image = node.AddComponent(new Image { Rect = rect, Sprite = played });

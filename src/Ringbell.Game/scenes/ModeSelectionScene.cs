@@ -8,6 +8,9 @@ namespace Ringbell.Game.Scenes;
 /// <summary>"Mode Selection": four mode cards with their highlights, next, back and the open world's loading panel.</summary>
 public static class ModeSelectionScene
 {
+    // The cards sit a little above the middle so the highlight clears the next button below them.
+    private const float CardY = -30f;
+
     // Parking and open world light the same highlight, so they sit side by side under one frame.
     private static readonly (string Name, string Caption, string Blurb, string Icon, string Operation, uint Colour)[] Modes =
     [
@@ -34,13 +37,13 @@ public static class ModeSelectionScene
             var m = Modes[i];
             var x = -690f + i * 460f;
 
-            var card = Ui.Button(canvas, m.Name, UiRect.Centered(x, 20, 400, 520), "", mode, m.Operation, Color4.FromHex(m.Colour));
+            var card = Ui.Button(canvas, m.Name, UiRect.Centered(x, CardY, 400, 520), "", mode, m.Operation, Color4.FromHex(m.Colour));
             Ui.Icon(card.Node, "Icon", UiRect.At(0.5f, 0f, 0, 50, 200, 200), m.Icon, Color4.White);
             Ui.Label(card.Node, "Caption", UiRect.At(0.5f, 0f, 0, 290, 380, 80), m.Caption, 56f).Bold = true;
             Ui.Label(card.Node, "Blurb", UiRect.At(0.5f, 0f, 0, 380, 360, 100), m.Blurb, 32f);
         }
 
-        var next = Ui.IconButton(canvas, "NextBtn", UiRect.At(0.5f, 1f, 0, -150, 460, 130), "Next", "arrow", mode, nameof(ModeSelection.NextBtn), Ui.OkColour);
+        var next = Ui.IconButton(canvas, "NextBtn", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "Next", "arrow", mode, nameof(ModeSelection.NextBtn), Ui.OkColour);
         mode.Glow = glows;
         mode.nextBtn = next.Node;
         mode.loadingPanel = MenuChrome.LoadingPanel(screen.Canvas, "LoadingPanel", MenuChrome.DriverHints).Node;
@@ -49,7 +52,7 @@ public static class ModeSelectionScene
 
     private static SceneNode Highlight(SceneNode canvas, int index, float x, float width)
     {
-        var glow = Ui.Panel(canvas, "Glow" + index, UiRect.Centered(x, 20, width, 570), Ui.AccentColour, icon: "panel", active: false);
+        var glow = Ui.Panel(canvas, "Glow" + index, UiRect.Centered(x, CardY, width, 570), Ui.AccentColour, icon: "panel", active: false);
         glow.BlocksPointer = false;
         return glow.Node;
     }

@@ -53,8 +53,20 @@ public sealed class CommandLineTests
         Assert.Equal(
             new CommandLineOptions
             {
-                DataDir = "/tmp/rb", Scene = "MainMenu", Level = 20, Bus = 5, Mode = "Open", WindowWidth = 1920, WindowHeight = 1080,
-                Fullscreen = true, Headless = true, Frames = 3, Screenshot = "shot.png", Autopilot = true, Offline = true, Bench = true,
+                DataDir = "/tmp/rb",
+                Scene = "MainMenu",
+                Level = 20,
+                Bus = 5,
+                Mode = "Open",
+                WindowWidth = 1920,
+                WindowHeight = 1080,
+                Fullscreen = true,
+                Headless = true,
+                Frames = 3,
+                Screenshot = "shot.png",
+                Autopilot = true,
+                Offline = true,
+                Bench = true,
             },
             o);
     }

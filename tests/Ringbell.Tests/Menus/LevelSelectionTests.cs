@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringbell.Game.Core;
 using Ringbell.Game.Menus;
 using Ringbell.Game.Scenes;
@@ -100,6 +101,50 @@ public sealed class LevelSelectionTests
         fresh.Press("Level3/Lock");
         Assert.False(fresh.Shown("Content/NextBtn"));
         Assert.Equal(0, SettingsStore.GetInt("CURRENT_LEVEL"));
+    }
+
+    private static ScreenRect OnScreen(MenuHost host, int n)
+    {
+        var frame = UiFrame.Build(host.Scene, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
+        return frame.Find(host.Get<Button>("Level" + n))!.Rect;
+    }
+
+    private static bool FullyShown(ScreenRect r) => r.X >= 0 && r.Right <= Canvas.ReferenceWidth;
+
+    [Fact]
+    public void The_tiles_read_row_by_row_in_the_order_of_their_numbers()
+    {
+        var host = Levels();
+        var byPlace = Enumerable.Range(1, 20).OrderBy(n => OnScreen(host, n).Y).ThenBy(n => OnScreen(host, n).X);
+        Assert.Equal(Enumerable.Range(1, 20), byPlace);
+        var firstRow = Enumerable.Range(1, 20).Where(n => OnScreen(host, n).Y == OnScreen(host, 1).Y);
+        Assert.Equal(["01", "02", "03", "04", "05", "06", "07", "08", "09", "10"], firstRow.Select(n => Level(host, n).LevelText.Text));
+    }
+
+    // Each completion moves the stored position on by 0.1, so the list opens with the newly unlocked level in view.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(7)]
+    [InlineData(10)]
+    public void The_stored_position_after_each_completion_shows_the_current_level(int unlocked)
+    {
+        var host = Levels(unlocked, scroll: 0.1f * (unlocked - 1));
+        host.Frames(1);
+        Assert.True(FullyShown(OnScreen(host, unlocked)), $"level {unlocked} at {OnScreen(host, unlocked)}");
+    }
+
+    [Fact]
+    public void The_scroll_bar_reaches_both_ends_of_the_list()
+    {
+        var host = Levels();
+        Assert.True(FullyShown(OnScreen(host, 1)));
+        Assert.False(FullyShown(OnScreen(host, 20)));
+        host.Get<Slider>("ScrollBar").Value = 1f;
+        host.Frames(1);
+        Assert.True(FullyShown(OnScreen(host, 20)));
+        Assert.True(FullyShown(OnScreen(host, 10)));
+        Assert.False(FullyShown(OnScreen(host, 1)));
     }
 
     [Theory]

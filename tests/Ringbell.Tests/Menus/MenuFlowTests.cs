@@ -1,5 +1,7 @@
+using System.Numerics;
 using Ringbell.Desktop;
 using Ringbell.Game.Autopilot;
+using Ringbell.Game.Driving;
 using Ringbell.Game.Scenes;
 using Ringbell.Platform.Ads;
 using Ringbell.Platform.Runtime;
@@ -13,17 +15,19 @@ public sealed class MenuFlowTests : IDisposable
 
     public void Dispose()
     {
+        MenuHost.ForgetDrivingEvents();
         SettingsStore.Use(new MemorySettingsBackend());
         _dataDir.Delete(recursive: true);
     }
 
-    // A fresh installation, through the privacy screen and the main menu into the garage.
+    // A fresh installation: the privacy screen, then the 10 s loading bar, then the main menu and the garage.
     private MenuHost IntoGarage(string menuButton)
     {
         var host = new MenuHost(SettingsStoreOpener.Open(_dataDir.FullName)).Load(SceneNames.SplashScreen);
         host.Frames(1);
+        Assert.True(host.Shown("PrivacyCanvas"));
         host.Press("AcceptBtn");
-        host.RunUntilScene(SceneNames.MainMenu);
+        Assert.InRange(host.RunUntilScene(SceneNames.MainMenu), 9.9, 10.5);
         host.Frames(1);
         host.Press(menuButton);
         host.RunUntilScene(SceneNames.BusSelection);
@@ -31,13 +35,39 @@ public sealed class MenuFlowTests : IDisposable
         return host;
     }
 
+    // Next of a menu opens the loading panel; its bar runs 10 s before the driving scene starts.
+    private static GameManager IntoDrivingScene(MenuHost host, string scene)
+    {
+        host.Press("Content/NextBtn");
+        Assert.True(host.Shown("LoadingPanel"));
+        Assert.InRange(host.RunUntilScene(scene, 11), 9.9, 10.5);
+        host.Frames(2);
+        var gm = GameManager.Instance!;
+        Assert.Same(host.Scene, gm.Node.Scene);
+        return gm;
+    }
+
+    private static void AssertAtStart(GameManager gm, int bus)
+    {
+        var start = gm.LevelPositions.GetChild(0);
+        Assert.Same(gm.buses[bus - 1], gm.currenBus);
+        Assert.True(gm.currenBus.ActiveInHierarchy);
+        Assert.All(gm.buses.Where(b => b != gm.currenBus), b => Assert.False(b.ActiveInHierarchy));
+        Assert.True(Vector3.Distance(start.Position, gm.currenBus.Position) < 0.1f, $"bus at {gm.currenBus.Position}, start at {start.Position}");
+        Assert.InRange(Math.Abs(DeltaYaw(start.EulerAnglesDegrees.Y, gm.currenBus.EulerAnglesDegrees.Y)), 0f, 0.5f);
+    }
+
+    private static float DeltaYaw(float a, float b) => ((b - a) % 360f + 540f) % 360f - 180f;
+
     [Fact]
     public void A_new_player_accepts_buys_bus_2_with_free_coins_and_drives_city_level_1()
     {
         var host = IntoGarage("GarageBtn");
         host.LoadVideo();
         host.Press("Content/FreeCoinsBtn");
-        host.Seconds(AdService.VideoSeconds + 0.2);
+        Assert.True(AdService.Instance.VideoShowing);
+        Assert.Equal(50, host.Cash);
+        AdService.Instance.FinishVideo();
         Assert.Equal(1050, host.Cash);
         host.Press("RightBtn");
         host.Press("Content/BuyBtn");
@@ -52,16 +82,23 @@ public sealed class MenuFlowTests : IDisposable
         host.RunUntilScene(SceneNames.LevelSelection);
         host.Frames(1);
         host.Press("Level1");
-        host.Press("Content/NextBtn");
-        host.RunUntilScene(SceneNames.GamePlayWorking, 11);
+        var gm = IntoDrivingScene(host, SceneNames.GamePlayWorking);
 
-        // What the driving scene reads, from the store on disk.
+        AssertAtStart(gm, bus: 2);
+        Assert.Equal(1, gm.currentLevel);
+        Assert.True(gm.Levels.GetChild(0).ActiveInHierarchy);
+        Assert.All(Enumerable.Range(1, gm.Levels.ChildCount - 1), i => Assert.False(gm.Levels.GetChild(i).ActiveInHierarchy));
+        Assert.True(gm.levelBar.ActiveInHierarchy);
+        Assert.False(gm.EngineOnOffBtn.ActiveInHierarchy);
+
+        // What the next run reads, from the store on disk.
         SettingsStore.Use(new MemorySettingsBackend());
         using var reopened = SettingsStoreOpener.Open(_dataDir.FullName);
         Assert.True(reopened.TryGetInt("SELECTED_BUS", out var bus) && bus == 2);
         Assert.True(reopened.TryGetInt("CURRENT_LEVEL", out var level) && level == 1);
         Assert.True(reopened.TryGetString("CURRENT_MODE", out var mode) && mode == "City");
         Assert.True(reopened.TryGetInt("First", out var first) && first == 3);
+        Assert.True(reopened.TryGetInt("USER_CASH", out var cash) && cash == 50);
     }
 
     [Fact]
@@ -72,10 +109,14 @@ public sealed class MenuFlowTests : IDisposable
         host.RunUntilScene(SceneNames.ModeSelection);
         host.Frames(1);
         host.Press("OpenWorldBtn");
-        host.Press("Content/NextBtn");
-        host.RunUntilScene(SceneNames.GamePlay, 11);
-        Assert.Equal(1, SettingsStore.GetInt("SELECTED_BUS"));
+        var gm = IntoDrivingScene(host, SceneNames.GamePlay);
+
         Assert.Equal("Open", SettingsStore.GetString("CURRENT_MODE"));
+        AssertAtStart(gm, bus: 1);
+        Assert.False(gm.coinBar.ActiveInHierarchy);
+        Assert.False(gm.levelBar.ActiveInHierarchy);
+        Assert.False(gm.timeBar.ActiveInHierarchy);
+        Assert.True(gm.EngineOnOffBtn.ActiveInHierarchy);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Ringbell.Game.Autopilot;
 using Ringbell.Game.Core;
+using Ringbell.Game.Driving;
 using Ringbell.Game.Scenes;
 using Ringbell.Platform.Ads;
 using Ringbell.Platform.Runtime;
@@ -11,7 +12,7 @@ namespace Ringbell.Tests.Menus;
 
 /// <summary>
 /// The game's own scenes, headless, as a fresh run of the application: the store, the ad service and
-/// the in-memory values start over. Driving scenes the build does not have yet are stood in for.
+/// the in-memory values start over.
 /// </summary>
 public sealed class MenuHost
 {
@@ -30,16 +31,8 @@ public sealed class MenuHost
         GameUtilityScript.updateUserCash.Clear();
         GameUtilityScript.updateLevelGlow.Clear();
         MenuAutopilot.DrivingTakesOver = false;
-        var catalog = GameScenes.CreateCatalog();
-        foreach (var name in new[] { SceneNames.GamePlayWorking, SceneNames.GamePlay })
-        {
-            if (!catalog.Contains(name))
-            {
-                catalog.Register(name, s => SharedServicesBuilder.Build(s));
-            }
-        }
-
-        Engine = new Engine(catalog);
+        ForgetDrivingEvents();
+        Engine = new Engine(GameScenes.CreateCatalog());
         _log = Log;
     }
 
@@ -52,6 +45,17 @@ public sealed class MenuHost
     public string SceneName => Engine.ActiveSceneName;
 
     public static GameUtilityScript Utility => GameUtilityScript.Instance!;
+
+    /// <summary>
+    /// A driving scene left running when a test ends never unsubscribes from the driving scene's
+    /// class-wide events; later runs in the same process must not hear it.
+    /// </summary>
+    public static void ForgetDrivingEvents()
+    {
+        GameManager._ActivatePassengerInBus.Clear();
+        GameManager._SkipBtnClicked.Clear();
+        GameManager._DoorCloseBtnClicked.Clear();
+    }
 
     public MenuHost Load(string scene)
     {
