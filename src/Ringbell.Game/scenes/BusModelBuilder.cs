@@ -48,9 +48,9 @@ public static class BusModelBuilder
         var tail = new Material("Tail lamp", Color4.FromHex(0xE0302B)) { Emissive = true };
         foreach (var side in new[] { -1f, 1f })
         {
-            Part(visual, side < 0 ? "HeadlightR" : "HeadlightL", new Vector3(side * (w / 2f - 0.35f), RideHeight + 0.55f, l / 2f + 0.01f), new Vector3(0.45f, 0.22f, 0.05f), lamp);
-            Part(visual, side < 0 ? "TailLightR" : "TailLightL", new Vector3(side * (w / 2f - 0.3f), RideHeight + 0.8f, -l / 2f - 0.01f), new Vector3(0.3f, 0.45f, 0.05f), tail);
-            Part(visual, side < 0 ? "MirrorR" : "MirrorL", new Vector3(side * (w / 2f + 0.2f), RideHeight + 2.2f, l / 2f - 0.2f), new Vector3(0.08f, 0.35f, 0.2f), new Material("Mirror", Rubber));
+            Part(visual, side < 0 ? "HeadlightL" : "HeadlightR", new Vector3(side * (w / 2f - 0.35f), RideHeight + 0.55f, l / 2f + 0.01f), new Vector3(0.45f, 0.22f, 0.05f), lamp);
+            Part(visual, side < 0 ? "TailLightL" : "TailLightR", new Vector3(side * (w / 2f - 0.3f), RideHeight + 0.8f, -l / 2f - 0.01f), new Vector3(0.3f, 0.45f, 0.05f), tail);
+            Part(visual, side < 0 ? "MirrorL" : "MirrorR", new Vector3(side * (w / 2f + 0.2f), RideHeight + 2.2f, l / 2f - 0.2f), new Vector3(0.08f, 0.35f, 0.2f), new Material("Mirror", Rubber));
         }
 
         Seats(visual, look);
@@ -93,7 +93,7 @@ public static class BusModelBuilder
             var z = look.Length / 2f - 3.2f - row * 1.1f;
             foreach (var x in new[] { 0.75f, -0.75f })
             {
-                Part(seats, $"Seat{row}{(x > 0 ? "L" : "R")}", new Vector3(x, RideHeight + 1.35f, z), new Vector3(0.9f, 0.6f, 0.5f), fabric);
+                Part(seats, $"Seat{row}{(x > 0 ? "R" : "L")}", new Vector3(x, RideHeight + 1.35f, z), new Vector3(0.9f, 0.6f, 0.5f), fabric);
             }
         }
     }
@@ -102,7 +102,7 @@ public static class BusModelBuilder
     {
         var dash = parent.AddChild("DashBoard");
         dash.Tag = "DashBoard";
-        dash.LocalPosition = new Vector3(0.55f, RideHeight + 1.5f, look.Length / 2f - 0.9f);
+        dash.LocalPosition = new Vector3(-0.55f, RideHeight + 1.5f, look.Length / 2f - 0.9f);
         Part(dash, "Console", Vector3.Zero, new Vector3(1.3f, 0.35f, 0.5f), new Material("Dashboard", Color4.FromHex(0x22262E)));
         Part(dash, "Gauges", new Vector3(0f, 0.2f, 0.1f), new Vector3(0.6f, 0.18f, 0.04f), new Material("Gauges", Color4.FromHex(0x7FDBFF)) { Emissive = true });
         var wheel = dash.AddChild("SteeringWheel");

@@ -43,7 +43,7 @@ public static class DrivingSceneBus
         {
             Wheelbase = look.FrontAxle - look.RearAxle,
             WheelRadius = look.WheelRadius,
-            CabEye = new Vector3(0.6f, 2.5f, look.Length / 2f - 2.2f),
+            CabEye = new Vector3(-0.6f, 2.5f, look.Length / 2f - 2.2f),
             DamageLayerMask = ~(1 << DrivingSceneCity.GroundLayer),
             CrashSource = crash,
         });

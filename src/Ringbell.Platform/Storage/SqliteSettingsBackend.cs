@@ -16,6 +16,10 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     private readonly SqliteParameter _upsertKey;
     private readonly SqliteParameter _upsertValue;
 
+    // This process is the store's only writer, so what it read or wrote last is what the file holds;
+    // the game reads some keys every frame and must not pay a query each time.
+    private readonly Dictionary<string, (string Type, object? Value)> _known = new(StringComparer.Ordinal);
+
     private SqliteSettingsBackend(SqliteConnection connection)
     {
         _connection = connection;
@@ -138,16 +142,16 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
 
     private bool Read(string key, string type, out object? value)
     {
-        _selectKey.Value = key;
-        using var reader = _select.ExecuteReader();
-        if (reader.Read() && reader.GetString(0) == type)
+        if (!_known.TryGetValue(key, out var known))
         {
-            value = reader.GetValue(1);
-            return true;
+            _selectKey.Value = key;
+            using var reader = _select.ExecuteReader();
+            known = reader.Read() ? (reader.GetString(0), reader.GetValue(1)) : ("", null);
+            _known[key] = known;
         }
 
-        value = null;
-        return false;
+        value = known.Type == type ? known.Value : null;
+        return known.Type == type;
     }
 
     private void Write(string key, SqliteType type, object value)
@@ -155,7 +159,13 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         _upsertKey.Value = key;
         _upsertValue.SqliteType = type;
         _upsertValue.Value = value;
+        _known.Remove(key);
         _upsert.ExecuteNonQuery();
+        // SQLite keeps no NaN; let the next read ask the file what it made of one.
+        if (value is not double.NaN)
+        {
+            _known[key] = (type switch { SqliteType.Integer => "integer", SqliteType.Real => "real", _ => "text" }, value);
+        }
     }
 
     private static void Execute(SqliteConnection connection, string sql)

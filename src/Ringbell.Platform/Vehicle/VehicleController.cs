@@ -86,7 +86,7 @@ public sealed class VehicleController : Component
     public float SteerAngleDegrees { get; private set; }
 
     /// <summary>Where the driver's eyes are, in the bus's frame (the in-cab view).</summary>
-    public Vector3 CabEye { get; set; } = new(0.6f, 2.3f, 4.3f);
+    public Vector3 CabEye { get; set; } = new(-0.6f, 2.3f, 4.3f);
 
     /// <summary>The wheel view's eye, beside the front wheel.</summary>
     public Vector3 WheelEye { get; set; } = new(1.75f, 0.9f, 2.8f);
