@@ -11,7 +11,7 @@ public sealed record LevelRoute(
     Pose Start,
     IReadOnlyList<WaitingPassenger> Passengers,
     IReadOnlyList<IReadOnlyList<string>> StopSets,
-    IReadOnlyList<TriggerSpec> Triggers,
+    IReadOnlyList<TriggerPlacement> Triggers,
     IReadOnlyList<RouteWaypoint> Route);
 
 /// <summary>A position and Euler rotation in degrees.</summary>
@@ -20,7 +20,7 @@ public sealed record Pose(Vector3 Position, Vector3 Rotation);
 public sealed record WaitingPassenger(string Id, Vector3 Position, float Heading, string Colour);
 
 /// <summary>A trigger volume on a tagged node. Petrol, garage and wash triggers name the building they belong to.</summary>
-public sealed record TriggerSpec(
+public sealed record TriggerPlacement(
     string Name,
     string Tag,
     Vector3 Position,

@@ -82,7 +82,7 @@ public static class RouteLoader
         check.That(triggers.Count(t => t.Tag == TriggerTags.Finish) == 1, "$.triggers", "a route needs exactly one \"Finish\" trigger");
     }
 
-    private static void ValidateChildren(TriggerSpec t, string at, ContentCheck check)
+    private static void ValidateChildren(TriggerPlacement t, string at, ContentCheck check)
     {
         var children = t.ChildList;
         check.Unique([.. children.Select(c => c.Name)], i => $"{at}.children[{i}].name", "child");

@@ -151,9 +151,9 @@ public sealed class BusSelection : Component
             car.SetActive(false);
         }
 
-        foreach (var spec in specImages)
+        foreach (var card in specImages)
         {
-            spec.SetActive(false);
+            card.SetActive(false);
         }
 
         counter = ((counter - 1 + direction) % BusCount + BusCount) % BusCount + 1;

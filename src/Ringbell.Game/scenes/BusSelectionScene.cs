@@ -7,7 +7,7 @@ using Ringbell.Platform.UI;
 
 namespace Ringbell.Game.Scenes;
 
-/// <summary>"Bus Selection": five buses on a turntable, their specification cards and prices, buy dialogs, next and back.</summary>
+/// <summary>"Bus Selection": five buses on a turntable, their data cards and prices, buy dialogs, next and back.</summary>
 public static class BusSelectionScene
 {
     /// <summary>Prices of buses 2 to 5, in coins.</summary>
@@ -68,7 +68,7 @@ public static class BusSelectionScene
     private static SceneNode SpecCard(SceneNode canvas, int index)
     {
         var bus = Buses[index];
-        var card = Ui.Panel(canvas, "Spec" + (index + 1), UiRect.At(0f, 0f, 60, 170, 440, 420), Color4.FromHex(0x0E1621, 0.85f), active: index == 0).Node;
+        var card = Ui.Panel(canvas, "Card" + (index + 1), UiRect.At(0f, 0f, 60, 170, 440, 420), Color4.FromHex(0x0E1621, 0.85f), active: index == 0).Node;
         var number = string.Format(CultureInfo.InvariantCulture, "Bus {0} of {1}", index + 1, Buses.Length);
         Ui.Label(card, "Number", UiRect.At(0f, 0f, 30, 24, 380, 40), number, 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));
         Ui.Label(card, "Name", UiRect.At(0f, 0f, 30, 70, 400, 70), bus.Name, 50f, TextAlign.Left, Color4.FromHex(bus.Livery)).Bold = true;

@@ -24,9 +24,9 @@ public static class DrivingSceneRoute
     /// <summary>Builds the route under <paramref name="level"/>; returns its stop sets as path followers, in stop order.</summary>
     public static PathFollower[][] Build(SceneNode level, LevelRoute route, GameManager gm, IReadOnlyDictionary<string, SceneNode> offers)
     {
-        foreach (var spec in route.Triggers)
+        foreach (var placed in route.Triggers)
         {
-            Trigger(level, spec, offers);
+            Trigger(level, placed, offers);
         }
 
         var figures = new Dictionary<string, PathFollower>(StringComparer.Ordinal);
@@ -45,51 +45,51 @@ public static class DrivingSceneRoute
         return [.. route.StopSets.Select(set => set.Select(id => figures[id]).ToArray())];
     }
 
-    private static void Trigger(SceneNode level, TriggerSpec spec, IReadOnlyDictionary<string, SceneNode> offers)
+    private static void Trigger(SceneNode level, TriggerPlacement placed, IReadOnlyDictionary<string, SceneNode> offers)
     {
-        var node = level.AddChild(spec.Name);
-        node.Tag = spec.Tag;
-        node.LocalPosition = spec.Position;
-        node.LocalEulerAngles = spec.Rotation;
-        node.AddComponent(new TriggerVolume { Size = spec.Size });
-        foreach (var child in spec.ChildList)
+        var node = level.AddChild(placed.Name);
+        node.Tag = placed.Tag;
+        node.LocalPosition = placed.Position;
+        node.LocalEulerAngles = placed.Rotation;
+        node.AddComponent(new TriggerVolume { Size = placed.Size });
+        foreach (var child in placed.ChildList)
         {
             var c = node.AddChild(child.Name);
             switch (child.Kind)
             {
                 case TriggerChildKind.Marker:
-                    GroundMarker(c, spec);
+                    GroundMarker(c, placed);
                     break;
                 case TriggerChildKind.Offer:
-                    c.AddComponent(new ShowOnEnable { Target = offers[spec.Tag] });
+                    c.AddComponent(new ShowOnEnable { Target = offers[placed.Tag] });
                     c.SetActive(false);
                     break;
                 case TriggerChildKind.Sign:
-                    Shelter(c, spec);
+                    Shelter(c, placed);
                     break;
             }
         }
 
-        Dress(node, spec);
+        Dress(node, placed);
     }
 
     // What the player sees of a trigger whose volume is invisible.
-    private static void Dress(SceneNode node, TriggerSpec spec)
+    private static void Dress(SceneNode node, TriggerPlacement placed)
     {
-        var half = spec.Size.X / 2f;
-        var gate = TriggerTags.GateNumber(spec.Tag);
+        var half = placed.Size.X / 2f;
+        var gate = TriggerTags.GateNumber(placed.Tag);
         if (gate > 0)
         {
             // The barrier stands on the kerb side (the driver's right, +x) and swings up from there.
             Part(node, MeshKind.Box, new Vector3(half - 0.3f, -0.3f, 0), new Vector3(0.5f, 2.4f, 0.5f), Post);
             var arm = node.AddChild("Arm");
             arm.LocalPosition = new Vector3(half - 0.3f, 0.8f, 0);
-            Part(arm, MeshKind.Box, new Vector3(-half + 0.3f, 0, 0), new Vector3(spec.Size.X - 0.8f, 0.22f, 0.22f), Stripe);
-            node.Scene!.Engine.Tweens.Add(new Tween { Id = spec.Tag, Target = arm, Kind = TweenKind.Rotate, From = Vector4.Zero, To = new Vector4(0, 0, -80, 0), Duration = 0.7f, Easing = Easing.OutQuad });
+            Part(arm, MeshKind.Box, new Vector3(-half + 0.3f, 0, 0), new Vector3(placed.Size.X - 0.8f, 0.22f, 0.22f), Stripe);
+            node.Scene!.Engine.Tweens.Add(new Tween { Id = placed.Tag, Target = arm, Kind = TweenKind.Rotate, From = Vector4.Zero, To = new Vector4(0, 0, -80, 0), Duration = 0.7f, Easing = Easing.OutQuad });
             return;
         }
 
-        switch (spec.Tag)
+        switch (placed.Tag)
         {
             case TriggerTags.Coin:
                 var coin = Part(node, MeshKind.Cylinder, Vector3.Zero, new Vector3(1.1f, 0.15f, 1.1f), Gold);
@@ -102,7 +102,7 @@ public static class DrivingSceneRoute
                     Part(node, MeshKind.Box, new Vector3(x, 1f, 0), new Vector3(0.4f, 5f, 0.4f), White);
                 }
 
-                Part(node, MeshKind.Box, new Vector3(0, 3.4f, 0), new Vector3(spec.Size.X, 0.6f, 0.3f), Marker);
+                Part(node, MeshKind.Box, new Vector3(0, 3.4f, 0), new Vector3(placed.Size.X, 0.6f, 0.3f), Marker);
                 break;
             case TriggerTags.Final:
                 foreach (var x in new[] { -1.8f, 1.8f })
@@ -114,24 +114,24 @@ public static class DrivingSceneRoute
             case TriggerTags.Fail:
                 for (var i = 0; i < 5; i++)
                 {
-                    var x = -half + 1f + i * (spec.Size.X - 2f) / 4f;
-                    Part(node, MeshKind.Box, new Vector3(x, -0.7f, -spec.Size.Z / 2f), new Vector3(2.2f, 1f, 0.3f), i % 2 == 0 ? Stripe : White);
+                    var x = -half + 1f + i * (placed.Size.X - 2f) / 4f;
+                    Part(node, MeshKind.Box, new Vector3(x, -0.7f, -placed.Size.Z / 2f), new Vector3(2.2f, 1f, 0.3f), i % 2 == 0 ? Stripe : White);
                 }
 
                 break;
         }
     }
 
-    private static void GroundMarker(SceneNode marker, TriggerSpec spec)
+    private static void GroundMarker(SceneNode marker, TriggerPlacement placed)
     {
-        var y = -spec.Position.Y + 0.05f;
+        var y = -placed.Position.Y + 0.05f;
         Part(marker, MeshKind.Box, new Vector3(0, y, 0), new Vector3(3f, 0.04f, 12f), Marker);
         Part(marker, MeshKind.Cylinder, new Vector3(0, y + 5f, 0), new Vector3(0.6f, 0.6f, 0.6f), Marker);
     }
 
-    private static void Shelter(SceneNode sign, TriggerSpec spec)
+    private static void Shelter(SceneNode sign, TriggerPlacement placed)
     {
-        var y = -spec.Position.Y;
+        var y = -placed.Position.Y;
         sign.LocalPosition = new Vector3(9.5f, 0, 0);
         Part(sign, MeshKind.Box, new Vector3(0.9f, y + 1.3f, 0), new Vector3(0.12f, 2.6f, 6f), Glass);
         Part(sign, MeshKind.Box, new Vector3(0, y + 2.7f, 0), new Vector3(2.2f, 0.15f, 6.4f), Post);

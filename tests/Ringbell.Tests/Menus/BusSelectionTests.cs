@@ -27,7 +27,7 @@ public sealed class BusSelectionTests
         Assert.Equal(1, SettingsStore.GetInt("CURRENT_BUS1"));
         Assert.Equal(1, garage.counter);
         Assert.True(host.Shown("Bus1"));
-        Assert.True(host.Shown("Spec1"));
+        Assert.True(host.Shown("Card1"));
         Assert.True(host.Shown("Content/NextBtn"));
         Assert.False(host.Shown("Content/BuyBtn"));
         Assert.False(host.Shown("PriceBar"));
@@ -48,7 +48,7 @@ public sealed class BusSelectionTests
             for (var n = 1; n <= 5; n++)
             {
                 Assert.Equal(n == bus, host.Shown("Bus" + n));
-                Assert.Equal(n == bus, host.Shown("Spec" + n));
+                Assert.Equal(n == bus, host.Shown("Card" + n));
             }
         }
     }
