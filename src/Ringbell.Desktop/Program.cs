@@ -1,4 +1,5 @@
 using Ringbell.Desktop;
+using Ringbell.Game.Content;
 using Ringbell.Desktop.Window;
 using Ringbell.Game.Scenes;
 
@@ -18,6 +19,12 @@ if (options.Help)
 if (options is { Bench: true, Headless: false, Scene: null })
 {
     options = options with { Scene = ShowcaseScene.Name };
+}
+
+if (StartupContent.Problem(() => GameContent.Shipped) is { } broken)
+{
+    Console.Error.WriteLine($"ringbell: {broken}");
+    return StartupContent.BrokenContent;
 }
 
 using var session = new GameSession(options);

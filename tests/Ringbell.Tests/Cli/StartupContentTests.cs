@@ -1,0 +1,43 @@
+using Ringbell.Desktop;
+using Ringbell.Game.Content;
+
+namespace Ringbell.Tests.Cli;
+
+public sealed class StartupContentTests
+{
+    [Theory]
+    [InlineData("levels/level01.json", "{\"bogus\": 1", "content/levels/level01.json")]
+    [InlineData("city.json", "not json at all", "content/city.json")]
+    public void A_broken_content_file_is_one_line_naming_the_file(string file, string text, string named)
+    {
+        var dir = Directory.CreateTempSubdirectory("ringbell-content-").FullName;
+        try
+        {
+            CopyTree(Path.Combine(AppContext.BaseDirectory, "content"), dir);
+            File.WriteAllText(Path.Combine(dir, file), text);
+
+            var problem = StartupContent.Problem(() => GameContent.Load(dir));
+
+            Assert.NotNull(problem);
+            Assert.StartsWith(named, problem);
+            Assert.DoesNotContain('\n', problem);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_content_passes() => Assert.Null(StartupContent.Problem(() => GameContent.Shipped));
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var path in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, path));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(path, target);
+        }
+    }
+}
