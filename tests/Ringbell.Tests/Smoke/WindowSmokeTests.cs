@@ -30,6 +30,13 @@ public class WindowSmokeTests
         var strip = Enumerable.Range(20, 50).SelectMany(y => Enumerable.Range(80, 500).Select(x => png[x, y])).ToList();
         Assert.Contains(strip, p => p.R > 235 && p.G > 235 && p.B > 235);
         Assert.Contains(strip, p => p.R < 40 && p.G < 50 && p.B < 60);
+
+        // Without a sound card the window still plays, silent, and says so once in the log.
+        if (!Directory.Exists("/dev/snd"))
+        {
+            var log = File.ReadAllLines(Path.Combine(dir, "ringbell.log"));
+            Assert.Single(log, l => l.Contains("No sound device", StringComparison.Ordinal));
+        }
     }
 
     [XvfbFact]
