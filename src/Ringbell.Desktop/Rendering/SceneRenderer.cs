@@ -21,6 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly BillboardPainter _billboards;
     private readonly Dictionary<BatchKey, Batch> _batches = [];
     private readonly List<MeshRenderer> _transparent = [];
+    private readonly List<(BatchKey Key, Batch Batch)> _order = [];
 
     public SceneRenderer(IconAtlas icons)
     {
@@ -52,7 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         _lit.SetFrame(light);
         var far = Math.Min(RenderSettings.FogEnd + 40f, 2000f);
-        var cone = ViewCone.For(pose.Position, pose.Forward, pose.FieldOfView, aspect, far);
+        var cone = ViewCone.For(pose.Position, pose.Forward, pose.FieldOfView, aspect, far, height);
         DrawMeshes(scene.Meshes, cone, () => _sky.Draw(camera.Position, light));
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -91,8 +92,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var r in meshes)
         {
             var world = r.Node.WorldMatrix;
-            var scale = new Vector3(world.M11, world.M12, world.M13).Length() + new Vector3(world.M21, world.M22, world.M23).Length() + new Vector3(world.M31, world.M32, world.M33).Length();
-            if (!cone.Sees(world.Translation, scale * 0.5f))
+            var size = new Vector3(
+                new Vector3(world.M11, world.M12, world.M13).Length(),
+                new Vector3(world.M21, world.M22, world.M23).Length(),
+                new Vector3(world.M31, world.M32, world.M33).Length());
+            var centre = world.Translation;
+            if (!cone.Sees(centre, (size.X + size.Y + size.Z) * 0.5f) || cone.TooThin(centre, Median(size)))
             {
                 continue;
             }
@@ -109,7 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     _batches[key] = batch = new Batch();
                 }
 
-                batch.Add(RenderSpace.ToRaylib(MeshBank.Offset(r.Mesh) * world));
+                batch.Add(RenderSpace.ToRaylib(world), Vector3.DistanceSquared(centre, cone.Position));
             }
             else
             {
@@ -117,13 +122,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        // Near to far, batches by their nearest member: the rasteriser skips shading what is already hidden.
+        _order.Clear();
         foreach (var (key, batch) in _batches)
         {
-            if (batch.Count == 0)
+            if (batch.Count > 0)
             {
-                continue;
+                batch.SortNearFirst();
+                _order.Add((key, batch));
             }
+        }
 
+        _order.Sort(static (a, b) => a.Batch.Nearest.CompareTo(b.Batch.Nearest));
+        foreach (var (key, batch) in _order)
+        {
             var material = _lit.Instanced;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderSpace.Colour(key.Colour);
             _lit.SetSurface(true, key.Pattern, key.Emissive);
@@ -148,32 +160,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // The middle side: a road marking's width, a slab's breadth; the thinnest would drop slabs seen from above.
+    private static float Median(Vector3 v) => Math.Max(Math.Min(v.X, v.Y), Math.Min(Math.Max(v.X, v.Y), v.Z));
+
     private void DrawSingle(MeshRenderer r, Matrix4x4 world)
     {
         var m = r.SharedMaterial;
         RlMaterial material = _lit.Single;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderSpace.Colour(m.Colour);
         _lit.SetSurface(false, BatchKey.PatternOf(m.MainTexture), m.Emissive);
-        Raylib.DrawMesh(_meshes[r.Mesh], material, RenderSpace.ToRaylib(MeshBank.Offset(r.Mesh) * world));
+        Raylib.DrawMesh(_meshes[r.Mesh], material, RenderSpace.ToRaylib(world));
         DrawCalls++;
     }
 
     private sealed class Batch
     {
+        private float[] _distances = new float[64];
+
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[64];
 
         public int Count { get; set; }
 
-        public void Add(Matrix4x4 m)
+        /// <summary>Squared distance of the nearest member, once sorted.</summary>
+        public float Nearest => _distances[0];
+
+        public void Add(Matrix4x4 m, float distanceSquared)
         {
             if (Count == Transforms.Length)
             {
                 var bigger = new Matrix4x4[Transforms.Length * 2];
                 Transforms.CopyTo(bigger, 0);
                 Transforms = bigger;
+                Array.Resize(ref _distances, bigger.Length);
             }
 
+            _distances[Count] = distanceSquared;
             Transforms[Count++] = m;
         }
+
+        public void SortNearFirst() => Array.Sort(_distances, Transforms, 0, Count);
     }
 }

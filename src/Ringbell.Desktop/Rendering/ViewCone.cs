@@ -2,14 +2,18 @@ using System.Numerics;
 
 namespace Ringbell.Desktop.Rendering;
 
-/// <summary>A conservative visibility test of bounding spheres against the view, in world space.</summary>
-internal readonly record struct ViewCone(Vector3 Position, Vector3 Forward, float CosHalf, float SinHalf, float Far)
+/// <summary>
+/// A conservative visibility test of bounding spheres against the view, in world space, and a detail
+/// test for shapes too thin to cover a pixel (they would only shimmer).
+/// </summary>
+internal readonly record struct ViewCone(Vector3 Position, Vector3 Forward, float CosHalf, float SinHalf, float Far, float PixelsAtUnitDistance)
 {
-    public static ViewCone For(Vector3 position, Vector3 forward, float fovYDegrees, float aspect, float far)
+    public static ViewCone For(Vector3 position, Vector3 forward, float fovYDegrees, float aspect, float far, int screenHeight)
     {
         var halfY = fovYDegrees * MathF.PI / 360f;
         var halfDiagonal = MathF.Atan(MathF.Tan(halfY) * MathF.Sqrt(1f + (aspect * aspect)));
-        return new ViewCone(position, Vector3.Normalize(forward), MathF.Cos(halfDiagonal), MathF.Sin(halfDiagonal), far);
+        var pixels = screenHeight * 0.5f / MathF.Tan(halfY);
+        return new ViewCone(position, Vector3.Normalize(forward), MathF.Cos(halfDiagonal), MathF.Sin(halfDiagonal), far, pixels);
     }
 
     public bool Sees(Vector3 centre, float radius)
@@ -25,4 +29,7 @@ internal readonly record struct ViewCone(Vector3 Position, Vector3 Forward, floa
         // Distance from the sphere centre to the cone's surface, negative inside.
         return (across * CosHalf) - (along * SinHalf) <= radius;
     }
+
+    /// <summary>Whether a shape of this breadth spans less than a pixel from here.</summary>
+    public bool TooThin(Vector3 centre, float breadth) => breadth * PixelsAtUnitDistance < Vector3.Distance(centre, Position);
 }

@@ -234,11 +234,9 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
             if (label.Outline)
             {
-                var o = Math.Max(1f, px / 18f);
-                foreach (var d in (ReadOnlySpan<Vector2>)[new(-o, -o), new(o, -o), new(-o, o), new(o, o), new(0, o * 1.6f)])
-                {
-                    Raylib.DrawTextEx(font, line, at + d, px, spacing, outline);
-                }
+                // One drop shadow keeps text legible over a bright scene at a fifth of the fill of an outline ring.
+                var o = MathF.Round(Math.Max(1f, px / 16f));
+                Raylib.DrawTextEx(font, line, at + new Vector2(o * 0.6f, o), px, spacing, outline);
             }
 
             Raylib.DrawTextEx(font, line, at, px, spacing, colour);
