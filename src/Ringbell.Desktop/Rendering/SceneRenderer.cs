@@ -3,6 +3,7 @@ using Raylib_cs;
 using Ringbell.Desktop.Ui;
 using Ringbell.Platform.Cameras;
 using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
 using RlCamera = Raylib_cs.Camera3D;
 using RlMaterial = Raylib_cs.Material;
 
@@ -22,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<BatchKey, Batch> _batches = [];
     private readonly List<MeshRenderer> _transparent = [];
     private readonly List<(BatchKey Key, Batch Batch)> _order = [];
+    private readonly Dictionary<SceneNode, Matrix4x4> _parentWorlds = [];
 
     public SceneRenderer(IconAtlas icons)
     {
@@ -72,6 +74,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         DrawCalls += _billboards.End();
         Raylib.EndMode3D();
+        Rlgl.DrawRenderBatchActive();
+        GpuFlush.Now();
     }
 
     public void Dispose()
@@ -89,9 +93,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _transparent.Clear();
+        _parentWorlds.Clear();
         foreach (var r in meshes)
         {
-            var world = r.Node.WorldMatrix;
+            var world = WorldOf(r.Node);
             var size = new Vector3(
                 new Vector3(world.M11, world.M12, world.M13).Length(),
                 new Vector3(world.M21, world.M22, world.M23).Length(),
@@ -102,13 +107,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            var coarse = MeshBank.LooksSmall(cone, centre, Math.Max(size.X, Math.Max(size.Y, size.Z)) * 0.5f);
+
             if (r.SharedMaterial.Colour.A < 0.999f)
             {
                 _transparent.Add(r);
             }
             else if (r.Static && InstancingEnabled)
             {
-                var key = BatchKey.Of(r);
+                var key = BatchKey.Of(r, coarse);
                 if (!_batches.TryGetValue(key, out var batch))
                 {
                     _batches[key] = batch = new Batch();
@@ -118,7 +125,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else
             {
-                DrawSingle(r, world);
+                DrawSingle(r, world, coarse);
             }
         }
 
@@ -139,7 +146,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var material = _lit.Instanced;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderSpace.Colour(key.Colour);
             _lit.SetSurface(true, key.Pattern, key.Emissive);
-            Raylib.DrawMeshInstanced(_meshes[key.Mesh], material, batch.Transforms, batch.Count);
+            Raylib.DrawMeshInstanced(_meshes.Get(key.Mesh, key.Coarse), material, batch.Transforms, batch.Count);
             DrawCalls++;
         }
 
@@ -152,7 +159,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             foreach (var r in _transparent)
             {
-                DrawSingle(r, r.Node.WorldMatrix);
+                DrawSingle(r, WorldOf(r.Node), false);
             }
 
             Rlgl.DrawRenderBatchActive();
@@ -160,16 +167,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // A node's world matrix recomputes every ancestor; a thousand buildings share a few parents, so those are kept for the frame.
+    private Matrix4x4 WorldOf(SceneNode node)
+    {
+        if (node.Parent is not { } parent)
+        {
+            return node.LocalMatrix;
+        }
+
+        if (!_parentWorlds.TryGetValue(parent, out var parentWorld))
+        {
+            _parentWorlds[parent] = parentWorld = WorldOf(parent);
+        }
+
+        return node.LocalMatrix * parentWorld;
+    }
+
     // The middle side: a road marking's width, a slab's breadth; the thinnest would drop slabs seen from above.
     private static float Median(Vector3 v) => Math.Max(Math.Min(v.X, v.Y), Math.Min(Math.Max(v.X, v.Y), v.Z));
 
-    private void DrawSingle(MeshRenderer r, Matrix4x4 world)
+    private void DrawSingle(MeshRenderer r, Matrix4x4 world, bool coarse)
     {
         var m = r.SharedMaterial;
         RlMaterial material = _lit.Single;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderSpace.Colour(m.Colour);
         _lit.SetSurface(false, BatchKey.PatternOf(m.MainTexture), m.Emissive);
-        Raylib.DrawMesh(_meshes[r.Mesh], material, RenderSpace.ToRaylib(world));
+        Raylib.DrawMesh(_meshes.Get(r.Mesh, coarse), material, RenderSpace.ToRaylib(world));
         DrawCalls++;
     }
 

@@ -31,5 +31,8 @@ internal readonly record struct ViewCone(Vector3 Position, Vector3 Forward, floa
     }
 
     /// <summary>Whether a shape of this breadth spans less than a pixel from here.</summary>
-    public bool TooThin(Vector3 centre, float breadth) => breadth * PixelsAtUnitDistance < Vector3.Distance(centre, Position);
+    public bool TooThin(Vector3 centre, float breadth) => PixelRadius(centre, breadth) < 1f;
+
+    /// <summary>About how many pixels a length at <paramref name="centre"/> spans on screen.</summary>
+    public float PixelRadius(Vector3 centre, float length) => length * PixelsAtUnitDistance / Math.Max(0.01f, Vector3.Distance(centre, Position));
 }

@@ -14,6 +14,8 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
     private static readonly Color4 Accent = Color4.FromHex(0xF2B632);
     private static readonly Color4 DefaultButton = Color4.FromHex(0x2E86DE);
 
+    // Wrapped lines by text, font and width: wrapping measures every word, and most labels never change.
+    private readonly Dictionary<(string Text, uint Font, float Px, float Width), List<string>> _wrapped = [];
     private ScreenRect? _scissor;
 
     public void Draw(UiFrame frame, UiEventSystem events)
@@ -217,7 +219,7 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
         var font = fonts.Pick(px, label.Bold);
         var spacing = px * 0.02f;
         var alpha = label.Colour.A * (label.Node.Parent?.GetComponent<Button>() is { Interactable: false } ? 0.6f : 1f);
-        var lines = Wrap(label.Text, font, px, spacing, r.Width);
+        var lines = Wrapped(label.Text, font, px, spacing, r.Width);
         var lineHeight = px * 1.18f;
         var y = r.Y + ((r.Height - (lineHeight * lines.Count)) / 2f) + ((lineHeight - px) / 2f);
         var colour = RenderSpace.Colour(label.Colour.WithAlpha(alpha));
@@ -242,6 +244,23 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
             Raylib.DrawTextEx(font, line, at, px, spacing, colour);
             y += lineHeight;
         }
+    }
+
+    private List<string> Wrapped(string text, Font font, float px, float spacing, float width)
+    {
+        var key = (text, font.Texture.Id, px, width);
+        if (!_wrapped.TryGetValue(key, out var lines))
+        {
+            // Changing texts (a speed readout) would grow this without end.
+            if (_wrapped.Count >= 512)
+            {
+                _wrapped.Clear();
+            }
+
+            _wrapped[key] = lines = Wrap(text, font, px, spacing, width);
+        }
+
+        return lines;
     }
 
     private static List<string> Wrap(string text, Font font, float px, float spacing, float width)
