@@ -102,7 +102,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 new Vector3(world.M21, world.M22, world.M23).Length(),
                 new Vector3(world.M31, world.M32, world.M33).Length());
             var centre = world.Translation;
-            if (!cone.Sees(centre, (size.X + size.Y + size.Z) * 0.5f) || cone.TooThin(centre, Median(size)))
+            if (!cone.Sees(centre, (size.X + size.Y + size.Z) * 0.5f) || cone.TooThin(centre, size))
             {
                 continue;
             }
@@ -182,9 +182,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         return node.LocalMatrix * parentWorld;
     }
-
-    // The middle side: a road marking's width, a slab's breadth; the thinnest would drop slabs seen from above.
-    private static float Median(Vector3 v) => Math.Max(Math.Min(v.X, v.Y), Math.Min(Math.Max(v.X, v.Y), v.Z));
 
     private void DrawSingle(MeshRenderer r, Matrix4x4 world, bool coarse)
     {

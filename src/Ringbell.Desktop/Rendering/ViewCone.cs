@@ -30,8 +30,15 @@ internal readonly record struct ViewCone(Vector3 Position, Vector3 Forward, floa
         return (across * CosHalf) - (along * SinHalf) <= radius;
     }
 
-    /// <summary>Whether a shape of this breadth spans less than a pixel from here.</summary>
-    public bool TooThin(Vector3 centre, float breadth) => PixelRadius(centre, breadth) < 1f;
+    /// <summary>
+    /// Whether a box of this size spans less than a pixel across from here. Its middle side counts: a road
+    /// marking's width, a slab's breadth (the thinnest would drop slabs seen from above).
+    /// </summary>
+    public bool TooThin(Vector3 centre, Vector3 size)
+    {
+        var middle = Math.Max(Math.Min(size.X, size.Y), Math.Min(Math.Max(size.X, size.Y), size.Z));
+        return PixelRadius(centre, middle) < 1f;
+    }
 
     /// <summary>About how many pixels a length at <paramref name="centre"/> spans on screen.</summary>
     public float PixelRadius(Vector3 centre, float length) => length * PixelsAtUnitDistance / Math.Max(0.01f, Vector3.Distance(centre, Position));
