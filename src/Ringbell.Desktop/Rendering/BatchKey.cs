@@ -2,13 +2,13 @@ using Ringbell.Platform.Rendering;
 
 namespace Ringbell.Desktop.Rendering;
 
-/// <summary>Static renderers that share a mesh and a look are drawn in one instanced call.</summary>
-internal readonly record struct BatchKey(MeshKind Mesh, Color4 Colour, int Pattern, bool Emissive)
+/// <summary>Static renderers that share a mesh, its level of detail and a look are drawn in one instanced call.</summary>
+internal readonly record struct BatchKey(MeshKind Mesh, bool Coarse, Color4 Colour, int Pattern, bool Emissive)
 {
-    public static BatchKey Of(MeshRenderer r)
+    public static BatchKey Of(MeshRenderer r, bool coarse)
     {
         var m = r.SharedMaterial;
-        return new BatchKey(r.Mesh, m.Colour, PatternOf(m.MainTexture), m.Emissive);
+        return new BatchKey(r.Mesh, coarse, m.Colour, PatternOf(m.MainTexture), m.Emissive);
     }
 
     /// <summary>Generated textures are drawn by the surface shader: 1 windows, 2 asphalt, 3 livery stripes.</summary>

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Ringbell.Desktop.Rendering;
 
-/// <summary>A capsule along Y, radius r, straight part of half-height h, built as a sphere split at its equator.</summary>
+/// <summary>A capsule along Y, radius r, straight part of half-height h, built as a sphere split at its equator (a sphere when h is 0).</summary>
 internal static unsafe class CapsuleMesh
 {
     public static Mesh Build(float radius, float halfHeight, int slices, int ringsPerCap)

@@ -85,7 +85,7 @@ internal sealed unsafe class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, _ambient, l.Ambient, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _viewPos, l.ViewPosition, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _fogColour, l.FogColour, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _fogRange, new Vector2(l.FogStart, l.FogEnd), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(Shader, _fogRange, new Vector2(l.FogStart, 1f / Math.Max(l.FogEnd - l.FogStart, 0.001f)), ShaderUniformDataType.Vec2);
             Raylib.SetShaderValue(Shader, _windowLights, l.WindowLights, ShaderUniformDataType.Float);
         }
     }

@@ -16,11 +16,21 @@ internal sealed class ParticleField(BillboardPainter painter)
 
     private readonly Dictionary<ParticleEmitter, State> _states = [];
     private readonly Random _rng = new(7);
+    private readonly List<ParticleEmitter> _gone = [];
 
     public void Draw(List<ParticleEmitter> emitters, Vector3 cameraPosition, float dt)
     {
         dt = Math.Clamp(dt, 0f, 0.1f);
-        foreach (var gone in _states.Keys.Where(e => !emitters.Contains(e)).ToList())
+        _gone.Clear();
+        foreach (var e in _states.Keys)
+        {
+            if (!emitters.Contains(e))
+            {
+                _gone.Add(e);
+            }
+        }
+
+        foreach (var gone in _gone)
         {
             _states.Remove(gone);
         }

@@ -8,6 +8,8 @@ namespace Ringbell.Desktop.Rendering;
 /// <summary>What the host needs from the scene this frame, gathered in one walk over the shown nodes.</summary>
 internal sealed class SceneContents
 {
+    private readonly Stack<SceneNode> _stack = new();
+
     public List<MeshRenderer> Meshes { get; } = [];
 
     public List<Camera> Cameras { get; } = [];
@@ -39,7 +41,9 @@ internal sealed class SceneContents
             return;
         }
 
-        var stack = new Stack<SceneNode>();
+        // Indexed loops and a kept stack: this walk runs twice a frame over every node, so it allocates nothing.
+        var stack = _stack;
+        stack.Clear();
         for (var i = scene.Roots.Count - 1; i >= 0; i--)
         {
             stack.Push(scene.Roots[i]);
@@ -53,11 +57,12 @@ internal sealed class SceneContents
                 continue;
             }
 
-            foreach (var c in node.Components)
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c.IsActiveAndEnabled)
+                if (components[i].IsActiveAndEnabled)
                 {
-                    Add(c);
+                    Add(components[i]);
                 }
             }
 

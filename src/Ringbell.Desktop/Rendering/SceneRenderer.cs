@@ -3,6 +3,7 @@ using Raylib_cs;
 using Ringbell.Desktop.Ui;
 using Ringbell.Platform.Cameras;
 using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
 using RlCamera = Raylib_cs.Camera3D;
 using RlMaterial = Raylib_cs.Material;
 
@@ -21,6 +22,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly BillboardPainter _billboards;
     private readonly Dictionary<BatchKey, Batch> _batches = [];
     private readonly List<MeshRenderer> _transparent = [];
+    private readonly List<(BatchKey Key, Batch Batch)> _order = [];
+    private readonly Dictionary<SceneNode, Matrix4x4> _parentWorlds = [];
 
     public SceneRenderer(IconAtlas icons)
     {
@@ -52,7 +55,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         _lit.SetFrame(light);
         var far = Math.Min(RenderSettings.FogEnd + 40f, 2000f);
-        var cone = ViewCone.For(pose.Position, pose.Forward, pose.FieldOfView, aspect, far);
+        var cone = ViewCone.For(pose.Position, pose.Forward, pose.FieldOfView, aspect, far, height);
         DrawMeshes(scene.Meshes, cone, () => _sky.Draw(camera.Position, light));
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -71,6 +74,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         DrawCalls += _billboards.End();
         Raylib.EndMode3D();
+        Rlgl.DrawRenderBatchActive();
+        GpuFlush.Now();
     }
 
     public void Dispose()
@@ -88,14 +93,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _transparent.Clear();
+        _parentWorlds.Clear();
         foreach (var r in meshes)
         {
-            var world = r.Node.WorldMatrix;
-            var scale = new Vector3(world.M11, world.M12, world.M13).Length() + new Vector3(world.M21, world.M22, world.M23).Length() + new Vector3(world.M31, world.M32, world.M33).Length();
-            if (!cone.Sees(world.Translation, scale * 0.5f))
+            var world = WorldOf(r.Node);
+            var size = new Vector3(
+                new Vector3(world.M11, world.M12, world.M13).Length(),
+                new Vector3(world.M21, world.M22, world.M23).Length(),
+                new Vector3(world.M31, world.M32, world.M33).Length());
+            var centre = world.Translation;
+            if (!cone.Sees(centre, (size.X + size.Y + size.Z) * 0.5f) || cone.TooThin(centre, size))
             {
                 continue;
             }
+
+            var coarse = MeshBank.LooksSmall(cone, centre, Math.Max(size.X, Math.Max(size.Y, size.Z)) * 0.5f);
 
             if (r.SharedMaterial.Colour.A < 0.999f)
             {
@@ -103,31 +115,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else if (r.Static && InstancingEnabled)
             {
-                var key = BatchKey.Of(r);
+                var key = BatchKey.Of(r, coarse);
                 if (!_batches.TryGetValue(key, out var batch))
                 {
                     _batches[key] = batch = new Batch();
                 }
 
-                batch.Add(RenderSpace.ToRaylib(MeshBank.Offset(r.Mesh) * world));
+                batch.Add(RenderSpace.ToRaylib(world), Vector3.DistanceSquared(centre, cone.Position));
             }
             else
             {
-                DrawSingle(r, world);
+                DrawSingle(r, world, coarse);
             }
         }
 
+        // Near to far, batches by their nearest member: the rasteriser skips shading what is already hidden.
+        _order.Clear();
         foreach (var (key, batch) in _batches)
         {
-            if (batch.Count == 0)
+            if (batch.Count > 0)
             {
-                continue;
+                batch.SortNearFirst();
+                _order.Add((key, batch));
             }
+        }
 
+        _order.Sort(static (a, b) => a.Batch.Nearest.CompareTo(b.Batch.Nearest));
+        foreach (var (key, batch) in _order)
+        {
             var material = _lit.Instanced;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderSpace.Colour(key.Colour);
             _lit.SetSurface(true, key.Pattern, key.Emissive);
-            Raylib.DrawMeshInstanced(_meshes[key.Mesh], material, batch.Transforms, batch.Count);
+            Raylib.DrawMeshInstanced(_meshes.Get(key.Mesh, key.Coarse), material, batch.Transforms, batch.Count);
             DrawCalls++;
         }
 
@@ -140,7 +159,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             foreach (var r in _transparent)
             {
-                DrawSingle(r, r.Node.WorldMatrix);
+                DrawSingle(r, WorldOf(r.Node), false);
             }
 
             Rlgl.DrawRenderBatchActive();
@@ -148,32 +167,57 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawSingle(MeshRenderer r, Matrix4x4 world)
+    // A node's world matrix recomputes every ancestor; a thousand buildings share a few parents, so those are kept for the frame.
+    private Matrix4x4 WorldOf(SceneNode node)
+    {
+        if (node.Parent is not { } parent)
+        {
+            return node.LocalMatrix;
+        }
+
+        if (!_parentWorlds.TryGetValue(parent, out var parentWorld))
+        {
+            _parentWorlds[parent] = parentWorld = WorldOf(parent);
+        }
+
+        return node.LocalMatrix * parentWorld;
+    }
+
+    private void DrawSingle(MeshRenderer r, Matrix4x4 world, bool coarse)
     {
         var m = r.SharedMaterial;
         RlMaterial material = _lit.Single;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderSpace.Colour(m.Colour);
         _lit.SetSurface(false, BatchKey.PatternOf(m.MainTexture), m.Emissive);
-        Raylib.DrawMesh(_meshes[r.Mesh], material, RenderSpace.ToRaylib(MeshBank.Offset(r.Mesh) * world));
+        Raylib.DrawMesh(_meshes.Get(r.Mesh, coarse), material, RenderSpace.ToRaylib(world));
         DrawCalls++;
     }
 
     private sealed class Batch
     {
+        private float[] _distances = new float[64];
+
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[64];
 
         public int Count { get; set; }
 
-        public void Add(Matrix4x4 m)
+        /// <summary>Squared distance of the nearest member, once sorted.</summary>
+        public float Nearest => _distances[0];
+
+        public void Add(Matrix4x4 m, float distanceSquared)
         {
             if (Count == Transforms.Length)
             {
                 var bigger = new Matrix4x4[Transforms.Length * 2];
                 Transforms.CopyTo(bigger, 0);
                 Transforms = bigger;
+                Array.Resize(ref _distances, bigger.Length);
             }
 
+            _distances[Count] = distanceSquared;
             Transforms[Count++] = m;
         }
+
+        public void SortNearFirst() => Array.Sort(_distances, Transforms, 0, Count);
     }
 }

@@ -3,7 +3,9 @@ namespace Ringbell.Desktop.Rendering;
 /// <summary>GLSL 330 sources of the lit surface, sky and screen-effect passes.</summary>
 internal static class ShaderSources
 {
-    // MODEL is replaced by the per-instance attribute or the per-draw uniform.
+    // MODEL is replaced by the per-instance attribute or the per-draw uniform. The sun and sky light
+    // and the wall's window-cell coordinates are exact per vertex on flat faces, so the fragment
+    // stage, which pays for every pixel on a software rasteriser, only mixes them.
     private const string LitVertexTemplate = """
         #version 330
         in vec3 vertexPosition;
@@ -11,14 +13,24 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         DECLARE
         uniform mat4 mvp;
+        uniform vec3 sunDir;
+        uniform vec3 sunColour;
+        uniform vec3 ambient;
         out vec3 fragPos;
-        out vec3 fragNormal;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        out vec3 fragWall;
         out vec2 fragUV;
         void main()
         {
             vec4 world = MODEL * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(MODEL) * vertexNormal);
             fragPos = world.xyz;
-            fragNormal = mat3(MODEL) * vertexNormal;
+            fragAmbient = ambient * (0.75 + 0.35 * n.y);
+            fragSun = sunColour * max(dot(n, -sunDir), 0.0);
+            // x: 1 on walls; yz: window cells along the wall and up it.
+            float along = abs(n.z) > 0.5 ? world.x : world.z;
+            fragWall = vec3(abs(n.y) < 0.5 ? 1.0 : 0.0, along / 2.6, world.y / 3.2);
             fragUV = vertexTexCoord;
             gl_Position = mvp * INPUT;
         }
@@ -37,12 +49,11 @@ internal static class ShaderSources
     public const string LitFragment = """
         #version 330
         in vec3 fragPos;
-        in vec3 fragNormal;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in vec3 fragWall;
         in vec2 fragUV;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
-        uniform vec3 sunColour;
-        uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec3 fogColour;
         uniform vec2 fogRange;
@@ -56,23 +67,17 @@ internal static class ShaderSources
 
         void main()
         {
-            vec3 n = normalize(fragNormal);
             vec3 base = colDiffuse.rgb;
             vec3 glow = vec3(0.0);
-            bool wall = abs(n.y) < 0.5;
+            float wall = fragWall.x;
             if (pattern == 1) {
-                if (wall) {
-                    float along = abs(n.z) > 0.5 ? fragPos.x : fragPos.z;
-                    vec2 cell = vec2(along / 2.6, fragPos.y / 3.2);
-                    vec2 f = fract(cell);
-                    float win = step(0.22, f.x) * step(f.x, 0.78) * step(0.28, f.y) * step(f.y, 0.82) * step(1.0, cell.y);
-                    float lit = step(0.62, hash(floor(cell) + floor(fragPos.xz * 0.05)));
-                    vec3 glass = mix(vec3(0.20, 0.27, 0.36), vec3(0.55, 0.68, 0.80), 0.35 + 0.3 * hash(floor(cell)));
-                    base = mix(base, glass, win);
-                    glow = win * lit * windowLights * vec3(1.0, 0.82, 0.5);
-                } else {
-                    base *= 0.72;
-                }
+                vec2 cell = fragWall.yz;
+                vec2 f = abs(fract(cell) - vec2(0.5, 0.55));
+                float win = step(max(f.x * 3.57, f.y * 3.70), 1.0) * step(1.0, cell.y) * wall;
+                float h = hash(floor(cell));
+                vec3 glass = mix(vec3(0.20, 0.27, 0.36), vec3(0.55, 0.68, 0.80), 0.35 + 0.3 * h);
+                base = mix(base * (0.72 + 0.28 * wall), glass, win);
+                glow = win * step(0.62, fract(h * 13.7)) * windowLights * vec3(1.0, 0.82, 0.5);
             } else if (pattern == 2) {
                 base *= 0.88 + 0.12 * hash(floor(fragPos.xz * 1.5));
             } else if (pattern == 3) {
@@ -80,14 +85,12 @@ internal static class ShaderSources
             }
 
             // Walls darken towards the ground: cheap contact occlusion.
-            float ao = wall ? mix(0.62, 1.0, clamp(fragPos.y / 5.0, 0.0, 1.0)) : 1.0;
-            float diffuse = max(dot(n, -sunDir), 0.0);
-            float hemi = 0.75 + 0.35 * n.y;
-            vec3 lit = base * (ambient * hemi * ao + sunColour * diffuse * mix(0.8, 1.0, ao)) + glow;
+            float ao = 1.0 - wall * 0.38 * (1.0 - clamp(fragPos.y * 0.2, 0.0, 1.0));
+            vec3 lit = base * (fragAmbient * ao + fragSun * (0.8 + 0.2 * ao)) + glow;
             lit = mix(lit, base + glow, emissive);
 
-            float d = length(fragPos - viewPos);
-            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            // fogRange: start and 1 / (end - start).
+            float fog = clamp((length(fragPos - viewPos) - fogRange.x) * fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColour, fog * fog * (3.0 - 2.0 * fog)), colDiffuse.a);
         }
         """;
@@ -118,19 +121,24 @@ internal static class ShaderSources
         {
             vec3 dir = normalize(fragPos - viewPos);
             vec3 c;
+            // Square roots and repeated squaring in place of pow(): each pow is a log and an exp per pixel.
             if (dir.y >= 0.0) {
-                c = mix(horizon, zenith, pow(dir.y, 0.55));
+                c = mix(horizon, zenith, sqrt(dir.y));
                 vec2 p = dir.xz / (dir.y + 0.12) * 2.2;
-                float cloud = noise(p) * 0.65 + noise(p * 2.7) * 0.35;
-                float cover = smoothstep(1.0 - cloudiness, 1.15 - cloudiness * 0.5, cloud) * smoothstep(0.0, 0.15, dir.y);
+                float cloud = noise(p) * 0.8 + noise(p * 3.1) * 0.2;
+                float cover = smoothstep(1.0 - cloudiness, 1.15 - cloudiness * 0.5, cloud) * clamp(dir.y * 6.7, 0.0, 1.0);
                 vec3 cloudColour = mix(vec3(1.0), horizon * 0.75, cloudiness * 0.8);
                 c = mix(c, cloudColour, cover * 0.85);
             } else {
-                c = mix(horizon, ground, pow(-dir.y, 0.4));
+                c = mix(horizon, ground, sqrt(sqrt(-dir.y)));
             }
 
-            float sun = max(dot(dir, -sunDir), 0.0);
-            c += vec3(1.0, 0.9, 0.7) * (pow(sun, 600.0) * 2.0 + pow(sun, 12.0) * 0.25) * (1.0 - cloudiness * 0.7);
+            float s = max(dot(dir, -sunDir), 0.0);
+            float s4 = s * s; s4 *= s4;
+            float s8 = s4 * s4;
+            float s64 = s8 * s8; s64 *= s64; s64 *= s64;
+            float s512 = s64 * s64; s512 *= s512; s512 *= s512;
+            c += vec3(1.0, 0.9, 0.7) * (s512 * s64 * s8 * 2.0 + s4 * s8 * 0.25) * (1.0 - cloudiness * 0.7);
             finalColor = vec4(c * exposure, 1.0);
         }
         """;

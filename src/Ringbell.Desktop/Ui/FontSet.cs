@@ -70,8 +70,8 @@ internal sealed class FontSet : IDisposable
                 continue;
             }
 
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            // Text is drawn at no less than about two thirds of a loaded size: bilinear stays crisp there at half a trilinear fetch.
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             fonts.Add((size, font));
         }
 

@@ -15,6 +15,8 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
     private static readonly Color4 Accent = Color4.FromHex(0xF2B632);
     private static readonly Color4 DefaultButton = Color4.FromHex(0x2E86DE);
 
+    // Wrapped lines by text, font and width: wrapping measures every word, and most labels never change.
+    private readonly Dictionary<(string Text, uint Font, float Px, float Width), List<string>> _wrapped = [];
     private ScreenRect? _scissor;
 
     public void Draw(UiFrame frame, UiEventSystem events)
@@ -236,7 +238,7 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
         var font = fonts.Pick(px, label.Bold);
         var spacing = px * 0.02f;
         var alpha = label.Colour.A * (label.Node.Parent?.GetComponent<Button>() is { Interactable: false } ? 0.6f : 1f);
-        var lines = Wrap(label.Text, font, px, spacing, r.Width);
+        var lines = Wrapped(label.Text, font, px, spacing, r.Width);
         var lineHeight = px * 1.18f;
         var y = r.Y + ((r.Height - (lineHeight * lines.Count)) / 2f) + ((lineHeight - px) / 2f);
         var colour = RenderSpace.Colour(label.Colour.WithAlpha(alpha));
@@ -253,16 +255,31 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
             if (label.Outline)
             {
-                var o = Math.Max(1f, px / 18f);
-                foreach (var d in (ReadOnlySpan<Vector2>)[new(-o, -o), new(o, -o), new(-o, o), new(o, o), new(0, o * 1.6f)])
-                {
-                    Raylib.DrawTextEx(font, line, at + d, px, spacing, outline);
-                }
+                // One drop shadow keeps text legible over a bright scene at a fifth of the fill of an outline ring.
+                var o = MathF.Round(Math.Max(1f, px / 16f));
+                Raylib.DrawTextEx(font, line, at + new Vector2(o * 0.6f, o), px, spacing, outline);
             }
 
             Raylib.DrawTextEx(font, line, at, px, spacing, colour);
             y += lineHeight;
         }
+    }
+
+    private List<string> Wrapped(string text, Font font, float px, float spacing, float width)
+    {
+        var key = (text, font.Texture.Id, px, width);
+        if (!_wrapped.TryGetValue(key, out var lines))
+        {
+            // Changing texts (a speed readout) would grow this without end.
+            if (_wrapped.Count >= 512)
+            {
+                _wrapped.Clear();
+            }
+
+            _wrapped[key] = lines = Wrap(text, font, px, spacing, width);
+        }
+
+        return lines;
     }
 
     private static List<string> Wrap(string text, Font font, float px, float spacing, float width)
