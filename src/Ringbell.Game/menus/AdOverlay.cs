@@ -16,6 +16,8 @@ public sealed class AdOverlay : Component
     public SceneNode VideoCard = null!;
     public TextLabel Countdown = null!;
 
+    private int _shownSeconds = -1;
+
     protected override void Update()
     {
         var ads = AdService.Instance;
@@ -30,6 +32,12 @@ public sealed class AdOverlay : Component
         if (ads.VideoShowing)
         {
             var left = (int)Math.Ceiling(ads.VideoSecondsLeft);
+            if (left == _shownSeconds)
+            {
+                return;
+            }
+
+            _shownSeconds = left;
             Countdown.Text = string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", left);
         }
     }
