@@ -26,9 +26,9 @@ public sealed class AdOverlay : Component
             ads.FinishVideo();
         }
 
-        Show(VideoCard, ads.VideoShowing);
-        Show(AppOpenCard, ads.AppOpenShown && !ads.VideoShowing);
-        Show(Banner, ads.BannerShown && !ads.VideoShowing && !ads.AppOpenShown);
+        VideoCard.SetActive(ads.VideoShowing);
+        AppOpenCard.SetActive(ads.AppOpenShown && !ads.VideoShowing);
+        Banner.SetActive(ads.BannerShown && !ads.VideoShowing && !ads.AppOpenShown);
         if (ads.VideoShowing)
         {
             var left = (int)Math.Ceiling(ads.VideoSecondsLeft);
@@ -46,12 +46,4 @@ public sealed class AdOverlay : Component
     public void CloseVideoClicked() => AdService.Instance.CloseVideo();
 
     public void CloseAppOpenClicked() => AdService.Instance.DismissAppOpen();
-
-    private static void Show(SceneNode node, bool shown)
-    {
-        if (node.ActiveSelf != shown)
-        {
-            node.SetActive(shown);
-        }
-    }
 }
