@@ -115,6 +115,10 @@ public sealed partial class GameManager : Component
     public TextLabel TimeRewardText = null!;
     public TextLabel totalRewardText = null!;
 
+    // The clock's text is only rebuilt when the shown second changes.
+    private float _shownMinutes = float.NaN;
+    private float _shownSeconds = float.NaN;
+
     private static GameUtilityScript Utility => GameUtilityScript.Instance!;
 
     private static bool IsOpenWorld => SettingsStore.GetString(GameConstantSettings.CURRENT_MODE) == "Open";
@@ -185,6 +189,13 @@ public sealed partial class GameManager : Component
         var s = timeToDisplay + 1f;
         var minutes = MathF.Floor(s / 60f);
         var seconds = MathF.Floor(s % 60f);
+        if (minutes == _shownMinutes && seconds == _shownSeconds)
+        {
+            return;
+        }
+
+        _shownMinutes = minutes;
+        _shownSeconds = seconds;
         timeText.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
     }
 

@@ -16,6 +16,8 @@ public sealed class AdOverlay : Component
     public SceneNode VideoCard = null!;
     public TextLabel Countdown = null!;
 
+    private int _shownSeconds = -1;
+
     protected override void Update()
     {
         var ads = AdService.Instance;
@@ -24,12 +26,18 @@ public sealed class AdOverlay : Component
             ads.FinishVideo();
         }
 
-        Show(VideoCard, ads.VideoShowing);
-        Show(AppOpenCard, ads.AppOpenShown && !ads.VideoShowing);
-        Show(Banner, ads.BannerShown && !ads.VideoShowing && !ads.AppOpenShown);
+        VideoCard.SetActive(ads.VideoShowing);
+        AppOpenCard.SetActive(ads.AppOpenShown && !ads.VideoShowing);
+        Banner.SetActive(ads.BannerShown && !ads.VideoShowing && !ads.AppOpenShown);
         if (ads.VideoShowing)
         {
             var left = (int)Math.Ceiling(ads.VideoSecondsLeft);
+            if (left == _shownSeconds)
+            {
+                return;
+            }
+
+            _shownSeconds = left;
             Countdown.Text = string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", left);
         }
     }
@@ -38,12 +46,4 @@ public sealed class AdOverlay : Component
     public void CloseVideoClicked() => AdService.Instance.CloseVideo();
 
     public void CloseAppOpenClicked() => AdService.Instance.DismissAppOpen();
-
-    private static void Show(SceneNode node, bool shown)
-    {
-        if (node.ActiveSelf != shown)
-        {
-            node.SetActive(shown);
-        }
-    }
 }

@@ -11,10 +11,6 @@ public sealed class ProgressNotice : Component
     protected override void Update()
     {
         // The store can fall back to memory mid-run (disk full), so this is checked every frame.
-        var shown = !SettingsStore.IsPersistent;
-        if (Notice.ActiveSelf != shown)
-        {
-            Notice.SetActive(shown);
-        }
+        Notice.SetActive(!SettingsStore.IsPersistent);
     }
 }

@@ -55,7 +55,7 @@ public static class BusModelBuilder
 
         Seats(visual, look);
         DashBoard(visual, look);
-        foreach (var (name, z, x) in new[] { ("WheelFL", look.FrontAxle, 1f), ("WheelFR", look.FrontAxle, -1f), ("WheelRL", look.RearAxle, 1f), ("WheelRR", look.RearAxle, -1f) })
+        foreach (var (name, z, x) in new[] { ("WheelFR", look.FrontAxle, 1f), ("WheelFL", look.FrontAxle, -1f), ("WheelRR", look.RearAxle, 1f), ("WheelRL", look.RearAxle, -1f) })
         {
             Wheel(bus, name, new Vector3(x * (w / 2f - 0.25f), look.WheelRadius, z), look.WheelRadius);
         }

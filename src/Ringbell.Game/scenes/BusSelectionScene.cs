@@ -39,7 +39,7 @@ public static class BusSelectionScene
 
         Ui.RoundButton(canvas, "LeftBtn", UiRect.At(0.5f, 0.5f, -480, 170, 130, 130), "←", garage, nameof(BusSelection.LeftBtnCliked));
         Ui.RoundButton(canvas, "RightBtn", UiRect.At(0.5f, 0.5f, 480, 170, 130, 130), "→", garage, nameof(BusSelection.RightBtnCliked));
-        garage.specImages = [.. Buses.Select((b, i) => SpecCard(canvas, i))];
+        garage.specImages = [.. Buses.Select((b, i) => DataCard(canvas, i))];
 
         garage.PriceBar = Ui.Panel(canvas, "PriceBar", UiRect.At(1f, 0.5f, -60, -60, 420, 110), Color4.FromHex(0x0E1621, 0.85f), active: false).Node;
         Ui.Icon(garage.PriceBar, "Coin", UiRect.At(0f, 0.5f, 24, 0, 70, 70), "coin", Ui.AccentColour);
@@ -65,7 +65,7 @@ public static class BusSelectionScene
         screen.Canvas.AddComponent(garage);
     }
 
-    private static SceneNode SpecCard(SceneNode canvas, int index)
+    private static SceneNode DataCard(SceneNode canvas, int index)
     {
         var bus = Buses[index];
         var card = Ui.Panel(canvas, "Card" + (index + 1), UiRect.At(0f, 0f, 60, 170, 440, 420), Color4.FromHex(0x0E1621, 0.85f), active: index == 0).Node;

@@ -22,7 +22,6 @@ public sealed class VehicleCameras : Component
 
     public VehicleCameraView View { get; private set; } = VehicleCameraView.Chase;
 
-    /// <summary>The view taken when the camera starts.</summary>
     public VehicleCameraView StartView { get; set; } = VehicleCameraView.Chase;
 
     /// <summary>The in-cab dashboard; found by its tag at start when the scene sets none.</summary>

@@ -13,8 +13,11 @@ namespace Ringbell.Platform.Cutscenes;
 /// </summary>
 public sealed class CutsceneDirector : Component
 {
+    // The timeline as it stood when the play started, in time order, so frames neither sort nor search it.
     private int _nextEvent;
     private List<TimelineEvent> _order = [];
+    private List<CameraKey> _keys = [];
+    private double _length;
 
     /// <summary>The camera the keys move (a cutscene camera or the blend rig's camera node).</summary>
     public SceneNode? CameraNode { get; set; }
@@ -39,11 +42,13 @@ public sealed class CutsceneDirector : Component
 
     public double Length => Duration ?? CameraKeys.Select(k => k.Time + k.BlendSeconds).Concat(Events.Select(e => e.Time)).DefaultIfEmpty(0d).Max();
 
-    /// <summary>Plays from the beginning (a play in progress restarts without being reported as stopped).</summary>
+    /// <summary>Plays from the beginning (a play in progress restarts without being reported as stopped); changes to the timeline count from the next play.</summary>
     public void Play()
     {
         Time = 0d;
         _order = Events.OrderBy(e => e.Time).ToList();
+        _keys = CameraKeys.OrderBy(k => k.Time).ToList();
+        _length = Length;
         _nextEvent = 0;
         IsPlaying = true;
         Advance(0d);
@@ -95,7 +100,7 @@ public sealed class CutsceneDirector : Component
         }
 
         PlaceCamera();
-        if (Time + Engine.TimeEpsilon >= Length)
+        if (Time + Engine.TimeEpsilon >= _length)
         {
             Stop();
         }
@@ -103,13 +108,18 @@ public sealed class CutsceneDirector : Component
 
     private void PlaceCamera()
     {
-        if (CameraNode is null || CameraKeys.Count == 0)
+        if (CameraNode is null)
         {
             return;
         }
 
-        var keys = CameraKeys.OrderBy(k => k.Time).ToList();
-        var index = keys.FindLastIndex(k => k.Time <= Time);
+        var keys = _keys;
+        var index = keys.Count - 1;
+        while (index >= 0 && !(keys[index].Time <= Time))
+        {
+            index--;
+        }
+
         if (index < 0)
         {
             return;

@@ -14,6 +14,11 @@ public sealed class Minimap : Component
 {
     private readonly Dictionary<MinimapMarker, Image> _icons = [];
 
+    // Reused each frame: every marker in the scene, shown or not, and the working sets of the icon layout.
+    private readonly List<MinimapMarker> _markers = [];
+    private readonly HashSet<MinimapMarker> _live = [];
+    private readonly List<MinimapMarker> _gone = [];
+
     /// <summary>The tracked bus; found through <see cref="BusLocator"/> when the scene names none.</summary>
     public SceneNode? Target { get; set; }
 
@@ -71,9 +76,16 @@ public sealed class Minimap : Component
             }
         }
 
+        _markers.Clear();
+        _markers.AddRange(Node.Scene!.FindComponents<MinimapMarker>(includeInactive: true));
         var markers = new List<MapMarker>();
-        foreach (var marker in Node.Scene!.FindComponents<MinimapMarker>().Where(m => m.IsActiveAndEnabled))
+        foreach (var marker in _markers)
         {
+            if (!marker.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
             var at = ToMap(marker.Node.Position);
             var clamped = at.Length() > 1f;
             markers.Add(new MapMarker(clamped ? Vector2.Normalize(at) : at, marker.Colour, marker.Icon, clamped));
@@ -104,15 +116,25 @@ public sealed class Minimap : Component
             return;
         }
 
-        var live = Node.Scene!.FindComponents<MinimapMarker>(includeInactive: true).ToHashSet();
-        foreach (var gone in _icons.Keys.Where(m => !live.Contains(m)).ToList())
+        _live.Clear();
+        _live.UnionWith(_markers);
+        _gone.Clear();
+        foreach (var marker in _icons.Keys)
+        {
+            if (!_live.Contains(marker))
+            {
+                _gone.Add(marker);
+            }
+        }
+
+        foreach (var gone in _gone)
         {
             _icons[gone].Node.Destroy();
             _icons.Remove(gone);
         }
 
         var size = Panel.Rect.Size;
-        foreach (var marker in live)
+        foreach (var marker in _markers)
         {
             if (!_icons.TryGetValue(marker, out var icon))
             {

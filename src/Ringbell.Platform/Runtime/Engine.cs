@@ -254,7 +254,19 @@ public sealed class Engine
     private void RunDueCalls()
     {
         var now = GameTime.Time + TimeEpsilon;
-        var due = DelayedCalls.Where(c => !c.Cancelled && c.DueAt <= now).OrderBy(c => c.DueAt).ToList();
+        if (AnyDue(now))
+        {
+            RunCalls(DueInOrder(now));
+        }
+
+        DelayedCalls.RemoveAll(c => c.Cancelled);
+    }
+
+    private List<DelayedCall> DueInOrder(double now) =>
+        DelayedCalls.Where(c => !c.Cancelled && c.DueAt <= now).OrderBy(c => c.DueAt).ToList();
+
+    private void RunCalls(List<DelayedCall> due)
+    {
         foreach (var call in due)
         {
             if (call.Cancelled)
@@ -280,8 +292,20 @@ public sealed class Engine
 
             Guard(call.Target, t => DelayedCall.InvokeByName(t, call.Operation));
         }
+    }
 
-        DelayedCalls.RemoveAll(c => c.Cancelled);
+    // Most frames have no call due; finding that out allocates nothing.
+    private bool AnyDue(double now)
+    {
+        foreach (var call in DelayedCalls)
+        {
+            if (!call.Cancelled && call.DueAt <= now)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void RunSequences()

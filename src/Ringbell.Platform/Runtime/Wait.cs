@@ -7,9 +7,9 @@ public sealed class Wait
 
     public double Seconds { get; }
 
-    /// <summary>Waits N seconds of scaled game time.</summary>
+    /// <summary>Waits this many seconds of scaled game time; NaN or a negative count waits none.</summary>
     public static Wait ForSeconds(double seconds) => new(double.IsNaN(seconds) ? 0d : Math.Max(0d, seconds));
 
-    /// <summary>Waits until the next frame.</summary>
+    /// <summary>Null, which a sequence reads as "resume next frame".</summary>
     public static Wait? NextFrame => null;
 }

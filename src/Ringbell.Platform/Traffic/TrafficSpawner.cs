@@ -47,11 +47,11 @@ public sealed class TrafficSpawner : Component
     {
         Bus ??= BusLocator.Find(Node.Scene);
         _cars.RemoveAll(c => c.Node.IsDestroyed || !c.Node.ActiveSelf);
-        foreach (var car in _cars.ToArray())
+        for (var i = _cars.Count - 1; i >= 0; i--)
         {
-            if (Bus is not null && Vector3.Distance(car.Node.Position, Bus.Position) > DespawnDistance)
+            if (Bus is not null && Vector3.Distance(_cars[i].Node.Position, Bus.Position) > DespawnDistance)
             {
-                Release(car);
+                Release(_cars[i]);
             }
         }
 

@@ -5,7 +5,6 @@ using Ringbell.Game.Effects;
 using Ringbell.Game.Levels;
 using Ringbell.Game.Route;
 using Ringbell.Game.Scenes;
-using Ringbell.Platform.Ads;
 using Ringbell.Platform.Animation;
 using Ringbell.Platform.Audio;
 using Ringbell.Platform.Paths;
@@ -16,6 +15,7 @@ using Ringbell.Platform.Storage;
 using Ringbell.Platform.Tweens;
 using Ringbell.Platform.UI;
 using Ringbell.Platform.Vehicle;
+using Ringbell.Tests.DrivingScene;
 using RoutePath = Ringbell.Platform.Paths.Path;
 
 namespace Ringbell.Tests.Driving;
@@ -127,12 +127,7 @@ public sealed class DrivingFixture
 
     private static void ResetStatics()
     {
-        GameManager._ActivatePassengerInBus.Clear();
-        GameManager._SkipBtnClicked.Clear();
-        GameManager._DoorCloseBtnClicked.Clear();
-        GameUtilityScript.updateUserCash.Clear();
-        GameConstantSettings.ResetRunState();
-        AdService.Reset();
+        BuiltDrivingScene.StartFreshRun();
         RenderSettings.Reset();
     }
 

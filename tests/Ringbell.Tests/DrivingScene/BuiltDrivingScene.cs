@@ -3,6 +3,7 @@ using Ringbell.Game.Driving;
 using Ringbell.Game.Scenes;
 using Ringbell.Platform.Ads;
 using Ringbell.Platform.Storage;
+using Ringbell.Tests.Menus;
 
 namespace Ringbell.Tests.DrivingScene;
 
@@ -12,9 +13,7 @@ internal static class BuiltDrivingScene
     /// <summary>Scenes of earlier tests are never unloaded, so their subscribers are still on the class-wide events.</summary>
     public static void StartFreshRun()
     {
-        GameManager._ActivatePassengerInBus.Clear();
-        GameManager._SkipBtnClicked.Clear();
-        GameManager._DoorCloseBtnClicked.Clear();
+        MenuHost.ForgetDrivingEvents();
         GameUtilityScript.updateUserCash.Clear();
         GameConstantSettings.ResetRunState();
         AdService.Reset();

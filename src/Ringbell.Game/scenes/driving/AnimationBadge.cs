@@ -21,10 +21,6 @@ public sealed class AnimationBadge : Component
             _shownAt = GameTime.UnscaledTime;
         }
 
-        var shown = GameTime.UnscaledTime - _shownAt < Seconds;
-        if (Badge.ActiveSelf != shown)
-        {
-            Badge.SetActive(shown);
-        }
+        Badge.SetActive(GameTime.UnscaledTime - _shownAt < Seconds);
     }
 }

@@ -12,13 +12,33 @@ public sealed class BoardingPaths : Component
     /// <summary>Each path's points in the bus's own axes.</summary>
     public Vector3[][] LocalPoints = [];
 
+    // One world-space buffer per path, refilled each frame; a walker copies the points when it sets off.
+    private Vector3[][] _worldPoints = [];
+
     protected override void LateUpdate() => Follow();
 
     public void Follow()
     {
+        if (_worldPoints.Length != Paths.Length)
+        {
+            _worldPoints = new Vector3[Paths.Length][];
+        }
+
         for (var i = 0; i < Paths.Length; i++)
         {
-            Paths[i].Points = [.. LocalPoints[i].Select(Node.TransformPoint)];
+            var local = LocalPoints[i];
+            var world = _worldPoints[i];
+            if (world is null || world.Length != local.Length)
+            {
+                world = _worldPoints[i] = new Vector3[local.Length];
+            }
+
+            for (var j = 0; j < local.Length; j++)
+            {
+                world[j] = Node.TransformPoint(local[j]);
+            }
+
+            Paths[i].Points = world;
         }
     }
 }

@@ -27,15 +27,7 @@ public sealed class StopControls : Component
         var gm = GameManager.Instance!;
         var atFinish = gm.FinishParticles.ActiveSelf && gm.PassengerInBusForWalk is { ActiveSelf: true };
         var finished = gm.CongratulationsPanel.ActiveSelf || gm.GameCompletePanel.ActiveSelf;
-        Show(FinishPanel, atFinish && !finished);
-        Show(StopPanel, !atFinish && gm.brainCam.ActiveSelf && ParkingCam.ActiveSelf);
-    }
-
-    private static void Show(SceneNode node, bool shown)
-    {
-        if (node.ActiveSelf != shown)
-        {
-            node.SetActive(shown);
-        }
+        FinishPanel.SetActive(atFinish && !finished);
+        StopPanel.SetActive(!atFinish && gm.brainCam.ActiveSelf && ParkingCam.ActiveSelf);
     }
 }
