@@ -17,6 +17,7 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
 
     // Wrapped lines by text, font and width: wrapping measures every word, and most labels never change.
     private readonly Dictionary<(string Text, uint Font, float Px, float Width), List<string>> _wrapped = [];
+    private readonly Dictionary<(string Text, uint Font, float Px, float Width), float> _fitted = [];
     private ScreenRect? _scissor;
 
     public void Draw(UiFrame frame, UiEventSystem events)
@@ -236,6 +237,7 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
 
         var px = Math.Max(8f, label.FontSize * scale);
         var font = fonts.Pick(px, label.Bold);
+        px = Fitted(label.Text, font, px, r.Width);
         var spacing = px * 0.02f;
         var alpha = label.Colour.A * (label.Node.Parent?.GetComponent<Button>() is { Interactable: false } ? 0.6f : 1f);
         var lines = Wrapped(label.Text, font, px, spacing, r.Width);
@@ -263,6 +265,25 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
             Raylib.DrawTextEx(font, line, at, px, spacing, colour);
             y += lineHeight;
         }
+    }
+
+    // A word wider than its box (a caption on a small button) shrinks until it fits instead of spilling out.
+    private float Fitted(string text, Font font, float px, float width)
+    {
+        var key = (text, font.Texture.Id, px, width);
+        if (!_fitted.TryGetValue(key, out var fitted))
+        {
+            if (_fitted.Count >= 512)
+            {
+                _fitted.Clear();
+            }
+
+            var widest = text.Split(' ', '\n').Max(w => Raylib.MeasureTextEx(font, w, px, px * 0.02f).X);
+            fitted = widest > width * 0.94f && widest > 0f ? Math.Max(8f, px * width * 0.94f / widest) : px;
+            _fitted[key] = fitted;
+        }
+
+        return fitted;
     }
 
     private List<string> Wrapped(string text, Font font, float px, float spacing, float width)
