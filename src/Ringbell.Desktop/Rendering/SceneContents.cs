@@ -2,6 +2,7 @@ using Ringbell.Platform.Audio;
 using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
+using Ringbell.Platform.Vehicle;
 
 namespace Ringbell.Desktop.Rendering;
 
@@ -26,6 +27,9 @@ internal sealed class SceneContents
 
     public DirectionalLight? Sun { get; private set; }
 
+    /// <summary>The vehicle the scene lets the player drive, if any.</summary>
+    public VehicleController? Vehicle { get; private set; }
+
     public void Gather(Scene? scene)
     {
         Meshes.Clear();
@@ -36,6 +40,7 @@ internal sealed class SceneContents
         Sounds.Clear();
         PostProcessing = null;
         Sun = null;
+        Vehicle = null;
         if (scene is null)
         {
             return;
@@ -100,6 +105,9 @@ internal sealed class SceneContents
                 break;
             case DirectionalLight sun:
                 Sun ??= sun;
+                break;
+            case VehicleController vehicle:
+                Vehicle ??= vehicle;
                 break;
         }
     }

@@ -37,8 +37,14 @@ internal static class InputReader
         (GamepadButton.RightFaceLeft, FrameInput.Horn),
     ];
 
-    /// <summary>With <paramref name="driving"/> false the steering and pedals are left to the game (an autopilot drives).</summary>
-    public static void Read(FrameInput input, bool driving)
+    private static bool IsArrow(KeyboardKey key) =>
+        key is KeyboardKey.Up or KeyboardKey.Down or KeyboardKey.Left or KeyboardKey.Right;
+
+    /// <summary>
+    /// With <paramref name="driving"/> false the steering and pedals are left to the game (an autopilot drives);
+    /// with <paramref name="arrowsSteer"/> the arrow keys only drive and do not move UI focus.
+    /// </summary>
+    public static void Read(FrameInput input, bool driving, bool arrowsSteer)
     {
         var pad = Raylib.IsGamepadAvailable(Pad);
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape)
@@ -46,7 +52,7 @@ internal static class InputReader
 
         foreach (var (key, action) in KeyActions)
         {
-            if (Raylib.IsKeyPressed(key))
+            if (Raylib.IsKeyPressed(key) && !(arrowsSteer && IsArrow(key)))
             {
                 input.Press(action);
             }

@@ -50,7 +50,10 @@ internal sealed class WindowHost : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var input = _engine.Input;
-        InputReader.Read(input, PlayerDrives);
+        // While a bus can be driven at full speed the arrow keys steer it; they move UI focus only in
+        // menus and on the panels that hold the game nearly still (Tab works everywhere).
+        var arrowsSteer = PlayerDrives && _contents.Vehicle is not null && GameTime.TimeScale >= 1f;
+        InputReader.Read(input, PlayerDrives, arrowsSteer);
         _contents.Gather(_engine.ActiveScene);
         _events.Process(UiFrame.Build(_contents.Canvases, screen), input);
         _engine.RunFrame(realDelta);
