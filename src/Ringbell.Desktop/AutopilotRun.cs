@@ -18,9 +18,6 @@ public sealed class AutopilotRun
     /// <summary>A level that has not ended after this much game time counts as failed.</summary>
     public const double GameSecondsLimit = 1500;
 
-    /// <summary>Exit code when the shipped content cannot be read.</summary>
-    public const int BadContent = 4;
-
     private readonly DateTime _started = DateTime.UtcNow;
     private LevelAutopilot? _pilot;
     private int _level = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
@@ -32,20 +29,10 @@ public sealed class AutopilotRun
     /// <summary>The level has ended, or has run out of game time.</summary>
     public bool Finished => _pilot is { Outcome: not AutopilotOutcome.Running } || GameTime.Time > GameSecondsLimit;
 
-    /// <summary>Attaches the pilots before the first scene loads; null (with one line on stderr) when the content is unreadable.</summary>
-    public static AutopilotRun? Prepare(Engine engine)
+    /// <summary>Attaches the pilots before the first scene loads; the content was checked at start-up.</summary>
+    public static AutopilotRun Prepare(Engine engine)
     {
-        GameContent content;
-        try
-        {
-            content = GameContent.Shipped;
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine($"ringbell: {e.Message}");
-            return null;
-        }
-
+        var content = GameContent.Shipped;
         var run = new AutopilotRun();
 
         // The menus may choose the level after start-up; the one driven is the one stored when driving starts.
@@ -61,11 +48,7 @@ public sealed class AutopilotRun
     public static int Run(GameSession session, TextWriter output)
     {
         var engine = session.Engine;
-        if (Prepare(engine) is not { } run)
-        {
-            return BadContent;
-        }
-
+        var run = Prepare(engine);
         engine.LoadSceneNow(session.StartScene);
         var frames = session.Options.Frames ?? int.MaxValue;
         for (var i = 0; i < frames && !engine.QuitRequested && !run.Finished; i++)

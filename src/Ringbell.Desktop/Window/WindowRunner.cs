@@ -18,11 +18,7 @@ public static class WindowRunner
         }
 
         // The same pilots as the headless run, driving at the window's pace for a person to watch.
-        if (AutopilotRun.Prepare(session.Engine) is not { } run)
-        {
-            return AutopilotRun.BadContent;
-        }
-
+        var run = AutopilotRun.Prepare(session.Engine);
         var code = WithWindow(session, vsync: true, () => Loop(session, run));
         if (code == 0)
         {
