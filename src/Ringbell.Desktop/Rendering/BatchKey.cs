@@ -1,3 +1,4 @@
+using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Rendering;
 
 namespace Ringbell.Desktop.Rendering;

@@ -1,7 +1,7 @@
+using Ringbell.Platform.Runtime;
 using System.Numerics;
 using Raylib_cs;
 using Ringbell.Desktop.Ui;
-using Ringbell.Platform.Rendering;
 
 namespace Ringbell.Desktop.Rendering;
 

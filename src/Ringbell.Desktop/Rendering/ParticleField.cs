@@ -1,3 +1,4 @@
+using Ringbell.Platform.Runtime;
 using System.Numerics;
 using Ringbell.Platform.Rendering;
 

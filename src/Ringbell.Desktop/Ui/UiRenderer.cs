@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Ringbell.Desktop.Rendering;
-using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 using Image = Ringbell.Platform.UI.Image;

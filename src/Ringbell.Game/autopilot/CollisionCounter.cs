@@ -1,4 +1,3 @@
-using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Game.Autopilot;

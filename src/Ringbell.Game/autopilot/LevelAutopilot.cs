@@ -3,7 +3,6 @@ using Ringbell.Game.Content;
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Route;
-using Ringbell.Game.Scenes.Driving;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
 using Ringbell.Platform.UI;
@@ -49,7 +48,7 @@ public sealed class LevelAutopilot : Component
     {
         void OnLoaded(Scene scene)
         {
-            if (scene.Name != Scenes.SceneNames.GamePlayWorking || GameManager.Instance is null)
+            if (scene.Name != SceneNames.GamePlayWorking || GameManager.Instance is null)
             {
                 return;
             }

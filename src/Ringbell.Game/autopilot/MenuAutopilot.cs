@@ -1,6 +1,5 @@
 using System.Globalization;
 using Ringbell.Game.Core;
-using Ringbell.Game.Scenes;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
 using Ringbell.Platform.UI;

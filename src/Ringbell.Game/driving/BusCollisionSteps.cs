@@ -1,5 +1,4 @@
 using Ringbell.Game.Core;
-using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Vehicle;
 

@@ -1,5 +1,4 @@
 using Ringbell.Game.Core;
-using Ringbell.Game.Scenes;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Ringbell.Game.Core;
-using Ringbell.Game.Scenes;
 using Ringbell.Platform.Audio;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;

@@ -3,7 +3,6 @@ using Ringbell.Game.Driving;
 using Ringbell.Game.Effects;
 using Ringbell.Game.Levels;
 using Ringbell.Platform.Paths;
-using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 using RoutePath = Ringbell.Platform.Paths.Path;
 
@@ -204,7 +203,7 @@ public sealed class BusParkingInteraction : Component
         }
     }
 
-    private void BusStop(SceneNode touched, TriggerVolume volume)
+    private void BusStop(SceneNode touched, Component volume)
     {
         var gm = Manager;
         SnapBusToTrigger(touched);
@@ -221,7 +220,7 @@ public sealed class BusParkingInteraction : Component
         touched.GetChild(0).SetActive(false);
     }
 
-    private void PaidGate(SceneNode touched, TriggerVolume volume)
+    private void PaidGate(SceneNode touched, Component volume)
     {
         volume.Enabled = false;
         Engine.Tweens.Restart(touched.Tag);
@@ -229,7 +228,7 @@ public sealed class BusParkingInteraction : Component
         Utility.SetUserCash(-500);
     }
 
-    private void SeatBeltCheck(TriggerVolume volume)
+    private void SeatBeltCheck(Component volume)
     {
         var gm = Manager;
         volume.Enabled = false;

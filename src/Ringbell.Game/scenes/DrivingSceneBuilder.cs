@@ -1,3 +1,4 @@
+using Ringbell.Game.Route;
 using System.Numerics;
 using Ringbell.Game.Content;
 using Ringbell.Game.Core;
@@ -5,7 +6,6 @@ using Ringbell.Game.Driving;
 using Ringbell.Game.Effects;
 using Ringbell.Game.Levels;
 using Ringbell.Game.Menus;
-using Ringbell.Game.Scenes.Driving;
 using Ringbell.Platform.Audio;
 using Ringbell.Platform.Cameras;
 using Ringbell.Platform.Physics;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Route;
-using Ringbell.Game.Scenes.Driving;
 using Ringbell.Platform.Audio;
 using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;

@@ -1,6 +1,6 @@
+using Ringbell.Game.Driving;
 using System.Numerics;
 using Ringbell.Game.Content;
-using Ringbell.Game.Scenes.Driving;
 using Ringbell.Platform.Physics;
 using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;

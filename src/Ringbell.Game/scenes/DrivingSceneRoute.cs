@@ -1,7 +1,7 @@
+using Ringbell.Game.Effects;
 using System.Numerics;
 using Ringbell.Game.Content;
 using Ringbell.Game.Driving;
-using Ringbell.Game.Scenes.Driving;
 using Ringbell.Platform.Paths;
 using Ringbell.Platform.Physics;
 using Ringbell.Platform.Rendering;

@@ -1,3 +1,4 @@
+using Ringbell.Game.Core;
 using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Game.Scenes;

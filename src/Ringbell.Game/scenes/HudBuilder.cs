@@ -1,8 +1,8 @@
+using Ringbell.Game.Route;
+using Ringbell.Game.Menus;
 using System.Numerics;
 using Ringbell.Game.Driving;
-using Ringbell.Game.Scenes.Driving;
 using Ringbell.Platform.Animation;
-using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Tweens;
 using Ringbell.Platform.UI;

@@ -1,12 +1,11 @@
+using Ringbell.Game.Effects;
 using System.Numerics;
 using Ringbell.Game.Content;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Menus;
 using Ringbell.Game.Route;
-using Ringbell.Game.Scenes.Driving;
 using Ringbell.Platform.Animation;
 using Ringbell.Platform.Audio;
-using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Tweens;
 using Ringbell.Platform.UI;

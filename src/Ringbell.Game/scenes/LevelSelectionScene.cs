@@ -1,6 +1,5 @@
 using Ringbell.Game.Core;
 using Ringbell.Game.Menus;
-using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 

@@ -1,6 +1,5 @@
 using Ringbell.Game.Menus;
 using Ringbell.Platform.Audio;
-using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 

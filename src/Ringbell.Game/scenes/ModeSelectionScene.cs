@@ -1,5 +1,4 @@
 using Ringbell.Game.Menus;
-using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 

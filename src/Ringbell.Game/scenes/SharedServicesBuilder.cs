@@ -1,7 +1,6 @@
 using Ringbell.Game.Core;
 using Ringbell.Game.Menus;
 using Ringbell.Platform.Audio;
-using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 

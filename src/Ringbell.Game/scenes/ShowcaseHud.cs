@@ -1,5 +1,5 @@
+using Ringbell.Game.Effects;
 using System.Numerics;
-using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 

@@ -1,3 +1,4 @@
+using Ringbell.Game.Effects;
 using System.Numerics;
 using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;

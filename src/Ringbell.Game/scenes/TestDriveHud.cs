@@ -1,4 +1,3 @@
-using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 using Ringbell.Platform.Vehicle;

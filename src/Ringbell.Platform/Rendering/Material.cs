@@ -1,3 +1,5 @@
+using Ringbell.Platform.Runtime;
+
 namespace Ringbell.Platform.Rendering;
 
 /// <summary>Colour, an optional generated texture and named float properties of a surface.</summary>

@@ -1,3 +1,5 @@
+using Ringbell.Platform.Runtime;
+
 namespace Ringbell.Platform.Rendering;
 
 /// <summary>Scene-wide look: the current sky, fog and ambient light. Scene builders set it; effects change it.</summary>

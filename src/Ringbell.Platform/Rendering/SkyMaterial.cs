@@ -1,3 +1,5 @@
+using Ringbell.Platform.Runtime;
+
 namespace Ringbell.Platform.Rendering;
 
 /// <summary>A procedural gradient sky; its "_Exposure" property darkens it (1 full day light, 0 black).</summary>

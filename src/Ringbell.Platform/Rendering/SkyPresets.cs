@@ -1,3 +1,5 @@
+using Ringbell.Platform.Runtime;
+
 namespace Ringbell.Platform.Rendering;
 
 /// <summary>Ready-made gradient skies for scenes that do not mix their own.</summary>

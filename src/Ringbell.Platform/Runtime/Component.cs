@@ -1,5 +1,3 @@
-using Ringbell.Platform.Physics;
-
 namespace Ringbell.Platform.Runtime;
 
 /// <summary>

@@ -1,4 +1,4 @@
-using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Platform.Tweens;
 

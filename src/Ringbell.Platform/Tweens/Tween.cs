@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Platform.Tweens;

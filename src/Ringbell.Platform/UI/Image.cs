@@ -1,4 +1,4 @@
-using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Tweens;
 
 namespace Ringbell.Platform.UI;

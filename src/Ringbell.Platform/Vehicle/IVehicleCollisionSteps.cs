@@ -1,4 +1,4 @@
-using Ringbell.Platform.Physics;
+using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Platform.Vehicle;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
-using Ringbell.Game.Scenes;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
 

@@ -1,5 +1,4 @@
 using Ringbell.Game.Core;
-using Ringbell.Game.Scenes;
 using Ringbell.Platform.Ads;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
@@ -137,7 +136,7 @@ public sealed class CompletionTests
         f.Manager.fadeImage.Colour = new(0.2f, 0.3f, 0.4f, 0f);
         f.Manager.ActiveFadeImage();
         Assert.True(f.Manager.fadeImage.Node.ActiveSelf);
-        Assert.Equal(new Ringbell.Platform.Rendering.Color4(0.2f, 0.3f, 0.4f, 1f), f.Manager.fadeImage.Colour);
+        Assert.Equal(new Ringbell.Platform.Runtime.Color4(0.2f, 0.3f, 0.4f, 1f), f.Manager.fadeImage.Colour);
         Assert.Equal(1, fade.RestartCount);
     }
 }

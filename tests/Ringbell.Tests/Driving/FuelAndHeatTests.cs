@@ -1,5 +1,5 @@
+using Ringbell.Platform.Runtime;
 using System.Numerics;
-using Ringbell.Platform.Physics;
 
 namespace Ringbell.Tests.Driving;
 

@@ -1,8 +1,6 @@
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Route;
-using Ringbell.Game.Scenes;
-using Ringbell.Game.Scenes.Driving;
 using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;

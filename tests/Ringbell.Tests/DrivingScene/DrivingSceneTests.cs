@@ -1,7 +1,7 @@
+using Ringbell.Game.Core;
 using Ringbell.Game.Content;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Scenes;
-using Ringbell.Game.Scenes.Driving;
 using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 

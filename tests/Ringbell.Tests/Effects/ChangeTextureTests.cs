@@ -1,3 +1,4 @@
+using Ringbell.Platform.Runtime;
 using Ringbell.Game.Core;
 using Ringbell.Game.Effects;
 using Ringbell.Platform.Rendering;

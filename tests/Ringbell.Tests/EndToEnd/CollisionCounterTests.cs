@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ringbell.Game.Autopilot;
-using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Tests.EndToEnd;

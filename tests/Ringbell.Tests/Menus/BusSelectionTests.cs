@@ -1,5 +1,5 @@
+using Ringbell.Game.Core;
 using Ringbell.Game.Menus;
-using Ringbell.Game.Scenes;
 using Ringbell.Platform.Ads;
 using Ringbell.Platform.Storage;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ringbell.Game.Core;
 using Ringbell.Game.Menus;
-using Ringbell.Game.Scenes;
 using Ringbell.Platform.Storage;
 using Ringbell.Platform.UI;
 

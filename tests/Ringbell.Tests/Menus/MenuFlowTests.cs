@@ -1,8 +1,8 @@
+using Ringbell.Game.Core;
 using System.Numerics;
 using Ringbell.Desktop;
 using Ringbell.Game.Autopilot;
 using Ringbell.Game.Driving;
-using Ringbell.Game.Scenes;
 using Ringbell.Platform.Ads;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;

@@ -1,3 +1,4 @@
+using Ringbell.Game.Core;
 using Ringbell.Game.Menus;
 using Ringbell.Game.Scenes;
 using Ringbell.Platform.Audio;

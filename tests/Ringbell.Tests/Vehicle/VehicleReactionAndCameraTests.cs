@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ringbell.Platform.Audio;
-using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Vehicle;
 

@@ -1,7 +1,7 @@
 using Ringbell.Game.Driving;
 using Ringbell.Platform.Runtime;
 
-namespace Ringbell.Game.Scenes.Driving;
+namespace Ringbell.Game.Route;
 
 /// <summary>The button shown at the final parking bay: the bus is parked, the controls come back.</summary>
 public sealed class ParkingBay : Component

@@ -2,7 +2,7 @@ using Ringbell.Game.Core;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 
-namespace Ringbell.Game.Scenes.Driving;
+namespace Ringbell.Game.Menus;
 
 /// <summary>
 /// The ad-loading notice shows over the pause, fail and level-complete panels; in a driving scene it

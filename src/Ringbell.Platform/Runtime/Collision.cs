@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ringbell.Platform.Runtime;
 
-namespace Ringbell.Platform.Physics;
+namespace Ringbell.Platform.Runtime;
 
 /// <summary>A contact between this node's body and another body.</summary>
 public sealed record Collision(SceneNode Other, SceneNode ThisCollider, IReadOnlyList<Vector3> ContactPoints, Vector3 Normal, float RelativeSpeed)

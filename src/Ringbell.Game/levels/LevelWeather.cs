@@ -1,9 +1,8 @@
 using Ringbell.Game.Content;
 using Ringbell.Game.Driving;
-using Ringbell.Game.Levels;
 using Ringbell.Platform.Runtime;
 
-namespace Ringbell.Game.Scenes.Driving;
+namespace Ringbell.Game.Levels;
 
 /// <summary>On a level node: the sky and weather its entry of the level list asks for, once the level script has set its own.</summary>
 public sealed class LevelWeather : Component

@@ -1,7 +1,7 @@
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 
-namespace Ringbell.Game.Scenes.Driving;
+namespace Ringbell.Game.Driving;
 
 /// <summary>
 /// Keyboard shortcuts of the driving HUD: a key (or its named action) presses the first shown, usable

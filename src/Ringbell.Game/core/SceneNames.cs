@@ -1,4 +1,4 @@
-namespace Ringbell.Game.Scenes;
+namespace Ringbell.Game.Core;
 
 /// <summary>The scene names of the build, exactly as the scene flow uses them.</summary>
 public static class SceneNames

@@ -1,8 +1,7 @@
 using System.Globalization;
-using Ringbell.Game.Core;
 using Ringbell.Platform.Storage;
 
-namespace Ringbell.Game.Menus;
+namespace Ringbell.Game.Core;
 
 /// <summary>The stored coin balance as every coin label shows it.</summary>
 public static class Coins

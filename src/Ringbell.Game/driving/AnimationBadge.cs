@@ -1,7 +1,7 @@
 using Ringbell.Platform.Animation;
 using Ringbell.Platform.Runtime;
 
-namespace Ringbell.Game.Scenes.Driving;
+namespace Ringbell.Game.Driving;
 
 /// <summary>Shows a HUD badge ("Checkpoint saved", "+100") for a moment each time its controller plays a state.</summary>
 public sealed class AnimationBadge : Component

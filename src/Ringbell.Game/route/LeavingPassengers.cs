@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringbell.Platform.Runtime;
 
-namespace Ringbell.Game.Scenes.Driving;
+namespace Ringbell.Game.Route;
 
 /// <summary>The passengers leaving the bus at the terminal: shown at the door, each walks off over the kerb (the bus's +x side, the driver's right) and is gone.</summary>
 public sealed class LeavingPassengers : Component

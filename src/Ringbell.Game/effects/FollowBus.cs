@@ -2,7 +2,7 @@ using System.Numerics;
 using Ringbell.Game.Driving;
 using Ringbell.Platform.Runtime;
 
-namespace Ringbell.Game.Scenes.Driving;
+namespace Ringbell.Game.Effects;
 
 /// <summary>Keeps an effect (coin burst, confetti, sparks) at the bus being driven, offset in the bus's axes.</summary>
 public sealed class FollowBus : Component

@@ -1,6 +1,6 @@
 using Ringbell.Platform.Runtime;
 
-namespace Ringbell.Game.Scenes.Driving;
+namespace Ringbell.Game.Effects;
 
 /// <summary>Turns its node about the vertical axis (coins on the road).</summary>
 public sealed class Spin : Component

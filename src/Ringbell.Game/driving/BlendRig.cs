@@ -1,8 +1,7 @@
 using System.Numerics;
-using Ringbell.Game.Driving;
 using Ringbell.Platform.Runtime;
 
-namespace Ringbell.Game.Scenes.Driving;
+namespace Ringbell.Game.Driving;
 
 /// <summary>
 /// The camera blend rig on <c>brainCam</c>: while shown it eases from where the view was to the view

@@ -1,7 +1,6 @@
-using Ringbell.Game.Driving;
 using Ringbell.Platform.Runtime;
 
-namespace Ringbell.Game.Scenes.Driving;
+namespace Ringbell.Game.Driving;
 
 /// <summary>
 /// The door buttons of the HUD: the stop's door-close button while the bus stands at a stop, the

@@ -3,7 +3,7 @@ using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 
-namespace Ringbell.Game.Scenes;
+namespace Ringbell.Game.Effects;
 
 /// <summary>
 /// Keeps the showcase alive: drives the cars round their streets, circles the orbit camera, swings the

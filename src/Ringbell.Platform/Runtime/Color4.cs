@@ -1,4 +1,4 @@
-namespace Ringbell.Platform.Rendering;
+namespace Ringbell.Platform.Runtime;
 
 /// <summary>A linear RGBA colour, each channel 0..1.</summary>
 public readonly record struct Color4(float R, float G, float B, float A = 1f)

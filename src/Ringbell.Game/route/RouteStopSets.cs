@@ -3,7 +3,7 @@ using Ringbell.Game.Levels;
 using Ringbell.Platform.Paths;
 using Ringbell.Platform.Runtime;
 
-namespace Ringbell.Game.Scenes.Driving;
+namespace Ringbell.Game.Route;
 
 /// <summary>
 /// On a level node whose script knows only its first stop: each door close at a stop moves the next

@@ -1,7 +1,6 @@
-using Ringbell.Game.Driving;
 using Ringbell.Platform.Runtime;
 
-namespace Ringbell.Game.Scenes.Driving;
+namespace Ringbell.Game.Driving;
 
 /// <summary>
 /// On the service and wash animation panels: when the animation ends and its panel hides, the player

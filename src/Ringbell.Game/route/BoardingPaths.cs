@@ -2,7 +2,7 @@ using System.Numerics;
 using Ringbell.Platform.Runtime;
 using RoutePath = Ringbell.Platform.Paths.Path;
 
-namespace Ringbell.Game.Scenes.Driving;
+namespace Ringbell.Game.Route;
 
 /// <summary>Keeps the bus's boarding paths (from the kerb to its door) where the bus is, as if they were part of it.</summary>
 public sealed class BoardingPaths : Component

@@ -1,6 +1,6 @@
 using Ringbell.Platform.Runtime;
 
-namespace Ringbell.Game.Scenes.Driving;
+namespace Ringbell.Game.Driving;
 
 /// <summary>Shows a node when this one is shown: a garage or wash trigger's child that opens its offer panel.</summary>
 public sealed class ShowOnEnable : Component

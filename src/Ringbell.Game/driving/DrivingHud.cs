@@ -1,6 +1,6 @@
 using Ringbell.Platform.UI;
 
-namespace Ringbell.Game.Scenes.Driving;
+namespace Ringbell.Game.Driving;
 
 /// <summary>The driving HUD's buttons by role, for whoever presses them in code (the autopilot).</summary>
 public sealed class DrivingHud : Platform.Runtime.Component

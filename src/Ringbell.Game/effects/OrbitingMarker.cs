@@ -2,7 +2,7 @@ using System.Numerics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 
-namespace Ringbell.Game.Scenes.Driving;
+namespace Ringbell.Game.Effects;
 
 /// <summary>Moves a panel graphic round a circle while its panel is shown (the petrol panel's moving circle); hidden, it is back home.</summary>
 public sealed class OrbitingMarker : Component

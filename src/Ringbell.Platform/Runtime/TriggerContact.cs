@@ -1,0 +1,8 @@
+namespace Ringbell.Platform.Runtime;
+
+/// <summary>One entry of a body into a trigger volume; <see cref="Volume"/> is the volume component that was entered.</summary>
+public sealed record TriggerContact(Component Volume, SceneNode BodyNode)
+{
+    /// <summary>The node that carries the touched volume.</summary>
+    public SceneNode VolumeNode => Volume.Node;
+}
