@@ -38,8 +38,6 @@ public sealed class TrafficSpawner : Component
     /// <summary>Builds a car's look under the given node; a plain coloured box when not set.</summary>
     public Action<SceneNode, int>? CarModel { get; set; }
 
-    public Random Random { get; set; } = new(7);
-
     public IReadOnlyList<TrafficCar> Cars => _cars;
 
     protected override void Update()
@@ -98,7 +96,7 @@ public sealed class TrafficSpawner : Component
         // A lane start away from the bus and outside its forward view, where no car stands already.
         for (var attempt = 0; attempt < 6; attempt++)
         {
-            var from = Random.Next(Lanes.Points.Count);
+            var from = Engine.Random.Next(Lanes.Points.Count);
             var next = Lanes.Next(from);
             if (next.Count == 0)
             {
@@ -122,7 +120,7 @@ public sealed class TrafficSpawner : Component
                 continue;
             }
 
-            Spawn(from, next[Random.Next(next.Count)]);
+            Spawn(from, next[Engine.Random.Next(next.Count)]);
             return;
         }
     }
@@ -150,7 +148,7 @@ public sealed class TrafficSpawner : Component
 
         node.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.4f, 4.2f), Center = new Vector3(0f, 0.8f, 0f) });
         node.AddComponent(new RigidBody { IsKinematic = true, Mass = 1200f, UseGravity = false });
-        var car = node.AddComponent(new TrafficCar { Spawner = this, From = from, To = to, CruiseSpeed = 8f + (float)Random.NextDouble() * 3f });
+        var car = node.AddComponent(new TrafficCar { Spawner = this, From = from, To = to, CruiseSpeed = 8f + (float)Engine.Random.NextDouble() * 3f });
         _cars.Add(car);
     }
 }
