@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Ringbell.Game.Autopilot;
 using Ringbell.Game.Core;
 using Ringbell.Game.Scenes;
@@ -35,7 +36,9 @@ public sealed class GameSession : IDisposable
         PlatformServices.OpenUrlHandler = SystemBrowser.Open;
         AdService.Instance.Offline = options.Offline;
         AdService.Instance.AnalyticsPath = Path.Combine(DataDir, "analytics.jsonl");
-        Engine = new Engine(GameScenes.CreateCatalog()) { RethrowComponentExceptions = false };
+        var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        GameLog.Info($"Seed {seed} (repeat this run with --seed {seed})");
+        Engine = new Engine(GameScenes.CreateCatalog(), seed) { RethrowComponentExceptions = false };
         StartScene = options.Scene ?? SceneNames.SplashScreen;
         if (options.Autopilot && StartScene == SceneNames.SplashScreen)
         {

@@ -22,7 +22,7 @@ public static class WindowBench
         engine.LoadSceneNow(session.StartScene);
         host.Frame(1f / 60f);
         var process = Process.GetCurrentProcess();
-        var startUp = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        var startUp = (DateTime.UtcNow - process.StartTime.ToUniversalTime()).TotalMilliseconds;
         var o = session.Options;
         Console.WriteLine($"{session.StartScene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(o.Msaa ? "MSAA 4x" : "no MSAA")}, {Measured} frames each, renderer: {Rlgl.GetVersion()}");
         var instanced = Measure(host, instancing: true);

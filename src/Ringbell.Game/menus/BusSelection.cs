@@ -8,7 +8,7 @@ using Ringbell.Platform.UI;
 namespace Ringbell.Game.Menus;
 
 /// <summary>The bus garage: browse five buses in a ring, buy locked ones, choose an owned one.</summary>
-public sealed class BusSelection : Component
+public sealed class BusSelection : Component, IBackNavigation
 {
     private const int BusCount = StoredDefaults.BusCount;
 

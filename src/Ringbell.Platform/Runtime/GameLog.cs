@@ -1,5 +1,6 @@
 namespace Ringbell.Platform.Runtime;
 
+/// <summary>How serious a log line is; warnings and errors are what a tester looks for.</summary>
 public enum LogLevel
 {
     Info,

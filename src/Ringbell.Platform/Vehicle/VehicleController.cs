@@ -304,7 +304,7 @@ public sealed class VehicleController : Component
         CrashSoundsPlayed++;
         if (CrashSource is { } source)
         {
-            source.Clip = CrashClips[Random.Shared.Next(CrashClips.Count)];
+            source.Clip = CrashClips[Engine.Random.Next(CrashClips.Count)];
             source.Play();
         }
     }
