@@ -21,6 +21,8 @@ public static class CommandLine
           --screenshot FILE  write a PNG of the last frame to FILE
           --autopilot        drive the level and press what a player would
           --offline          no rewarded videos are ever ready
+          --seed N           seed of the run's chance (0-2147483647); the same seed repeats a run
+                             (default: a new seed each run, written to the log)
           --bench            print frame-time and simulation figures
           --help             show this help
         """;
@@ -113,6 +115,14 @@ public static class CommandLine
                     }
 
                     o = o with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!TryInt(Value(), 0, int.MaxValue, out var seed))
+                    {
+                        return Fail("--seed needs a whole number from 0 to 2147483647");
+                    }
+
+                    o = o with { Seed = seed };
                     break;
                 case "--mode":
                     var mode = Value();

@@ -58,7 +58,7 @@ public sealed partial class GameManager
         GameTime.TimeScale = 1f;
         AdService.Instance.HideMediumRectangle();
         // Past the last level the player goes on with a random one of the first nine.
-        Utility.SetCurrentLevels(Utility.GetTotalLevels() > 10 ? Random.Shared.Next(1, 10) : currentLevel);
+        Utility.SetCurrentLevels(Utility.GetTotalLevels() > 10 ? Engine.Random.Next(1, 10) : currentLevel);
         GameConstantSettings.sceneName = SceneNames.GamePlayWorking;
     }
 

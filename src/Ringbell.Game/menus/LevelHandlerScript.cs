@@ -8,7 +8,7 @@ using Ringbell.Platform.UI;
 namespace Ringbell.Game.Menus;
 
 /// <summary>Level selection: coins, progress text, the list's stored scroll position, and back, settings and next.</summary>
-public sealed class LevelHandlerScript : Component
+public sealed class LevelHandlerScript : Component, IBackNavigation
 {
     public SceneNode loadingPanel = null!;
     public TextLabel cashAmount = null!;

@@ -21,10 +21,16 @@ public static class MenuChrome
 
     /// <summary>
     /// The scene's canvas: a backdrop, then one branch holding the screen's content and its top bar
-    /// (title, coin counter, optional back button bound to its <c>BackBtnClicked</c>). Keyboard and gamepad focus moves among the buttons
-    /// of one branch, so a screen's buttons go in <c>Content</c> and each dialog is its own branch.
+    /// (title and coin counter). Keyboard and gamepad focus moves among the buttons of one branch, so a
+    /// screen's buttons go in <c>Content</c> and each dialog is its own branch.
     /// </summary>
-    public static MenuScreen Screen(Scene scene, string title, Component? back = null, bool backdrop = true)
+    public static MenuScreen Screen(Scene scene, string title, bool backdrop = true) => Build(scene, title, null, backdrop);
+
+    /// <summary>A screen as above whose top bar also has a back button bound to <paramref name="back"/>.</summary>
+    public static MenuScreen Screen<TBack>(Scene scene, string title, TBack back, bool backdrop = true)
+        where TBack : Component, IBackNavigation => Build(scene, title, back, backdrop);
+
+    private static MenuScreen Build(Scene scene, string title, Component? back, bool backdrop)
     {
         var canvas = Ui.Canvas(scene, "Canvas", sortOrder: 0);
         if (backdrop)
@@ -39,7 +45,7 @@ public static class MenuChrome
         var coins = Ui.CoinCounter(bar, UiRect.At(1f, 0.5f, -40, 0, 300, 86));
         if (back is not null)
         {
-            Ui.RoundButton(bar, "BackBtn", UiRect.At(0f, 0.5f, 30, 0, 100, 100), "←", back, "BackBtnClicked");
+            Ui.RoundButton(bar, "BackBtn", UiRect.At(0f, 0.5f, 30, 0, 100, 100), "←", back, nameof(IBackNavigation.BackBtnClicked));
         }
 
         SaveNotice(canvas);
@@ -52,7 +58,9 @@ public static class MenuChrome
         var holder = canvas.AddChild("ProgressNotice");
         var notice = Ui.Panel(holder, "Notice", UiRect.At(0.5f, 0f, 0, 150, 1300, 80), Color4.FromHex(0xB03A2E, 0.95f), active: false).Node;
         Ui.Label(notice, "Text", UiRect.Fill, "Progress can't be saved on this computer: coins and levels last until you quit.", 32f);
-        holder.AddComponent(new ProgressNotice { Notice = notice });
+        var startup = Ui.Panel(holder, "StartupNotice", UiRect.At(0.5f, 0f, 0, 240, 1300, 80), Color4.FromHex(0x9A6B12, 0.95f), active: false).Node;
+        var text = Ui.Label(startup, "Text", UiRect.Fill, "", 32f);
+        holder.AddComponent(new ProgressNotice { Notice = notice, StartupNotice = startup, StartupText = text });
     }
 
     /// <summary>

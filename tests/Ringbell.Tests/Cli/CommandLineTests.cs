@@ -26,6 +26,9 @@ public sealed class CommandLineTests
         { ["--data-dir", "--headless"], "--data-dir" },
         { ["--scene"], "--scene" },
         { ["--screenshot"], "--screenshot" },
+        { ["--seed"], "--seed" },
+        { ["--seed", "-1"], "--seed" },
+        { ["--seed", "2147483648"], "--seed" },
     };
 
     [Theory]
@@ -46,7 +49,7 @@ public sealed class CommandLineTests
         [
             "--data-dir", "/tmp/rb", "--scene", "MainMenu", "--level", "20", "--bus", "5", "--mode", "open",
             "--window", "1920x1080", "--fullscreen", "--headless", "--frames", "3", "--screenshot", "shot.png",
-            "--autopilot", "--offline", "--bench",
+            "--autopilot", "--offline", "--bench", "--seed", "0",
         ]);
 
         Assert.Null(error);
@@ -67,6 +70,7 @@ public sealed class CommandLineTests
                 Autopilot = true,
                 Offline = true,
                 Bench = true,
+                Seed = 0,
             },
             o);
     }
@@ -75,7 +79,7 @@ public sealed class CommandLineTests
     public void Help_is_recognised_and_the_usage_lists_every_option()
     {
         Assert.True(CommandLine.Parse(["--help"]).Options!.Help);
-        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--bus", "--mode", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--autopilot", "--offline", "--bench", "--help" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--bus", "--mode", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--autopilot", "--offline", "--seed", "--bench", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Ringbell.Desktop;
 using Ringbell.Game.Content;
@@ -49,6 +50,33 @@ public sealed class AutopilotLevelTests : IDisposable
         // Every stop boarded its three passengers.
         var bus = GameManager.Instance!.currenBus.Components.OfType<Game.Route.BusParkingInteraction>().Single();
         Assert.Equal(3 * GameContent.Shipped.RouteOf(1).StopSets.Count, bus.passengerInBusCounter);
+    }
+
+    [Fact]
+    public void Two_runs_of_the_executable_with_the_same_seed_print_the_same_line()
+    {
+        // Separate processes, so nothing that differs from process to process (string hashes, a
+        // seed picked at start) can hide behind a shared one.
+        var exe = Path.Combine(AppContext.BaseDirectory, "ringbell.dll");
+        var runs = Enumerable.Range(0, 2).Select(i =>
+        {
+            var dir = Path.Combine(_dir, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return Process.Start(new ProcessStartInfo("dotnet", [exe, "--headless", "--scene", "GamePlay working", "--level", "1", "--autopilot", "--seed", "7", "--data-dir", dir])
+            {
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+        }).ToList();
+        var lines = runs.Select(p => p.StandardOutput.ReadToEnd().Trim()).ToList();
+        foreach (var p in runs)
+        {
+            p.WaitForExit();
+            Assert.Equal(0, p.ExitCode);
+            p.Dispose();
+        }
+
+        Assert.Equal(7, JsonDocument.Parse(lines[0]).RootElement.GetProperty("seed").GetInt32());
+        Assert.Equal(lines[0], lines[1]);
     }
 
     // 50 to start, +50 a coin, +100 for the belt the autopilot fastens first, -500 at gates 4 and 5,
