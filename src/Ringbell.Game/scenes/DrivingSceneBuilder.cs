@@ -64,6 +64,7 @@ public static class DrivingSceneBuilder
 
         gm.drivingCanvas = controls.Node;
         gm.drivingCanvas.SetActive(openWorld);
+        var wayfinding = WayfindingHud.Build(Ui.Canvas(scene, "WayfindingHud", sortOrder: 9), content.City, driven);
         var offers = new Dictionary<string, SceneNode>(StringComparer.Ordinal)
         {
             [TriggerTags.Garage] = gm.GarageServicePanel,
@@ -82,7 +83,8 @@ public static class DrivingSceneBuilder
         if (openWorld)
         {
             StartPoint(gm.LevelPositions, "Start", content.RouteOf(1).Start);
-            DrivingSceneOpenWorld.Build(scene, content.City, offers);
+            var sites = DrivingSceneOpenWorld.Build(scene, content.City, offers);
+            wayfinding.Lead(sites, sites.Children.Select(n => (n, n.Tag)), nearest: true);
             gm.trafficSpwaner = DrivingSceneTraffic.Build(scene, content.City, driven);
         }
         else
@@ -91,7 +93,7 @@ public static class DrivingSceneBuilder
             {
                 var route = content.Routes[level.Route];
                 StartPoint(gm.LevelPositions, $"Level {level.Number}", route.Start);
-                BuildLevel(gm, level, route, offers);
+                BuildLevel(gm, level, route, offers, wayfinding);
             }
         }
 
@@ -111,11 +113,13 @@ public static class DrivingSceneBuilder
         start.LocalEulerAngles = pose.Rotation;
     }
 
-    private static void BuildLevel(GameManager gm, LevelEntry level, LevelRoute route, IReadOnlyDictionary<string, SceneNode> offers)
+    private static void BuildLevel(GameManager gm, LevelEntry level, LevelRoute route, IReadOnlyDictionary<string, SceneNode> offers, WayfindingHud wayfinding)
     {
         var node = gm.Levels.AddChild($"Level {level.Number}");
         node.SetActive(false);
         var sets = DrivingSceneRoute.Build(node, route, gm, offers);
+        var targets = route.Triggers.Where(t => WayfindingHud.IsTarget(t.Tag)).Select(t => (node.FindPath(t.Name)!, t.Tag));
+        wayfinding.Lead(node, targets, nearest: false);
         node.AddComponent(new Level0Script { passenger1 = sets.Length > 0 ? sets[0] : [] });
         node.AddComponent(new RouteStopSets { stopSets = sets });
         node.AddComponent(new LevelWeather { Level = level });
