@@ -3,6 +3,9 @@ namespace Ringbell.Desktop;
 /// <summary>Where the store, the log and the analytics file live.</summary>
 public static class DataDirectory
 {
+    // Folders of the operating system itself: a game has no business writing its files there.
+    private static readonly string[] SystemRoots = ["/bin", "/boot", "/dev", "/etc", "/lib", "/lib32", "/lib64", "/libx32", "/proc", "/run", "/sbin", "/sys", "/usr", "/var"];
+
     public static string Resolve(string? overridePath)
     {
         if (!string.IsNullOrEmpty(overridePath))
@@ -16,4 +19,23 @@ public static class DataDirectory
             : xdg;
         return Path.Combine(root, "ringbell");
     }
+
+    /// <summary>Why <paramref name="dir"/> (a full path) must not hold the game's files, or null when it may.</summary>
+    public static string? Refusal(string dir)
+    {
+        var path = Path.TrimEndingDirectorySeparator(dir);
+        var home = Path.TrimEndingDirectorySeparator(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        var system = Path.GetPathRoot(dir) == dir
+            || SystemRoots.Any(r => path == r || path.StartsWith(r + "/", StringComparison.Ordinal))
+            || IsUnder(path, Environment.GetFolderPath(Environment.SpecialFolder.Windows));
+        if (system)
+        {
+            return $"--data-dir {dir} is a system directory; give a folder of your own";
+        }
+
+        return path == home ? $"--data-dir {dir} is your home directory itself; give a folder inside it" : null;
+    }
+
+    private static bool IsUnder(string path, string root) =>
+        root.Length > 0 && (path.Equals(root, StringComparison.OrdinalIgnoreCase) || path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.OrdinalIgnoreCase));
 }

@@ -16,6 +16,12 @@ if (options.Help)
     return 0;
 }
 
+if (DataDirectory.Refusal(DataDirectory.Resolve(options.DataDir)) is { } refused)
+{
+    Console.Error.WriteLine($"ringbell: {refused}.");
+    return 2;
+}
+
 if (options is { Bench: true, Headless: false, Scene: null })
 {
     options = options with { Scene = ShowcaseScene.Name };
@@ -27,7 +33,23 @@ if (StartupContent.Problem(() => GameContent.Shipped) is { } broken)
     return StartupContent.BrokenContent;
 }
 
-using var session = new GameSession(options);
+GameSession session;
+try
+{
+    session = new GameSession(options);
+}
+catch (DataFolderInUseException busy)
+{
+    Console.Error.WriteLine($"ringbell: {busy.Message}");
+    if (!options.Headless)
+    {
+        MessageWindow.Show(options, busy.Message);
+    }
+
+    return GameSession.AlreadyRunning;
+}
+
+using var running = session;
 if (!session.Engine.Catalog.Contains(session.StartScene))
 {
     Console.Error.WriteLine($"ringbell: unknown scene '{session.StartScene}'. Scenes: {string.Join(", ", session.Engine.Catalog.Names)}.");

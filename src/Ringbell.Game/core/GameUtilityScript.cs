@@ -67,10 +67,14 @@ public sealed class GameUtilityScript : Component
 
     public void SetUserCash(int cash)
     {
-        var balance = SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash);
-        // Saturate rather than wrap: a balance must never jump from rich to deeply negative.
-        var sum = (int)Math.Clamp((long)balance + cash, int.MinValue, int.MaxValue);
-        SettingsStore.SetInt(GameConstantSettings.USER_CASH, sum);
+        // One transaction, so a change can never be lost to another writer between the read and the write.
+        SettingsStore.Atomically(() =>
+        {
+            var balance = SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash);
+            // Saturate rather than wrap: a balance must never jump from rich to deeply negative.
+            var sum = (int)Math.Clamp((long)balance + cash, int.MinValue, int.MaxValue);
+            SettingsStore.SetInt(GameConstantSettings.USER_CASH, sum);
+        });
         updateUserCash.Raise();
     }
 

@@ -39,7 +39,7 @@ public sealed class StoreFaultTests
 
         SettingsStore.Use(SettingsStoreOpener.Open(f.Dir));
 
-        var aside = Assert.Single(Directory.GetFiles(f.Dir, "settings.db.corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(f.Dir, "settings.db.corrupt-*Z"));
         Assert.Matches(@"settings\.db\.corrupt-\d{8}T\d{6}Z$", aside);
         Assert.Equal(spoiled, File.ReadAllBytes(aside));
         var warning = Assert.Single(f.Warnings);
