@@ -72,6 +72,10 @@ public sealed class StoreFaultTests
 
         public void SetString(string key, string value) => Write(() => _values.SetString(key, value));
 
+        public bool Has(string key) => _values.Has(key);
+
+        public void Atomically(Action body) => body();
+
         public void Dispose()
         {
         }
