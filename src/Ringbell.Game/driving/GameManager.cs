@@ -71,6 +71,9 @@ public sealed partial class GameManager : Component
     public AnimationController checkpointAanimator = null!;
     public AnimationController seatBeltAward = null!;
     public AnimationController seatBeltDeduct = null!;
+
+    /// <summary>Shown when the bus is put back after leaving the city.</summary>
+    public AnimationController? backOnTheRoadNotice;
     public AnimationController servicePanelAnim = null!;
     public AnimationController washBusAnim = null!;
     public TextLabel timeText = null!;

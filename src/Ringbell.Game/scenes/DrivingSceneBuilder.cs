@@ -98,6 +98,7 @@ public static class DrivingSceneBuilder
         }
 
         root.AddComponent(gm);
+        root.AddComponent(new PlayableArea { Manager = gm, Min = content.City.GroundMin, Max = content.City.GroundMax });
         return gm;
     }
 
