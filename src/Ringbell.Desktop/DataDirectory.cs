@@ -24,16 +24,10 @@ public static class DataDirectory
     public static string? Refusal(string dir)
     {
         var path = Path.TrimEndingDirectorySeparator(dir);
-        var home = Path.TrimEndingDirectorySeparator(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         var system = Path.GetPathRoot(dir) == dir
             || SystemRoots.Any(r => path == r || path.StartsWith(r + "/", StringComparison.Ordinal))
             || IsUnder(path, Environment.GetFolderPath(Environment.SpecialFolder.Windows));
-        if (system)
-        {
-            return $"--data-dir {dir} is a system directory; give a folder of your own";
-        }
-
-        return path == home ? $"--data-dir {dir} is your home directory itself; give a folder inside it" : null;
+        return system ? $"--data-dir {Printable.Of(dir)} is a system directory; give a folder of your own" : null;
     }
 
     private static bool IsUnder(string path, string root) =>

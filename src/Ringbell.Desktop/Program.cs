@@ -6,8 +6,7 @@ using Ringbell.Game.Scenes;
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
 {
-    Console.Error.WriteLine($"ringbell: {error}. Try 'ringbell --help'.");
-    return 2;
+    return Refuse($"{error}. Try 'ringbell --help'.", 2);
 }
 
 if (options.Help)
@@ -18,8 +17,17 @@ if (options.Help)
 
 if (DataDirectory.Refusal(DataDirectory.Resolve(options.DataDir)) is { } refused)
 {
-    Console.Error.WriteLine($"ringbell: {refused}.");
-    return 2;
+    return Refuse($"{refused}.", 2);
+}
+
+if (options.Scene is { } scene && !GameScenes.CreateCatalog().Contains(scene))
+{
+    return Refuse($"unknown scene '{Printable.Of(scene)}'. Scenes: {string.Join(", ", GameScenes.CreateCatalog().Names)}.", 2);
+}
+
+if (options.Screenshot is { } shot && ScreenshotTarget.Problem(shot) is { } unwritable)
+{
+    return Refuse($"--screenshot {Printable.Of(shot)} cannot be written: {unwritable}", 2);
 }
 
 if (options is { Bench: true, Headless: false, Scene: null })
@@ -29,8 +37,7 @@ if (options is { Bench: true, Headless: false, Scene: null })
 
 if (StartupContent.Problem(() => GameContent.Shipped) is { } broken)
 {
-    Console.Error.WriteLine($"ringbell: {broken}");
-    return StartupContent.BrokenContent;
+    return Refuse(broken, StartupContent.BrokenContent);
 }
 
 GameSession session;
@@ -40,21 +47,16 @@ try
 }
 catch (DataFolderInUseException busy)
 {
-    Console.Error.WriteLine($"ringbell: {busy.Message}");
+    var code = Refuse(busy.Message, GameSession.AlreadyRunning);
     if (!options.Headless)
     {
         MessageWindow.Show(options, busy.Message);
     }
 
-    return GameSession.AlreadyRunning;
+    return code;
 }
 
 using var running = session;
-if (!session.Engine.Catalog.Contains(session.StartScene))
-{
-    Console.Error.WriteLine($"ringbell: unknown scene '{session.StartScene}'. Scenes: {string.Join(", ", session.Engine.Catalog.Names)}.");
-    return 2;
-}
 
 if (options.Headless)
 {
@@ -62,3 +64,10 @@ if (options.Headless)
 }
 
 return options.Bench ? WindowBench.Run(session) : WindowRunner.Run(session);
+
+// Every refusal is one printable line of sane length on stderr, whatever the input it quotes.
+static int Refuse(string message, int code)
+{
+    Console.Error.WriteLine("ringbell: " + Printable.Of(message, 300));
+    return code;
+}

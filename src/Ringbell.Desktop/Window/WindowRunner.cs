@@ -84,9 +84,10 @@ public static class WindowRunner
             var error = host.Frame(Math.Clamp(Raylib.GetFrameTime(), 1f / 1000f, 0.1f), shot);
             if (error is not null)
             {
-                Console.Error.WriteLine($"ringbell: could not write the screenshot '{shot}': {error}");
+                // Checked writable at start; a disk that fills meanwhile is still the option's target failing.
+                Console.Error.WriteLine("ringbell: " + Printable.Of($"could not write the screenshot '{shot}': {error}", 300));
                 GameLog.Error($"Screenshot to '{shot}' failed: {error}");
-                return 1;
+                return 2;
             }
 
             if (last)

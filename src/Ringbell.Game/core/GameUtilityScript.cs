@@ -78,11 +78,11 @@ public sealed class GameUtilityScript : Component
         updateUserCash.Raise();
     }
 
-    public int GetCurrentLevels() => SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
+    public int GetCurrentLevels() => StoredLevels.Current();
 
     public void SetCurrentLevels(int _val) => SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, _val);
 
-    public int GetTotalLevels() => SettingsStore.GetInt(GameConstantSettings.TOTAL_LEVELS, StoredDefaults.TotalLevels);
+    public int GetTotalLevels() => StoredLevels.Unlocked();
 
     public void SetTotalLevels(int _val) => SettingsStore.SetInt(GameConstantSettings.TOTAL_LEVELS, _val);
 
