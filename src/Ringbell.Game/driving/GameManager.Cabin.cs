@@ -7,6 +7,9 @@ namespace Ringbell.Game.Driving;
 // The cabin's buttons, the doors with the boarding they start, and pause.
 public sealed partial class GameManager
 {
+    /// <summary>The near-stop of the pause panel (never 0, so waits still end in order).</summary>
+    public const float PausedTimeScale = 1e-6f;
+
     public void SeatBeltClicked()
     {
         seatBeltPanel.SetActive(true);
@@ -111,8 +114,13 @@ public sealed partial class GameManager
         _playerRB.LinearVelocity = System.Numerics.Vector3.Zero;
     }
 
+    /// <summary>
+    /// While the pause panel is up game time stands, as it does under the steering panel: the clock, the
+    /// fuel, the engine heat and every sequence carry on from where they were on resume.
+    /// </summary>
     public void PauseBtnClicked()
     {
+        GameTime.TimeScale = PausedTimeScale;
         Utility.adloadingPanel.SetActive(true);
         Utility.BackGroundMusic.Volume = 0f;
         MainListerner.Enabled = false;
