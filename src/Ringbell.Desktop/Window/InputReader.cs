@@ -14,7 +14,10 @@ internal static class InputReader
         (KeyboardKey.C, FrameInput.CycleCamera),
         (KeyboardKey.P, FrameInput.Pause),
         (KeyboardKey.H, FrameInput.Horn),
-        (KeyboardKey.K, "CycleSky"),
+#if DEBUG
+        // Developer keys stay out of the shipped key map.
+        (KeyboardKey.F9, "CycleSky"),
+#endif
         (KeyboardKey.Up, FrameInput.UiUp),
         (KeyboardKey.Down, FrameInput.UiDown),
         (KeyboardKey.Left, FrameInput.UiLeft),
@@ -35,6 +38,7 @@ internal static class InputReader
         (GamepadButton.RightFaceUp, FrameInput.CycleCamera),
         (GamepadButton.MiddleRight, FrameInput.Pause),
         (GamepadButton.RightFaceLeft, FrameInput.Horn),
+        (GamepadButton.RightFaceRight, FrameInput.Skip),
     ];
 
     private static bool IsArrow(KeyboardKey key) =>
@@ -48,7 +52,7 @@ internal static class InputReader
     {
         var pad = Raylib.IsGamepadAvailable(Pad);
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape)
-            || (pad && (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleLeft)));
+            || (pad && Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleLeft));
 
         foreach (var (key, action) in KeyActions)
         {
