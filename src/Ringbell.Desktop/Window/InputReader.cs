@@ -48,7 +48,7 @@ internal static class InputReader
     /// With <paramref name="driving"/> false the steering and pedals are left to the game (an autopilot drives);
     /// with <paramref name="arrowsSteer"/> the arrow keys only drive and do not move UI focus.
     /// </summary>
-    public static void Read(FrameInput input, bool driving, bool arrowsSteer)
+    public static void Read(FrameInput input, bool driving, bool arrowsSteer, QuickClicks? quickClicks)
     {
         var pad = Raylib.IsGamepadAvailable(Pad);
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape)
@@ -112,6 +112,12 @@ internal static class InputReader
         input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (quickClicks?.Drain() is { Presses: > 0, Releases: > 0 } && !input.PointerPressed && !input.PointerDown)
+        {
+            // Pressed and released again between two samples of the button: one click.
+            input.PointerPressed = true;
+            input.PointerReleased = true;
+        }
         input.ScrollWheel = Raylib.GetMouseWheelMove();
     }
 
