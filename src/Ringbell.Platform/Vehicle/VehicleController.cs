@@ -178,6 +178,15 @@ public sealed class VehicleController : Component
 
     protected override void OnCollisionEnter(Collision collision) => React(collision);
 
+    /// <summary>Forgets the drive's speed, turn and the walls it touched: the bus was put somewhere else.</summary>
+    public void Halt()
+    {
+        _speed = 0f;
+        _yawRate = 0f;
+        _asked = Vector3.Zero;
+        _wallLeft = 0f;
+    }
+
     /// <summary>Switches the driving camera to its next view (bound to the camera button).</summary>
     public void CycleCamera() => Cameras?.CycleCamera();
 
