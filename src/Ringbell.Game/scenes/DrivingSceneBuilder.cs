@@ -1,4 +1,3 @@
-using Ringbell.Game.Route;
 using System.Numerics;
 using Ringbell.Game.Content;
 using Ringbell.Game.Core;
@@ -95,6 +94,7 @@ public static class DrivingSceneBuilder
             }
         }
 
+        rig.Shots = [.. scene.FindComponents<CutsceneShot>(includeInactive: true)];
         root.AddComponent(gm);
         return gm;
     }
@@ -116,8 +116,7 @@ public static class DrivingSceneBuilder
         var node = gm.Levels.AddChild($"Level {level.Number}");
         node.SetActive(false);
         var sets = DrivingSceneRoute.Build(node, route, gm, offers);
-        node.AddComponent(new Level0Script { passenger1 = sets.Length > 0 ? sets[0] : [] });
-        node.AddComponent(new RouteStopSets { stopSets = sets });
+        LevelScriptBuilder.Build(node, route, sets);
         node.AddComponent(new LevelWeather { Level = level });
     }
 
