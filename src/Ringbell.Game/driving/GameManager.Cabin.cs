@@ -1,6 +1,7 @@
 using Ringbell.Game.Core;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
+using Ringbell.Platform.Vehicle;
 
 namespace Ringbell.Game.Driving;
 
@@ -109,6 +110,16 @@ public sealed partial class GameManager
         currenBus.Position = temPos;
         currenBus.EulerAnglesDegrees = tempEular;
         _playerRB.LinearVelocity = System.Numerics.Vector3.Zero;
+    }
+
+    /// <summary>The bus left the city or fell below it: back at the reset point, stopped, with a notice.</summary>
+    public void PutBusBackOnTheRoad()
+    {
+        GameLog.Info("The bus left the city; it is back at the last checkpoint.");
+        ResetBusClicked();
+        _playerRB.AngularVelocity = System.Numerics.Vector3.Zero;
+        currenBus.GetComponent<VehicleController>()?.Halt();
+        backOnTheRoadNotice?.Play("CHeckPointSavedAnim");
     }
 
     public void PauseBtnClicked()

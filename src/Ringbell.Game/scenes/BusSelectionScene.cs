@@ -13,13 +13,13 @@ public static class BusSelectionScene
     /// <summary>Prices of buses 2 to 5, in coins.</summary>
     public static readonly int[] Prices = [1000, 2500, 4000, 6000];
 
-    private static readonly (string Name, uint Livery, float Length, string Speed, string Seats, string Engine)[] Buses =
+    private static readonly (string Name, uint Livery, float Length, string Seats, string Engine)[] Buses =
     [
-        ("Town Hopper", 0xF2B632, 9.5f, "80 km/h", "32 seats", "Diesel 180 hp"),
-        ("Metro Line", 0xE0503C, 11f, "90 km/h", "40 seats", "Diesel 240 hp"),
-        ("Green Shuttle", 0x27AE60, 10f, "85 km/h", "36 seats", "Electric 200 kW"),
-        ("Skyline Coach", 0x2E86DE, 12.5f, "105 km/h", "48 seats", "Diesel 350 hp"),
-        ("Royal Express", 0x8E44AD, 13f, "115 km/h", "52 seats", "Hybrid 400 hp"),
+        ("Town Hopper", 0xF2B632, 9.5f, "32 seats", "Diesel 180 hp"),
+        ("Metro Line", 0xE0503C, 11f, "40 seats", "Diesel 240 hp"),
+        ("Green Shuttle", 0x27AE60, 10f, "36 seats", "Electric 200 kW"),
+        ("Skyline Coach", 0x2E86DE, 12.5f, "48 seats", "Diesel 350 hp"),
+        ("Royal Express", 0x8E44AD, 13f, "52 seats", "Hybrid 400 hp"),
     ];
 
     public static void Build(Scene scene)
@@ -72,7 +72,9 @@ public static class BusSelectionScene
         var number = string.Format(CultureInfo.InvariantCulture, "Bus {0} of {1}", index + 1, Buses.Length);
         Ui.Label(card, "Number", UiRect.At(0f, 0f, 30, 24, 380, 40), number, 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));
         Ui.Label(card, "Name", UiRect.At(0f, 0f, 30, 70, 400, 70), bus.Name, 50f, TextAlign.Left, Color4.FromHex(bus.Livery)).Bold = true;
-        (string Icon, string Text)[] rows = [("steering", bus.Speed), ("smile", bus.Seats), ("engine", bus.Engine)];
+        // The top speed is the one the bus is driven with.
+        var speed = string.Format(CultureInfo.InvariantCulture, "{0:0} km/h", BusLook.ForBus(index + 1).Tuning.TopSpeedKmh);
+        (string Icon, string Text)[] rows = [("steering", speed), ("smile", bus.Seats), ("engine", bus.Engine)];
         for (var r = 0; r < rows.Length; r++)
         {
             Ui.Icon(card, "Icon" + r, UiRect.At(0f, 0f, 30, 170 + r * 80, 56, 56), rows[r].Icon, Color4.White);

@@ -63,6 +63,7 @@ public static class DrivingSceneBuilder
 
         gm.drivingCanvas = controls.Node;
         gm.drivingCanvas.SetActive(openWorld);
+        var wayfinding = WayfindingHud.Build(Ui.Canvas(scene, "WayfindingHud", sortOrder: 9), content.City, driven);
         var offers = new Dictionary<string, SceneNode>(StringComparer.Ordinal)
         {
             [TriggerTags.Garage] = gm.GarageServicePanel,
@@ -81,7 +82,8 @@ public static class DrivingSceneBuilder
         if (openWorld)
         {
             StartPoint(gm.LevelPositions, "Start", content.RouteOf(1).Start);
-            DrivingSceneOpenWorld.Build(scene, content.City, offers);
+            var sites = DrivingSceneOpenWorld.Build(scene, content.City, offers);
+            wayfinding.Lead(sites, sites.Children.Select(n => (n, n.Tag)), nearest: true);
             gm.trafficSpwaner = DrivingSceneTraffic.Build(scene, content.City, driven);
         }
         else
@@ -90,12 +92,13 @@ public static class DrivingSceneBuilder
             {
                 var route = content.Routes[level.Route];
                 StartPoint(gm.LevelPositions, $"Level {level.Number}", route.Start);
-                BuildLevel(gm, level, route, offers);
+                BuildLevel(gm, level, route, offers, wayfinding);
             }
         }
 
         rig.Shots = [.. scene.FindComponents<CutsceneShot>(includeInactive: true)];
         root.AddComponent(gm);
+        root.AddComponent(new PlayableArea { Manager = gm, Min = content.City.GroundMin, Max = content.City.GroundMax });
         return gm;
     }
 
@@ -111,11 +114,13 @@ public static class DrivingSceneBuilder
         start.LocalEulerAngles = pose.Rotation;
     }
 
-    private static void BuildLevel(GameManager gm, LevelEntry level, LevelRoute route, IReadOnlyDictionary<string, SceneNode> offers)
+    private static void BuildLevel(GameManager gm, LevelEntry level, LevelRoute route, IReadOnlyDictionary<string, SceneNode> offers, WayfindingHud wayfinding)
     {
         var node = gm.Levels.AddChild($"Level {level.Number}");
         node.SetActive(false);
         var sets = DrivingSceneRoute.Build(node, route, gm, offers);
+        var targets = route.Triggers.Where(t => WayfindingHud.IsTarget(t.Tag)).Select(t => (node.FindPath(t.Name)!, t.Tag));
+        wayfinding.Lead(node, targets, nearest: false);
         LevelScriptBuilder.Build(node, route, sets);
         node.AddComponent(new LevelWeather { Level = level });
     }

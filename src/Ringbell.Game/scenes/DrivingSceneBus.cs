@@ -40,6 +40,7 @@ public static class DrivingSceneBus
         var crash = bus.AddChild("CrashSound").AddComponent(new SoundSource());
         var vehicle = bus.AddComponent(new VehicleController
         {
+            Tuning = look.Tuning,
             Wheelbase = look.FrontAxle - look.RearAxle,
             WheelRadius = look.WheelRadius,
             CabEye = new Vector3(-0.6f, 2.5f, look.Length / 2f - 2.2f),

@@ -163,5 +163,6 @@ public static class HudBuilder
         gm.checkpointAanimator.Enabled = false;
         gm.seatBeltAward = Badge("SeatBeltAward", "+100  BELT FASTENED", Ui.OkColour, 250);
         gm.seatBeltDeduct = Badge("SeatBeltDeduct", "-50  FASTEN YOUR BELT", Ui.DangerColour, 250);
+        gm.backOnTheRoadNotice = Badge("BackOnTheRoad", "BACK ON THE ROAD", Ui.ButtonColour, 250);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringbell.Platform.Minimap;
 using Ringbell.Platform.Physics;
 using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
@@ -19,7 +18,7 @@ public sealed class TrafficSpawner : Component
 
     public LaneGraph Lanes { get; set; } = new();
 
-    /// <summary>The bus; found through the selected-bus rule of <see cref="BusLocator"/> when not set.</summary>
+    /// <summary>The bus, handed over by the scene's builder; without one cars spawn anywhere and never despawn.</summary>
     public SceneNode? Bus { get; set; }
 
     public int MaxCars { get; set; } = 12;
@@ -43,7 +42,6 @@ public sealed class TrafficSpawner : Component
 
     protected override void Update()
     {
-        Bus ??= BusLocator.Find(Node.Scene);
         _cars.RemoveAll(c => c.Node.IsDestroyed || !c.Node.ActiveSelf);
         for (var i = _cars.Count - 1; i >= 0; i--)
         {

@@ -129,9 +129,18 @@ public sealed class CabinTests
         var close = f.Tween("BusDoorClose");
         f.EnterNew("Parking");
         var seen = false;
-        GameManager._DoorCloseBtnClicked.Subscribe(() => seen = f.Manager._MainCam.ActiveSelf && f.Manager.MainControllers.ActiveSelf && !f.Manager.brainCam.ActiveSelf);
+        void Look() => seen = f.Manager._MainCam.ActiveSelf && f.Manager.MainControllers.ActiveSelf && !f.Manager.brainCam.ActiveSelf;
 
-        f.Manager.DoorCloseClicked();
+        // A handler of the test's own is no component: the engine's shutdown cannot take it off the class-wide event.
+        GameManager._DoorCloseBtnClicked.Subscribe(Look);
+        try
+        {
+            f.Manager.DoorCloseClicked();
+        }
+        finally
+        {
+            GameManager._DoorCloseBtnClicked.Unsubscribe(Look);
+        }
 
         Assert.True(seen);
         Assert.Equal(1, close.RestartCount);

@@ -37,6 +37,20 @@ public sealed class CompletionTests
     }
 
     [Theory]
+    [InlineData(999, null, DrivingFixture.LevelCount, DrivingFixture.LevelCount + 1)]
+    [InlineData(0, null, 1, 2)]
+    [InlineData(7, 999, 7, 21)]
+    [InlineData(7, -5, 7, 8)]
+    public void Stored_level_numbers_out_of_range_are_read_within_the_level_list(int storedLevel, int? storedUnlocked, int played, int unlockedAfter)
+    {
+        var f = Finish(storedLevel, storedUnlocked, out var log);
+
+        Assert.Equal("LEVEL " + played, f.Manager.levelText.Text);
+        Assert.Contains($"Analytics event: {played}_Level_Completed", log);
+        Assert.Equal(unlockedAfter, StoredLevels.Unlocked());
+    }
+
+    [Theory]
     [InlineData(3, 3, 4)]
     [InlineData(3, 4, 4)]
     [InlineData(10, 10, 11)]

@@ -4,7 +4,6 @@ using Ringbell.Desktop;
 using Ringbell.Game.Content;
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
-using Ringbell.Platform.Ads;
 using Ringbell.Platform.Storage;
 
 namespace Ringbell.Tests.EndToEnd;
@@ -14,12 +13,11 @@ public sealed class AutopilotLevelTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ringbell-e2e-" + Guid.NewGuid().ToString("N"));
 
-    public AutopilotLevelTests() => DrivingScene.BuiltDrivingScene.StartFreshRun();
+    public AutopilotLevelTests() => FreshRun.Begin();
 
     public void Dispose()
     {
-        AdService.Reset();
-        SettingsStore.Use(new MemorySettingsBackend());
+        FreshRun.Begin();
         Directory.Delete(_dir, recursive: true);
     }
 

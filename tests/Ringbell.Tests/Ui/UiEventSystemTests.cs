@@ -2,7 +2,7 @@ using System.Numerics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 
-namespace Ringbell.Tests.Widgets;
+namespace Ringbell.Tests.Ui;
 
 public class UiEventSystemTests
 {
