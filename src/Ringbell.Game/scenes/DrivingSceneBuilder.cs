@@ -121,7 +121,7 @@ public static class DrivingSceneBuilder
         var sets = DrivingSceneRoute.Build(node, route, gm, offers);
         var targets = route.Triggers.Where(t => WayfindingHud.IsTarget(t.Tag)).Select(t => (node.FindPath(t.Name)!, t.Tag));
         wayfinding.Lead(node, targets, nearest: false);
-        LevelScriptBuilder.Build(node, route, sets);
+        LevelScriptBuilder.Build(node, route, sets, gm);
         node.AddComponent(new LevelWeather { Level = level });
     }
 

@@ -26,20 +26,25 @@ internal static class HarbourStage
         var boatCam1 = CutsceneStage.Shot(stage.Root, nameof(Level1Script.BoatCam1), new Vector3(-20f, 8f, 20f), new Vector3(30f, 6f, 150f));
         stage.Actors[nameof(Level1Script.BoatCam1)] = boatCam1;
         stage.KeysMove(boatCam1);
-        stage.Actors[nameof(Level1Script.boatCam2)] = CutsceneStage.Shot(stage.Root, nameof(Level1Script.boatCam2), new Vector3(9f, 2.2f, 3f), new Vector3(-2f, 9f, 70f));
+        stage.Actors[nameof(Level1Script.boatCam2)] = CutsceneStage.Shot(stage.Root, nameof(Level1Script.boatCam2), new Vector3(28f, 2.6f, 2f), new Vector3(-40f, 7f, 52f));
 
-        var ship = stage.Actor("sailingShip", new Vector3(60f, 0f, 260f));
+        // The ship comes along the harbour from the west and stops broadside to the quay.
+        var ship = stage.Actor("sailingShip", new Vector3(-150f, 0f, 80f));
         Ship(ship);
-        stage.Walk(ship, 9f, new Vector3(60f, 0f, 260f), new Vector3(28f, 0f, 150f), new Vector3(4f, 0f, 80f), new Vector3(0f, 0f, 58f));
-        var tug = stage.Actor("tugboat", new Vector3(46f, 0f, 250f));
+        stage.Walk(ship, 12f, new Vector3(-150f, 0f, 80f), new Vector3(-60f, 0f, 55f), new Vector3(0f, 0f, 45f));
+        var tug = stage.Actor("tugboat", new Vector3(-135f, 0f, 98f));
         Tug(tug);
-        stage.Walk(tug, 9.6f, new Vector3(44f, 0f, 262f), new Vector3(12f, 0f, 150f), new Vector3(-14f, 0f, 80f), new Vector3(-16f, 0f, 50f));
+        stage.Walk(tug, 12.4f, new Vector3(-135f, 0f, 98f), new Vector3(-50f, 0f, 70f), new Vector3(10f, 0f, 66f));
         stage.Root.AddComponent(new SkipAtEnd());
 
-        // What stays once the cutscene is over: the ship at the quay, and the grading it switched on.
+        // What stays once the cutscene is over: the harbour water, the ship at the quay, and the grading it switched on.
+        var water = level.AddChild("HarbourWater");
+        water.LocalPosition = stage.World(new Vector3(0f, 0.03f, 92f));
+        water.LocalEulerAngles = new Vector3(0f, content.Heading, 0f);
+        CutsceneStage.Part(water, MeshKind.Box, Vector3.Zero, new Vector3(420f, 0.05f, 176f), Color4.FromHex(0x2D6E8E));
         var megaship = level.AddChild(nameof(Level1Script.megaship));
-        megaship.LocalPosition = stage.World(new Vector3(0f, 0f, 58f));
-        megaship.LocalEulerAngles = new Vector3(0f, content.Heading + 180f, 0f);
+        megaship.LocalPosition = stage.World(new Vector3(0f, 0f, 45f));
+        megaship.LocalEulerAngles = new Vector3(0f, content.Heading + 90f, 0f);
         Ship(megaship);
         megaship.SetActive(false);
         var grading = level.AddChild("HarbourGrading").AddComponent(new PostProcessing { Bloom = 0.55f, Saturation = 1.2f, Enabled = false });

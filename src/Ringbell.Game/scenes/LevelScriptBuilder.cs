@@ -1,4 +1,5 @@
 using Ringbell.Game.Content;
+using Ringbell.Game.Driving;
 using Ringbell.Game.Levels;
 using Ringbell.Platform.Paths;
 using Ringbell.Platform.Runtime;
@@ -12,7 +13,7 @@ namespace Ringbell.Game.Scenes;
 public static class LevelScriptBuilder
 {
     /// <summary>The loader has checked the script's name, stop count, cutscene and calls against each other.</summary>
-    public static Component Build(SceneNode level, LevelRoute route, PathFollower[][] sets)
+    public static Component Build(SceneNode level, LevelRoute route, PathFollower[][] sets, GameManager gm)
     {
         var cutscene = route.Cutscene;
         Component script = route.Script switch
@@ -30,6 +31,12 @@ public static class LevelScriptBuilder
             nameof(Level10Script) => level.AddComponent(new Level10Script { passengers1 = sets[0], passengers2 = sets[1] }),
             _ => throw new InvalidOperationException($"No level script \"{route.Script}\"; the loader lets only the eleven through."),
         };
+
+        // These two scripts open on no panel of their own; the level's first state shows the mission, as the others do.
+        if (script is CutsceneLevelScript)
+        {
+            level.AddComponent(new ShowOnEnable { Target = gm.missionStatement });
+        }
 
         var calls = route.CallList;
         level.AddComponent(new ScriptCalls
