@@ -44,7 +44,8 @@ public static class DrivingSceneBuilder
         var mainCam = scene.CreateNode("MainCamera");
         mainCam.AddComponent(new Camera { IsMain = true, FieldOfView = 62f });
         mainCam.AddComponent(new AudioListener());
-        mainCam.AddComponent(new VehicleCameras { Vehicle = vehicle });
+        // Thin posts flicking past would only jolt the view; buildings and walls pull it in.
+        mainCam.AddComponent(new VehicleCameras { Vehicle = vehicle, ObstacleLayers = ~(1 << DrivingSceneProps.CameraObstacleLayer) });
         gm._MainCam = mainCam;
         var brain = scene.CreateNode("BrainCam");
         brain.AddComponent(new Camera { FieldOfView = 50f });
@@ -52,9 +53,10 @@ public static class DrivingSceneBuilder
         brain.SetActive(false);
         gm.brainCam = brain;
 
-        var (canvas, _, _) = HudBuilder.Build(scene, gm, driven.RequireComponent<Route.BusParkingInteraction>().ParkingCam, openWorld);
+        var (canvas, _, keys) = HudBuilder.Build(scene, gm, driven.RequireComponent<Route.BusParkingInteraction>().ParkingCam, openWorld);
         gm.loadingCanvas = MenuChrome.LoadingPanel(canvas, "LoadingCanvas", MenuChrome.DriverHints).Node;
         gm.ControlPanel = MenuChrome.SteeringPanel(canvas).Node;
+        keys.Add("SteeringDrive", gm.ControlPanel.FindPath("Box/PlayBtn")!.RequireComponent<Platform.UI.Button>());
         var controls = OnScreenControls.Build(scene, vehicle, "DrivingCanvas");
         foreach (var bus in gm.buses)
         {
