@@ -45,7 +45,8 @@ public static class DrivingSceneBuilder
         var mainCam = scene.CreateNode("MainCamera");
         mainCam.AddComponent(new Camera { IsMain = true, FieldOfView = 62f });
         mainCam.AddComponent(new AudioListener());
-        mainCam.AddComponent(new VehicleCameras { Vehicle = vehicle });
+        // Thin posts flicking past would only jolt the view; buildings and walls pull it in.
+        mainCam.AddComponent(new VehicleCameras { Vehicle = vehicle, ObstacleLayers = ~(1 << DrivingSceneProps.CameraObstacleLayer) });
         gm._MainCam = mainCam;
         var brain = scene.CreateNode("BrainCam");
         brain.AddComponent(new Camera { FieldOfView = 50f });
