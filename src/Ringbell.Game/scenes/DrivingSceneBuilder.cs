@@ -54,9 +54,10 @@ public static class DrivingSceneBuilder
         brain.SetActive(false);
         gm.brainCam = brain;
 
-        var (canvas, _, _) = HudBuilder.Build(scene, gm, driven.RequireComponent<Route.BusParkingInteraction>().ParkingCam, openWorld);
+        var (canvas, _, keys) = HudBuilder.Build(scene, gm, driven.RequireComponent<Route.BusParkingInteraction>().ParkingCam, openWorld);
         gm.loadingCanvas = MenuChrome.LoadingPanel(canvas, "LoadingCanvas", MenuChrome.DriverHints).Node;
         gm.ControlPanel = MenuChrome.SteeringPanel(canvas).Node;
+        keys.Add("SteeringDrive", gm.ControlPanel.FindPath("Box/PlayBtn")!.RequireComponent<Platform.UI.Button>());
         var controls = OnScreenControls.Build(scene, vehicle, "DrivingCanvas");
         foreach (var bus in gm.buses)
         {
