@@ -34,9 +34,12 @@ public static class DrivingSceneBus
         var bus = scene.CreateNode($"Bus {number}");
         bus.Layer = BusLayer;
         bus.SetActive(false);
-        var door = new Vector3(look.Width / 2f + 0.1f, 0f, look.Length / 2f - 1.1f);
         BusModelBuilder.Build(bus, look);
         BusModelBuilder.AddBody(bus, look);
+
+        // Passengers walk to the ground just outside the front door, wherever the model puts it.
+        var doorway = bus.FindPath("Visual/FrontDoor")!.LocalPosition;
+        var door = new Vector3(doorway.X + 0.1f, 0f, doorway.Z);
         var crash = bus.AddChild("CrashSound").AddComponent(new SoundSource());
         var vehicle = bus.AddComponent(new VehicleController
         {
@@ -52,10 +55,16 @@ public static class DrivingSceneBus
         bus.AddComponent(new BusCollisionSteps());
         DoorTweens(bus);
 
-        // The stop view looks at the door from the kerb, a little ahead of the bus.
+        // The stop view looks at the door from the kerb, a little ahead of the bus, or from the next
+        // place along the kerb when a lamp post or a tree stands in the way.
         var parkingCam = bus.AddChild("ParkingCam");
-        parkingCam.LocalPosition = new Vector3(12f, 4.5f, look.Length / 2f + 6f);
-        parkingCam.LocalRotation = BlendRig.LookRotation(door + new Vector3(0, 1.2f, -2f) - parkingCam.LocalPosition);
+        var front = look.Length / 2f;
+        parkingCam.AddComponent(new StopCamera
+        {
+            LookAt = door + new Vector3(0, 1.2f, -2f),
+            Places = [new(12f, 4.5f, front + 6f), new(10f, 5.5f, front + 2f), new(12f, 4.5f, front + 10f), new(9f, 6.5f, door.Z - 4f), new(6f, 8f, front + 4f)],
+            ObstacleLayers = ~(1 << BusLayer),
+        }).Place();
         parkingCam.SetActive(false);
 
         var seats = bus.AddChild("SeatedPassengers");

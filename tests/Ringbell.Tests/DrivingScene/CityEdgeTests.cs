@@ -12,8 +12,8 @@ public sealed class CityEdgeTests
     public static TheoryData<string, Vector3, float, float, float> WaysOut => new()
     {
         // case, where the bus is put, its heading (degrees), throttle held, and the clock starts once the
-        // bus is west of this x (its front is then past the edge at -260, or the bus is already out)
-        { "driven off the west end of Street2", new Vector3(-240f, 0.05f, -60f), -90f, 1f, -255f },
+        // bus is west of this x (the ground ends at -560, walled: a bus can only be out there by being put there)
+        { "put past the west edge of the ground", new Vector3(-572f, 0.05f, -60f), -90f, 1f, -565f },
         { "dropped below the ground", new Vector3(-100f, -6f, 0f), 0f, 0f, float.PositiveInfinity },
     };
 

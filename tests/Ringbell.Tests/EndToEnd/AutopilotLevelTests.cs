@@ -45,9 +45,9 @@ public sealed class AutopilotLevelTests : IDisposable
 
         Assert.Contains("\"1_Level_Completed\"", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")));
 
-        // Both stops boarded their three passengers.
+        // Every stop boarded its three passengers.
         var bus = GameManager.Instance!.currenBus.Components.OfType<Game.Route.BusParkingInteraction>().Single();
-        Assert.Equal(6, bus.passengerInBusCounter);
+        Assert.Equal(3 * GameContent.Shipped.RouteOf(1).StopSets.Count, bus.passengerInBusCounter);
     }
 
     [Fact]
