@@ -6,6 +6,7 @@ IBenchmark[] all =
     new RuntimeBench(),
     new PhysicsBench(),
     new StoreBench(),
+    new DenseCityBench(),
     new HandlingBench(),
 ];
 

@@ -59,7 +59,17 @@ public sealed class GameUtilityScript : Component
 
     protected override void Update()
     {
-        if (Engine.Input.BackPressed)
+        if (!Engine.Input.BackPressed)
+        {
+            return;
+        }
+
+        // The back key asks to leave; pressed again while asking, it answers "no" as desktop players expect.
+        if (ExitPanel.ActiveSelf)
+        {
+            ExitNoClicked();
+        }
+        else
         {
             ExitPanel.SetActive(true);
         }

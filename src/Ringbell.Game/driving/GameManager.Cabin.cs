@@ -8,6 +8,9 @@ namespace Ringbell.Game.Driving;
 // The cabin's buttons, the doors with the boarding they start, and pause.
 public sealed partial class GameManager
 {
+    /// <summary>The near-stop of the pause panel (never 0, so waits still end in order).</summary>
+    public const float PausedTimeScale = 1e-6f;
+
     public void SeatBeltClicked()
     {
         seatBeltPanel.SetActive(true);
@@ -122,8 +125,13 @@ public sealed partial class GameManager
         backOnTheRoadNotice?.Play("CHeckPointSavedAnim");
     }
 
+    /// <summary>
+    /// While the pause panel is up game time stands, as it does under the steering panel: the clock, the
+    /// fuel, the engine heat and every sequence carry on from where they were on resume.
+    /// </summary>
     public void PauseBtnClicked()
     {
+        GameTime.TimeScale = PausedTimeScale;
         Utility.adloadingPanel.SetActive(true);
         Utility.BackGroundMusic.Volume = 0f;
         MainListerner.Enabled = false;

@@ -183,6 +183,7 @@ public sealed partial class GameManager : Component
         GameUtilityScript.updateUserCash.Unsubscribe(UpdateUserCash);
         // A video earned after this scene ended must not pay into, or start sequences on, a dead scene.
         AdService.Instance.RewardReceived.UnsubscribeAllOf(this);
+        AdService.Instance.ClosedEarly.UnsubscribeAllOf(this);
     }
 
     public void UpdateUserCash() =>

@@ -1,4 +1,3 @@
-using Ringbell.Game.Route;
 using System.Numerics;
 using Ringbell.Game.Content;
 using Ringbell.Game.Core;
@@ -54,9 +53,10 @@ public static class DrivingSceneBuilder
         brain.SetActive(false);
         gm.brainCam = brain;
 
-        var (canvas, _, _) = HudBuilder.Build(scene, gm, driven.RequireComponent<Route.BusParkingInteraction>().ParkingCam, openWorld);
+        var (canvas, _, keys) = HudBuilder.Build(scene, gm, driven.RequireComponent<Route.BusParkingInteraction>().ParkingCam, openWorld);
         gm.loadingCanvas = MenuChrome.LoadingPanel(canvas, "LoadingCanvas", MenuChrome.DriverHints).Node;
         gm.ControlPanel = MenuChrome.SteeringPanel(canvas).Node;
+        keys.Add("SteeringDrive", gm.ControlPanel.FindPath("Box/PlayBtn")!.RequireComponent<Platform.UI.Button>());
         var controls = OnScreenControls.Build(scene, vehicle, "DrivingCanvas");
         foreach (var bus in gm.buses)
         {
@@ -98,6 +98,7 @@ public static class DrivingSceneBuilder
             }
         }
 
+        rig.Shots = [.. scene.FindComponents<CutsceneShot>(includeInactive: true)];
         root.AddComponent(gm);
         root.AddComponent(new PlayableArea { Manager = gm, Min = content.City.GroundMin, Max = content.City.GroundMax });
         return gm;
@@ -122,8 +123,7 @@ public static class DrivingSceneBuilder
         var sets = DrivingSceneRoute.Build(node, route, gm, offers);
         var targets = route.Triggers.Where(t => WayfindingHud.IsTarget(t.Tag)).Select(t => (node.FindPath(t.Name)!, t.Tag));
         wayfinding.Lead(node, targets, nearest: false);
-        node.AddComponent(new Level0Script { passenger1 = sets.Length > 0 ? sets[0] : [] });
-        node.AddComponent(new RouteStopSets { stopSets = sets });
+        LevelScriptBuilder.Build(node, route, sets, gm);
         node.AddComponent(new LevelWeather { Level = level });
     }
 

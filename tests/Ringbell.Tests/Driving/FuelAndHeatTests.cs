@@ -82,10 +82,14 @@ public sealed class FuelAndHeatTests
     }
 
     [Fact]
-    public void Pausing_keeps_clock_and_fuel_running()
+    public void Pausing_holds_clock_and_fuel_and_resume_carries_on_from_there()
     {
         var f = DrivingFixture.Create().Drive();
         f.Manager.PauseBtnClicked();
+        f.Seconds(30);
+        Assert.Equal(1f, f.Manager.FuelBar.FillAmount, 2);
+        Assert.Equal(1000f, f.Manager.levelTime, 0);
+        f.Manager.ResumeBtnClicked();
         f.Seconds(30);
         Assert.Equal(0.9f, f.Manager.FuelBar.FillAmount, 2);
         Assert.Equal(970f, f.Manager.levelTime, 0);
