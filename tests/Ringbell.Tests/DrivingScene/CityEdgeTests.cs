@@ -7,12 +7,12 @@ using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Tests.DrivingScene;
 
-/// <summary>Level 1 on the shipped ground with its buildings and props taken away, so that the bus can get to the edge.</summary>
+/// <summary>Level 1 on the shipped ground with its buildings, props, barriers and water taken away, so that the bus can get to the edge.</summary>
 public sealed class CityEdgeTests
 {
     private static readonly GameContent OpenCity = GameContent.Shipped with
     {
-        City = GameContent.Shipped.City with { Blocks = [], Props = [] },
+        City = GameContent.Shipped.City with { Blocks = [], Props = [], Barriers = [], Water = [], Bridges = [], Ships = [], Yards = [] },
     };
 
     public static TheoryData<string, float, float, float> WaysOut => new()
