@@ -5,6 +5,7 @@ IBenchmark[] all =
 [
     new RuntimeBench(),
     new PhysicsBench(),
+    new StoreBench(),
 ];
 
 var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();

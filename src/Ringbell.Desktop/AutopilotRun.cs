@@ -9,8 +9,8 @@ using Ringbell.Platform.Storage;
 namespace Ringbell.Desktop;
 
 /// <summary>
-/// `--autopilot`: plays the level to its end and prints one JSON line with the outcome, the coins
-/// before and after, the unlocked count, the game time and the collisions. Headless it runs at the
+/// `--autopilot`: plays the level to its end and prints one JSON line with the outcome, the seed, the
+/// coins before and after, the unlocked count, the game time and the collisions. Headless it runs at the
 /// fixed step; in the window the same pilots drive at the window's pace, for a person to watch.
 /// </summary>
 public sealed class AutopilotRun
@@ -19,12 +19,11 @@ public sealed class AutopilotRun
     public const double GameSecondsLimit = 1500;
 
     private readonly DateTime _started = DateTime.UtcNow;
+    private readonly int _seed;
     private LevelAutopilot? _pilot;
-    private int _level = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
+    private int _level = StoredLevels.Current();
 
-    private AutopilotRun()
-    {
-    }
+    private AutopilotRun(int seed) => _seed = seed;
 
     /// <summary>The level has ended, or has run out of game time.</summary>
     public bool Finished => _pilot is { Outcome: not AutopilotOutcome.Running } || GameTime.Time > GameSecondsLimit;
@@ -33,13 +32,13 @@ public sealed class AutopilotRun
     public static AutopilotRun Prepare(Engine engine)
     {
         var content = GameContent.Shipped;
-        var run = new AutopilotRun();
+        var run = new AutopilotRun(engine.Seed);
 
         // The menus may choose the level after start-up; the one driven is the one stored when driving starts.
         LevelAutopilot.Attach(engine, content, p =>
         {
             run._pilot = p;
-            run._level = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
+            run._level = StoredLevels.Current();
         });
         MenuAutopilot.DrivingTakesOver = true;
         return run;
@@ -63,14 +62,21 @@ public sealed class AutopilotRun
     public void Report(TextWriter output)
     {
         var wall = (DateTime.UtcNow - _started).TotalSeconds;
-        var result = _pilot?.Outcome == AutopilotOutcome.Completed ? "completed" : "failed";
+        // A run cut short (--frames, the window closed) before the level ended was stopped, not failed.
+        var result = _pilot?.Outcome switch
+        {
+            AutopilotOutcome.Completed => "completed",
+            AutopilotOutcome.Failed => "failed",
+            _ => GameTime.Time > GameSecondsLimit ? "failed" : "stopped",
+        };
         output.WriteLine(JsonSerializer.Serialize(new
         {
             result,
             level = _level,
+            seed = _seed,
             coinsBefore = _pilot?.CoinsBefore ?? SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash),
             coinsAfter = SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash),
-            unlocked = SettingsStore.GetInt(GameConstantSettings.TOTAL_LEVELS, StoredDefaults.TotalLevels),
+            unlocked = StoredLevels.Unlocked(),
             gameSeconds = Math.Round(GameTime.Time, 2),
             collisions = _pilot?.Collisions ?? 0,
         }));

@@ -21,6 +21,8 @@ public static class CommandLine
           --screenshot FILE  write a PNG of the last frame to FILE
           --autopilot        drive the level and press what a player would
           --offline          no rewarded videos are ever ready
+          --seed N           seed of the run's chance (0-2147483647); the same seed repeats a run
+                             (default: a new seed each run, written to the log)
           --bench            print frame-time and simulation figures
           --help             show this help
         """;
@@ -114,6 +116,14 @@ public static class CommandLine
 
                     o = o with { Frames = frames };
                     break;
+                case "--seed":
+                    if (!TryInt(Value(), 0, int.MaxValue, out var seed))
+                    {
+                        return Fail("--seed needs a whole number from 0 to 2147483647");
+                    }
+
+                    o = o with { Seed = seed };
+                    break;
                 case "--mode":
                     var mode = Value();
                     var known = Modes.FirstOrDefault(m => string.Equals(m, mode, StringComparison.OrdinalIgnoreCase));
@@ -133,8 +143,14 @@ public static class CommandLine
                     o = o with { WindowWidth = w, WindowHeight = h };
                     break;
                 default:
-                    return Fail($"unknown option '{arg}'");
+                    return Fail($"unknown option '{Printable.Of(arg)}'");
             }
+        }
+
+        // A headless run draws nothing, so there would be no frame to write.
+        if (o is { Headless: true, Screenshot: not null })
+        {
+            return Fail("--screenshot needs a window; it cannot be used with --headless");
         }
 
         return (o, null);

@@ -32,6 +32,9 @@ public sealed record CommandLineOptions
 
     public bool Offline { get; init; }
 
+    /// <summary>Seed of the run's random draws; without one the run picks its own and logs it.</summary>
+    public int? Seed { get; init; }
+
     public bool Bench { get; init; }
 
     public bool Help { get; init; }

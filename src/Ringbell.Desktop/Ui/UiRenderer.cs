@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Ringbell.Desktop.Rendering;
+using Ringbell.Platform.Minimap;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 using Image = Ringbell.Platform.UI.Image;
@@ -88,6 +89,29 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
         }
 
         DrawShape(icon, r, colour, scale, image.Fill, image.FillAmount);
+        if (image.Node.GetComponent<Minimap>() is { } map)
+        {
+            DrawRoads(map.Model, r, scale);
+        }
+    }
+
+    // The map's roads under its markers, in the same layout the markers use, cut off at the panel's edge.
+    private void DrawRoads(MinimapModel model, ScreenRect r, float scale)
+    {
+        PushClip(Grow(r, -6f * scale));
+        var half = new Vector2(r.Width, r.Height) * 0.46f;
+        var road = RenderSpace.Colour(Color4.FromHex(0x8FA3B8, 0.9f));
+        foreach (var segment in model.Roads)
+        {
+            Raylib.DrawLineEx(r.Center + (segment.From * half), r.Center + (segment.To * half), 7f * scale, road);
+        }
+
+        if (model.Objective is { } goal)
+        {
+            Raylib.DrawCircleV(r.Center + (goal.At * half), 9f * scale, RenderSpace.Colour(Color4.FromHex(0x27AE60)));
+        }
+
+        PopClip();
     }
 
     private static bool HasCaption(SceneNode node) =>

@@ -18,7 +18,7 @@ internal static partial class DisplayProbe
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
-                return $"cannot open display '{Environment.GetEnvironmentVariable("DISPLAY")}'";
+                return $"cannot open display '{Printable.Of(Environment.GetEnvironmentVariable("DISPLAY") ?? "")}'";
             }
 
             _ = XCloseDisplay(display);

@@ -15,14 +15,14 @@ public static class WindowBench
     private const int WarmUp = 60;
     private const int Measured = 600;
 
-    public static int Run(GameSession session) => WindowRunner.WithWindow(session, vsync: false, () =>
+    public static int Run(GameSession session) => WindowRunner.WithWindow(session.Options, vsync: false, () =>
     {
         var engine = session.Engine;
         using var host = new WindowHost(engine);
         engine.LoadSceneNow(session.StartScene);
         host.Frame(1f / 60f);
         var process = Process.GetCurrentProcess();
-        var startUp = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        var startUp = (DateTime.UtcNow - process.StartTime.ToUniversalTime()).TotalMilliseconds;
         var o = session.Options;
         Console.WriteLine($"{session.StartScene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(o.Msaa ? "MSAA 4x" : "no MSAA")}, {Measured} frames each, renderer: {Rlgl.GetVersion()}");
         var instanced = Measure(host, instancing: true);

@@ -50,6 +50,13 @@ public static class RouteLoader
             ground.Inside(route.Route[i].Position, $"$.route[{i}].position");
             check.Range(route.Route[i].Speed, 0.5f, 30f, $"$.route[{i}].speed");
         }
+
+        if (route.Cutscene?.Position is { } stage)
+        {
+            ground.Inside(stage, "$.cutscene.position");
+        }
+
+        ScriptContentCheck.Validate(route, check);
     }
 
     private static void ValidateTriggers(LevelRoute route, CityMap city, ContentCheck check, GroundCheck ground)

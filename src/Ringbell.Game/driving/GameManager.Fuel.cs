@@ -54,7 +54,7 @@ public sealed partial class GameManager
     {
         if (ParticlesOnHit.ChildCount > 0)
         {
-            ParticlesOnHit.GetChild(Random.Shared.Next(ParticlesOnHit.ChildCount)).SetActive(true);
+            ParticlesOnHit.GetChild(Engine.Random.Next(ParticlesOnHit.ChildCount)).SetActive(true);
         }
     }
 

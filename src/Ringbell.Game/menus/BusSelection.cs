@@ -8,7 +8,7 @@ using Ringbell.Platform.UI;
 namespace Ringbell.Game.Menus;
 
 /// <summary>The bus garage: browse five buses in a ring, buy locked ones, choose an owned one.</summary>
-public sealed class BusSelection : Component
+public sealed class BusSelection : Component, IBackNavigation
 {
     private const int BusCount = StoredDefaults.BusCount;
 
@@ -89,8 +89,12 @@ public sealed class BusSelection : Component
     public void YesBtnClicked()
     {
         Utility.PlayButtonSound();
-        Utility.SetUserCash(-ShownPrice);
-        SettingsStore.SetInt(OwnedKey(counter), 1);
+        // Paid and owned together, or neither.
+        SettingsStore.Atomically(() =>
+        {
+            Utility.SetUserCash(-ShownPrice);
+            SettingsStore.SetInt(OwnedKey(counter), 1);
+        });
         confirm.SetActive(false);
         PriceBar.SetActive(false);
         buyBtn.SetActive(false);

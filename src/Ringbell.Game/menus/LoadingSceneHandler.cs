@@ -77,7 +77,7 @@ public sealed class LoadingSceneHandler : Component
 
     public void SetLoadingText()
     {
-        var i = Random.Shared.Next(loadingStringLength);
+        var i = Engine.Random.Next(loadingStringLength);
         currentLoadinString = i;
         LoadingText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", loadingStrings[i]);
         _audioSource.Clip = _clips[i];

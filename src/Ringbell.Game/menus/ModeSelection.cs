@@ -6,7 +6,7 @@ using Ringbell.Platform.UI;
 namespace Ringbell.Game.Menus;
 
 /// <summary>Mode selection: the pick is stored at once, one highlight marks it, next moves on.</summary>
-public sealed class ModeSelection : Component
+public sealed class ModeSelection : Component, IBackNavigation
 {
     public SceneNode[] Glow = [];
     public SceneNode nextBtn = null!;

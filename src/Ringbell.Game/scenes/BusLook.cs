@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Vehicle;
 
 namespace Ringbell.Game.Scenes;
 
@@ -18,18 +19,15 @@ public sealed record BusLook(string Name, BusStyle Style, Color4 BodyColour, Col
     /// <summary>The garage's buses 1 to 5, in order.</summary>
     public static readonly IReadOnlyList<BusLook> Garage =
     [
-        new("City Runner", BusStyle.City, Color4.FromHex(0xF2B632), Color4.FromHex(0x1F5FA8), 12f, 2.5f, 3.1f, "Diesel 250 hp"),
-        new("Metro Red", BusStyle.DoubleDecker, Color4.FromHex(0xC8332B), Color4.FromHex(0xF4F1E8), 10.8f, 2.55f, 4.0f, "Diesel 280 hp"),
-        new("Green Line", BusStyle.Electric, Color4.FromHex(0x2E9E5B), Color4.FromHex(0xF2D14B), 9.6f, 2.45f, 3.15f, "Electric 200 kW"),
-        new("Harbour Blue", BusStyle.Long, Color4.FromHex(0x2B6CB0), Color4.FromHex(0xE5E9F0), 14.8f, 2.55f, 3.15f, "Diesel 330 hp"),
-        new("Night Owl", BusStyle.Coach, Color4.FromHex(0x3B3F4A), Color4.FromHex(0xE0503C), 12.8f, 2.55f, 3.45f, "Diesel 420 hp"),
+        new("City Runner", BusStyle.City, Color4.FromHex(0xF2B632), Color4.FromHex(0x1F5FA8), 12f, 2.5f, 3.1f, "Diesel 250 hp") { Tuning = VehicleTuning.CityBus },
+        new("Metro Red", BusStyle.DoubleDecker, Color4.FromHex(0xC8332B), Color4.FromHex(0xF4F1E8), 10.8f, 2.55f, 4.0f, "Diesel 280 hp") { Tuning = new(85f, 1.65f, 7.3f) },
+        new("Green Line", BusStyle.Electric, Color4.FromHex(0x2E9E5B), Color4.FromHex(0xF2D14B), 9.6f, 2.45f, 3.15f, "Electric 200 kW") { Tuning = new(90f, 2.1f, 8f) },
+        new("Harbour Blue", BusStyle.Long, Color4.FromHex(0x2B6CB0), Color4.FromHex(0xE5E9F0), 14.8f, 2.55f, 3.15f, "Diesel 330 hp") { Tuning = new(75f, 1.45f, 6.8f) },
+        new("Night Owl", BusStyle.Coach, Color4.FromHex(0x3B3F4A), Color4.FromHex(0xE0503C), 12.8f, 2.55f, 3.45f, "Diesel 420 hp") { Tuning = new(70f, 1.55f, 7f) },
     ];
 
-    /// <summary>
-    /// The top speed the card shows, km/h. Every bus's drivetrain tops out at the same speed today, so
-    /// this one figure is the single place the card reads it from.
-    /// </summary>
-    public float TopSpeedKmh { get; init; } = 80f;
+    /// <summary>How it drives; the garage's data card shows the same top speed.</summary>
+    public VehicleTuning Tuning { get; init; } = VehicleTuning.CityBus;
 
     /// <summary>The look of bus <paramref name="number"/> (counted from 1); out-of-range numbers get bus 1.</summary>
     public static BusLook ForBus(int number) => number >= 1 && number <= Garage.Count ? Garage[number - 1] : Garage[0];

@@ -47,7 +47,7 @@ public static class BusSelectionScene
         Ui.Button(confirmBox, "Yes", UiRect.At(0.5f, 1f, 200, -60, 300, 110), "Yes", garage, nameof(BusSelection.YesBtnClicked), Ui.OkColour);
         garage.confirm = confirm;
 
-        var (notEnough, notEnoughBox) = Ui.Dialog(screen.Canvas, "NotEnough", 1000, 500, "Not enough coins");
+        var (notEnough, notEnoughBox) = Ui.Dialog(screen.Canvas, "NotEnough", 1000, 500, "Not enough coins", notice: true);
         Ui.Label(notEnoughBox, "Body", UiRect.At(0.5f, 0f, 0, 150, 900, 60), "You still need", 36f);
         Ui.Icon(notEnoughBox, "Coin", UiRect.At(0.5f, 0f, -150, 220, 70, 70), "coin", Ui.AccentColour);
         garage.NotEnoughDIalogueText = Ui.Label(notEnoughBox, "Missing", UiRect.At(0.5f, 0f, 40, 215, 300, 80), "0", 64f, TextAlign.Left, Ui.AccentColour);
@@ -64,7 +64,7 @@ public static class BusSelectionScene
         var look = BusLook.Garage[index];
         return
         [
-            ("steering", string.Format(CultureInfo.InvariantCulture, "{0:0} km/h", look.TopSpeedKmh)),
+            ("steering", string.Format(CultureInfo.InvariantCulture, "{0:0} km/h", look.Tuning.TopSpeedKmh)),
             ("bus", string.Format(CultureInfo.InvariantCulture, "{0:0.0} m long", look.Length)),
             ("smile", string.Format(CultureInfo.InvariantCulture, "{0} seats", look.Seats.Count)),
             ("engine", look.Engine),

@@ -1,4 +1,3 @@
-using Ringbell.Game.Route;
 using System.Numerics;
 using Ringbell.Game.Content;
 using Ringbell.Game.Core;
@@ -46,7 +45,8 @@ public static class DrivingSceneBuilder
         var mainCam = scene.CreateNode("MainCamera");
         mainCam.AddComponent(new Camera { IsMain = true, FieldOfView = 62f });
         mainCam.AddComponent(new AudioListener());
-        mainCam.AddComponent(new VehicleCameras { Vehicle = vehicle });
+        // Thin posts flicking past would only jolt the view; buildings and walls pull it in.
+        mainCam.AddComponent(new VehicleCameras { Vehicle = vehicle, ObstacleLayers = ~(1 << DrivingSceneProps.CameraObstacleLayer) });
         gm._MainCam = mainCam;
         var brain = scene.CreateNode("BrainCam");
         brain.AddComponent(new Camera { FieldOfView = 50f });
@@ -54,9 +54,10 @@ public static class DrivingSceneBuilder
         brain.SetActive(false);
         gm.brainCam = brain;
 
-        var (canvas, _, _) = HudBuilder.Build(scene, gm, driven.RequireComponent<Route.BusParkingInteraction>().ParkingCam, openWorld, vehicle);
+        var (canvas, _, keys) = HudBuilder.Build(scene, gm, driven.RequireComponent<Route.BusParkingInteraction>().ParkingCam, openWorld, vehicle);
         gm.loadingCanvas = MenuChrome.LoadingPanel(canvas, "LoadingCanvas", MenuChrome.DriverHints).Node;
         gm.ControlPanel = MenuChrome.SteeringPanel(canvas).Node;
+        keys.Add("SteeringDrive", gm.ControlPanel.FindPath("Box/PlayBtn")!.RequireComponent<Platform.UI.Button>());
         var controls = OnScreenControls.Build(scene, vehicle, "DrivingCanvas");
         foreach (var bus in gm.buses)
         {
@@ -65,6 +66,7 @@ public static class DrivingSceneBuilder
 
         gm.drivingCanvas = controls.Node;
         gm.drivingCanvas.SetActive(openWorld);
+        var wayfinding = WayfindingHud.Build(Ui.Canvas(scene, "WayfindingHud", sortOrder: 9), content.City, driven);
         var offers = new Dictionary<string, SceneNode>(StringComparer.Ordinal)
         {
             [TriggerTags.Garage] = gm.GarageServicePanel,
@@ -83,7 +85,8 @@ public static class DrivingSceneBuilder
         if (openWorld)
         {
             StartPoint(gm.LevelPositions, "Start", content.RouteOf(1).Start);
-            DrivingSceneOpenWorld.Build(scene, content.City, offers);
+            var sites = DrivingSceneOpenWorld.Build(scene, content.City, offers);
+            wayfinding.Lead(sites, sites.Children.Select(n => (n, n.Tag)), nearest: true);
             gm.trafficSpwaner = DrivingSceneTraffic.Build(scene, content.City, driven);
         }
         else
@@ -92,11 +95,13 @@ public static class DrivingSceneBuilder
             {
                 var route = content.Routes[level.Route];
                 StartPoint(gm.LevelPositions, $"Level {level.Number}", route.Start);
-                BuildLevel(gm, level, route, offers);
+                BuildLevel(gm, level, route, offers, wayfinding);
             }
         }
 
+        rig.Shots = [.. scene.FindComponents<CutsceneShot>(includeInactive: true)];
         root.AddComponent(gm);
+        root.AddComponent(new PlayableArea { Manager = gm, Min = content.City.GroundMin, Max = content.City.GroundMax });
         return gm;
     }
 
@@ -112,13 +117,14 @@ public static class DrivingSceneBuilder
         start.LocalEulerAngles = pose.Rotation;
     }
 
-    private static void BuildLevel(GameManager gm, LevelEntry level, LevelRoute route, IReadOnlyDictionary<string, SceneNode> offers)
+    private static void BuildLevel(GameManager gm, LevelEntry level, LevelRoute route, IReadOnlyDictionary<string, SceneNode> offers, WayfindingHud wayfinding)
     {
         var node = gm.Levels.AddChild($"Level {level.Number}");
         node.SetActive(false);
         var sets = DrivingSceneRoute.Build(node, route, gm, offers);
-        node.AddComponent(new Level0Script { passenger1 = sets.Length > 0 ? sets[0] : [] });
-        node.AddComponent(new RouteStopSets { stopSets = sets });
+        var targets = route.Triggers.Where(t => WayfindingHud.IsTarget(t.Tag)).Select(t => (node.FindPath(t.Name)!, t.Tag));
+        wayfinding.Lead(node, targets, nearest: false);
+        LevelScriptBuilder.Build(node, route, sets, gm);
         node.AddComponent(new LevelWeather { Level = level });
     }
 

@@ -29,7 +29,7 @@ public static class DrivingSceneBus
     ];
 
     /// <param name="route">The route number on the bus's destination signs.</param>
-    public static SceneNode Build(Scene scene, int number, int route)
+    public static SceneNode Build(Scene scene, int number, int route = 1)
     {
         var look = BusLook.ForBus(number);
         var bus = scene.CreateNode($"Bus {number}");
@@ -41,6 +41,7 @@ public static class DrivingSceneBus
         var crash = bus.AddChild("CrashSound").AddComponent(new SoundSource());
         var vehicle = bus.AddComponent(new VehicleController
         {
+            Tuning = look.Tuning,
             Wheelbase = look.FrontAxle - look.RearAxle,
             WheelRadius = look.WheelRadius,
             CabEye = look.CabEye,
@@ -52,10 +53,16 @@ public static class DrivingSceneBus
         bus.AddComponent(new BusCollisionSteps());
         DoorTweens(bus);
 
-        // The stop view looks at the door from the kerb, a little ahead of the bus.
+        // The stop view looks at the door from the kerb, a little ahead of the bus, or from the next
+        // place along the kerb when a lamp post or a tree stands in the way.
         var parkingCam = bus.AddChild("ParkingCam");
-        parkingCam.LocalPosition = new Vector3(12f, 4.5f, look.Length / 2f + 6f);
-        parkingCam.LocalRotation = BlendRig.LookRotation(door + new Vector3(0, 1.2f, -2f) - parkingCam.LocalPosition);
+        var front = look.Length / 2f;
+        parkingCam.AddComponent(new StopCamera
+        {
+            LookAt = door + new Vector3(0, 1.2f, -2f),
+            Places = [new(12f, 4.5f, front + 6f), new(10f, 5.5f, front + 2f), new(12f, 4.5f, front + 10f), new(9f, 6.5f, door.Z - 4f), new(6f, 8f, front + 4f)],
+            ObstacleLayers = ~(1 << BusLayer),
+        }).Place();
         parkingCam.SetActive(false);
 
         var seats = bus.AddChild("SeatedPassengers");

@@ -12,7 +12,8 @@ public static class DrivingSceneOpenWorld
     /// <summary>How far in front of its building a site's trigger lies: on the near lane of the road.</summary>
     public const float Approach = 14.5f;
 
-    public static void Build(Scene scene, CityMap city, IReadOnlyDictionary<string, SceneNode> offers)
+    /// <summary>Builds the triggers under one root node and returns it.</summary>
+    public static SceneNode Build(Scene scene, CityMap city, IReadOnlyDictionary<string, SceneNode> offers)
     {
         var root = scene.CreateNode("OpenWorld");
         var sites = city.PetrolStations.Select(s => (s, TriggerTags.Petrol))
@@ -35,5 +36,7 @@ public static class DrivingSceneOpenWorld
 
             offer.SetActive(false);
         }
+
+        return root;
     }
 }

@@ -23,7 +23,7 @@ public static class HudBuilder
     [
         ("Space", "start engine / OK"), ("B", "seat belt"), ("X", "air conditioning"), ("C", "camera view"), ("O", "open door"),
         ("L", "close door"), ("E", "engine service"), ("T", "control type"), ("R", "reset / restart"),
-        ("P", "pause / resume"), ("K", "skip cutscene"), ("V", "watch a video"), ("N", "next level"), ("H", "home"),
+        ("P", "pause / resume"), ("K", "skip cutscene (pad B)"), ("V", "watch a video"), ("N", "next level"), ("H", "home"),
     ];
 
     public static (SceneNode Canvas, DrivingHud Hud, HudShortcuts Keys) Build(Scene scene, GameManager gm, SceneNode parkingCam, bool openWorld, VehicleController vehicle)
@@ -54,7 +54,7 @@ public static class HudBuilder
         var parked = canvas.AddComponent(new ParkingBay());
         gm.BusParkingButton = Key(keys, "Parked", Ui.Button(canvas, "BusParkingButton", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "PARKED - DRIVE ON", parked, nameof(ParkingBay.BusParkedClicked), Ui.OkColour, "button", "Space"), out hud.BusParked);
         gm.BusParkingButton.SetActive(false);
-        gm.skipbtn = Key(keys, "Skip", Ui.Button(canvas, "SkipButton", UiRect.At(1f, 0f, -30, 170, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "button", "K"), out _);
+        gm.skipbtn = Key(keys, FrameInput.Skip, Ui.Button(canvas, "SkipButton", UiRect.At(1f, 0f, -30, 170, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "button", "K"), out _);
         gm.skipbtn.SetActive(false);
 
         // The panels come last so they lie over the HUD and take the pointer before it.
@@ -177,5 +177,6 @@ public static class HudBuilder
         gm.checkpointAanimator.Enabled = false;
         gm.seatBeltAward = Badge("SeatBeltAward", "+100  BELT FASTENED", Ui.OkColour, 250);
         gm.seatBeltDeduct = Badge("SeatBeltDeduct", "-50  FASTEN YOUR BELT", Ui.DangerColour, 250);
+        gm.backOnTheRoadNotice = Badge("BackOnTheRoad", "BACK ON THE ROAD", Ui.ButtonColour, 250);
     }
 }

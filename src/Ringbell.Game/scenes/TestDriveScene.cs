@@ -121,7 +121,7 @@ public static class TestDriveScene
 
     private static VehicleController Bus(Scene scene)
     {
-        var number = Platform.Storage.SettingsStore.GetInt(BusLocator.SelectedBusKey, 1);
+        var number = Platform.Storage.SettingsStore.GetInt(Core.GameConstantSettings.SELECTED_BUS, Core.StoredDefaults.SelectedBus);
         var look = BusLook.ForBus(number);
         var bus = scene.CreateNode($"Bus{number}");
         bus.LocalPosition = new Vector3(-3.5f, 0.05f, -135f);

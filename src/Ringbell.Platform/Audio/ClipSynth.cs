@@ -20,7 +20,8 @@ public static class ClipSynth
         var length = float.IsFinite(clip.Length) ? Math.Clamp(clip.Length, 0.02f, 120f) : 1f;
         var n = Math.Max(1, (int)(length * sampleRate));
         var s = new float[n];
-        var rng = new Random(clip.Synth.GetHashCode(StringComparison.Ordinal) & 0x7FFF);
+        // A string's own hash changes from process to process; the noise of a sound must not.
+        var rng = new Random(clip.Synth.Aggregate(17, (h, c) => unchecked((h * 31) + c)) & 0x7FFF);
         Func<float, float> voice = clip.Synth switch
         {
             "click" => t => Decay(t, 60f) * Square(t * 1800f) * 0.6f,

@@ -14,8 +14,20 @@ public sealed record NodeActivation(double Time, SceneNode Node, bool Active) : 
     internal override void Run() => Node.SetActive(Active);
 }
 
-/// <summary>Calls a public, argument-less operation of a component.</summary>
-public sealed record OperationCall(double Time, Component Target, string Operation) : TimelineEvent(Time)
+/// <summary>Calls a public, argument-less operation of a component; an unknown name is refused when the call is made.</summary>
+public sealed record OperationCall : TimelineEvent
 {
+    public OperationCall(double time, Component target, string operation)
+        : base(time)
+    {
+        DelayedCall.RequireOperation(target, operation, null);
+        Target = target;
+        Operation = operation;
+    }
+
+    public Component Target { get; }
+
+    public string Operation { get; }
+
     internal override void Run() => DelayedCall.InvokeByName(Target, Operation);
 }

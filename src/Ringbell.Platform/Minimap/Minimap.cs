@@ -19,7 +19,7 @@ public sealed class Minimap : Component
     private readonly HashSet<MinimapMarker> _live = [];
     private readonly List<MinimapMarker> _gone = [];
 
-    /// <summary>The tracked bus; found through <see cref="BusLocator"/> when the scene names none.</summary>
+    /// <summary>The tracked bus, handed over by the scene's builder; without one the map is empty.</summary>
     public SceneNode? Target { get; set; }
 
     /// <summary>Metres from the bus to the map's edge.</summary>
@@ -58,7 +58,6 @@ public sealed class Minimap : Component
 
     protected override void LateUpdate()
     {
-        Target ??= BusLocator.Find(Node.Scene);
         if (Target is null)
         {
             Model = MinimapModel.Empty;
@@ -142,9 +141,11 @@ public sealed class Minimap : Component
                 _icons[marker] = icon;
             }
 
-            icon.Node.SetActive(marker.IsActiveAndEnabled);
+            // Beyond the edge only the objective keeps its icon, on the rim: a crowd there would hide the way.
             var at = ToMap(marker.Node.Position);
-            at = at.Length() > 1f ? Vector2.Normalize(at) : at;
+            var beyond = at.Length() > 1f;
+            icon.Node.SetActive(marker.IsActiveAndEnabled && (!beyond || marker.Node == Objective));
+            at = beyond ? Vector2.Normalize(at) : at;
             icon.Sprite = new Sprite(marker.Icon, marker.Icon, marker.Colour);
             icon.Rect = UiRect.Centered(at.X * size.X * 0.46f, at.Y * size.Y * 0.46f, 26f, 26f);
         }

@@ -11,7 +11,7 @@ namespace Ringbell.Platform.Minimap;
 /// </summary>
 public sealed class NavigationArrow : Component
 {
-    /// <summary>The bus; found through <see cref="BusLocator"/> when the scene names none.</summary>
+    /// <summary>The bus, handed over by the scene's builder; without one the arrow stands still.</summary>
     public SceneNode? Target { get; set; }
 
     public SceneNode? Objective { get; set; }
@@ -26,7 +26,6 @@ public sealed class NavigationArrow : Component
 
     protected override void LateUpdate()
     {
-        Target ??= BusLocator.Find(Node.Scene);
         if (Target is null || Objective is null || !Objective.ActiveInHierarchy)
         {
             return;

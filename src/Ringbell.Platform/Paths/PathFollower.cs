@@ -28,7 +28,7 @@ public sealed class PathFollower : Component
     public int StartCount { get; private set; }
 
     /// <summary>The operation called when the walker reaches the end, bound by name (for example the driving controller's "ActivePassengersInBus").</summary>
-    public OperationBinding? PathEnd { get; set; }
+    public OperationBinding? PathEnd { get; private set; }
 
     /// <summary>Hide the figure when it arrives (a passenger stepping into the bus).</summary>
     public bool HideAtEnd { get; set; }
@@ -45,7 +45,7 @@ public sealed class PathFollower : Component
     /// <summary>A path through the world positions of a node's children, in child order.</summary>
     public void SetPath(SceneNode waypoints, float speed = 1.5f) => SetPath(waypoints.Children.Select(c => c.Position).ToList(), speed);
 
-    public void BindPathEnd(Component target, string operation) => PathEnd = new OperationBinding(target, operation);
+    public void BindPathEnd(Component target, string operation) => PathEnd = new OperationBinding(this, target, operation);
 
     /// <summary>Starts walking from the beginning of the path; without a path it stays where it is.</summary>
     public void StartWalking()

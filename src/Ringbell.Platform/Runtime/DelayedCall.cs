@@ -46,16 +46,27 @@ public sealed class DelayedCall
     private static void Schedule(Component target, string operation, double delay, double? period)
     {
         target.RequireNotDestroyed($"schedule '{operation}'");
-        if (Resolve(target.GetType(), operation) is null)
-        {
-            throw new ArgumentException($"{target.Describe()} has no public operation '{operation}' without arguments.", nameof(operation));
-        }
-
+        RequireOperation(target, operation, null);
         target.Engine.DelayedCalls.Add(new DelayedCall(target, operation, GameTime.Time + NonNegative(delay), period is null ? null : NonNegative(period.Value)));
     }
 
     // A NaN or negative delay would leave the call pending for ever or due in the past; both mean "now".
     private static double NonNegative(double seconds) => double.IsNaN(seconds) ? 0d : Math.Max(0d, seconds);
+
+    /// <summary>
+    /// Refuses a name <paramref name="target"/> has no public, argument-less operation for, so a misspelt
+    /// binding fails the scene build that makes it instead of a press much later; the message names
+    /// <paramref name="boundBy"/> (the button, slider or walker that binds it) when there is one.
+    /// </summary>
+    internal static void RequireOperation(Component target, string operation, Component? boundBy)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (Resolve(target.GetType(), operation) is null)
+        {
+            var prefix = boundBy is null ? "" : $"{boundBy.Describe()} is bound to an unknown operation: ";
+            throw new ArgumentException($"{prefix}{target.Describe()} has no public operation '{operation}' without arguments.", nameof(operation));
+        }
+    }
 
     /// <summary>Invokes a public, argument-less operation by name; used by buttons, animation events and scene content too.</summary>
     public static bool InvokeByName(Component target, string operation)

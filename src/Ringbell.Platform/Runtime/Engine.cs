@@ -29,12 +29,15 @@ public sealed class Engine
     private int _walking;
     private bool _inFrame;
 
-    public Engine(SceneCatalog catalog)
+    /// <summary>Starts a run whose every random draw follows from <paramref name="seed"/>.</summary>
+    public Engine(SceneCatalog catalog, int seed = 0)
     {
         // One engine runs at a time: a new run ends the previous one, so its components unsubscribe
         // from the class-wide events instead of lingering in them.
         Current?.Shutdown();
         Catalog = catalog;
+        Seed = seed;
+        Random = new Random(seed);
         GameTime.Reset();
         Current = this;
     }
@@ -43,6 +46,12 @@ public sealed class Engine
     public static Engine? Current { get; private set; }
 
     public SceneCatalog Catalog { get; }
+
+    /// <summary>The seed of this run; the same seed and the same input give the same run.</summary>
+    public int Seed { get; }
+
+    /// <summary>The run's one source of chance: every component draws from it, so a run repeats from its seed.</summary>
+    public Random Random { get; }
 
     public Scene? ActiveScene { get; private set; }
 

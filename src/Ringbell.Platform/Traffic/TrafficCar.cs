@@ -65,7 +65,7 @@ public sealed class TrafficCar : Component
         var arrivedAt = To;
         Along -= length;
         From = arrivedAt;
-        To = choices[Spawner.Random.Next(choices.Count)];
+        To = choices[Engine.Random.Next(choices.Count)];
         if (Spawner.Lanes.IsJunction(arrivedAt))
         {
             _waitUntil = GameTime.Time + Spawner.JunctionWaitSeconds;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringbell.Platform.Minimap;
 using Ringbell.Platform.Physics;
 using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
@@ -19,7 +18,7 @@ public sealed class TrafficSpawner : Component
 
     public LaneGraph Lanes { get; set; } = new();
 
-    /// <summary>The bus; found through the selected-bus rule of <see cref="BusLocator"/> when not set.</summary>
+    /// <summary>The bus, handed over by the scene's builder; without one cars spawn anywhere and never despawn.</summary>
     public SceneNode? Bus { get; set; }
 
     public int MaxCars { get; set; } = 12;
@@ -39,13 +38,10 @@ public sealed class TrafficSpawner : Component
     /// <summary>Builds a car's look under the given node; a plain coloured box when not set.</summary>
     public Action<SceneNode, int>? CarModel { get; set; }
 
-    public Random Random { get; set; } = new(7);
-
     public IReadOnlyList<TrafficCar> Cars => _cars;
 
     protected override void Update()
     {
-        Bus ??= BusLocator.Find(Node.Scene);
         _cars.RemoveAll(c => c.Node.IsDestroyed || !c.Node.ActiveSelf);
         for (var i = _cars.Count - 1; i >= 0; i--)
         {
@@ -100,7 +96,7 @@ public sealed class TrafficSpawner : Component
         // A lane start away from the bus and outside its forward view, where no car stands already.
         for (var attempt = 0; attempt < 6; attempt++)
         {
-            var from = Random.Next(Lanes.Points.Count);
+            var from = Engine.Random.Next(Lanes.Points.Count);
             var next = Lanes.Next(from);
             if (next.Count == 0)
             {
@@ -124,7 +120,7 @@ public sealed class TrafficSpawner : Component
                 continue;
             }
 
-            Spawn(from, next[Random.Next(next.Count)]);
+            Spawn(from, next[Engine.Random.Next(next.Count)]);
             return;
         }
     }
@@ -152,7 +148,7 @@ public sealed class TrafficSpawner : Component
 
         node.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.4f, 4.2f), Center = new Vector3(0f, 0.8f, 0f) });
         node.AddComponent(new RigidBody { IsKinematic = true, Mass = 1200f, UseGravity = false });
-        var car = node.AddComponent(new TrafficCar { Spawner = this, From = from, To = to, CruiseSpeed = 8f + (float)Random.NextDouble() * 3f });
+        var car = node.AddComponent(new TrafficCar { Spawner = this, From = from, To = to, CruiseSpeed = 8f + (float)Engine.Random.NextDouble() * 3f });
         _cars.Add(car);
     }
 }

@@ -1,5 +1,6 @@
 namespace Ringbell.Platform.Tweens;
 
+/// <summary>The shape of a tween's progress over its duration.</summary>
 public enum Easing
 {
     Linear,
@@ -11,6 +12,7 @@ public enum Easing
     OutBack,
 }
 
+/// <summary>Maps a tween's linear progress (0..1) through its <see cref="Easing"/> curve.</summary>
 public static class EasingCurves
 {
     public static float Apply(Easing easing, float t)

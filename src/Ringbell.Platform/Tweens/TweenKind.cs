@@ -1,5 +1,6 @@
 namespace Ringbell.Platform.Tweens;
 
+/// <summary>Which property of its target a tween animates.</summary>
 public enum TweenKind
 {
     /// <summary>Local position.</summary>

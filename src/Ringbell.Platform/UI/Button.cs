@@ -13,7 +13,7 @@ public sealed class Button : Widget
 
     public IReadOnlyList<OperationBinding> Bindings => _bindings;
 
-    public void Bind(Runtime.Component target, string operation) => _bindings.Add(new OperationBinding(target, operation));
+    public void Bind(Runtime.Component target, string operation) => _bindings.Add(new OperationBinding(this, target, operation));
 
     /// <summary>Registers a press handler in code (the level buttons do).</summary>
     public void AddHandler(Action handler) => _handlers.Add(handler);

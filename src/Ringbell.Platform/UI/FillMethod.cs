@@ -1,5 +1,6 @@
 namespace Ringbell.Platform.UI;
 
+/// <summary>How an image shows only part of itself, for bars, gauges and countdown rings.</summary>
 public enum FillMethod
 {
     None,

@@ -27,7 +27,7 @@ public sealed class Slider : Widget
 
     public bool Vertical { get; set; }
 
-    public void BindChange(Runtime.Component target, string operation) => _onChange.Add(new OperationBinding(target, operation));
+    public void BindChange(Runtime.Component target, string operation) => _onChange.Add(new OperationBinding(this, target, operation));
 
     public void SetValueWithoutNotify(float value) => _value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 }

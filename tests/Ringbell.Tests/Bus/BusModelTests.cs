@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Scenes;
 using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Vehicle;
+using Ringbell.Tests.DrivingScene;
 
 namespace Ringbell.Tests.Bus;
 
@@ -65,10 +67,11 @@ public sealed class BusModelTests
     [MemberData(nameof(Buses))]
     public void The_garage_card_tells_the_length_and_seats_of_the_model_and_the_top_speed_of_its_drivetrain(int number)
     {
-        var (_, bus) = Built(number);
+        var (_, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, bus: number);
+        var bus = gm.currenBus;
         var body = bus.Find("Visual")!.Children.Where(n => n.Name.StartsWith("Body", StringComparison.Ordinal) || n.Name.StartsWith("Corner", StringComparison.Ordinal))
-            .Select(n => n.RequireComponent<MeshRenderer>().Bounds).ToList();
-        var length = body.Max(b => b.Max.Z) - body.Min(b => b.Min.Z);
+            .ToList();
+        var length = body.Max(n => n.LocalPosition.Z + n.LocalScale.Z / 2f) - body.Min(n => n.LocalPosition.Z - n.LocalScale.Z / 2f);
         var seats = bus.Find("Seats")!.Children.Count(n => n.Name.StartsWith("SeatBack", StringComparison.Ordinal));
         var rows = BusSelectionScene.CardRows(number - 1).Select(r => r.Text).ToList();
 

@@ -17,7 +17,6 @@ public sealed class SpeedReadoutTests
     [InlineData("furlongs", "km/h", 1f)]
     public void The_hud_shows_the_driven_speed_in_the_stored_unit_and_the_gear(string? unit, string label, float factor)
     {
-        BuiltDrivingScene.StartFreshRun();
         var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, bus: 3, setUp: () =>
         {
             if (unit is not null)

@@ -26,7 +26,26 @@ public sealed class CommandLineTests
         { ["--data-dir", "--headless"], "--data-dir" },
         { ["--scene"], "--scene" },
         { ["--screenshot"], "--screenshot" },
+        { ["--seed"], "--seed" },
+        { ["--seed", "-1"], "--seed" },
+        { ["--seed", "2147483648"], "--seed" },
+        { ["--headless", "--screenshot", "x.png"], "--screenshot" },
+        { ["--screenshot", "x.png", "--headless"], "--headless" },
     };
+
+    public static TheoryData<string> HostileOptions => ["--bo\ngus", "--red\u001b[31m\u001b]0;pwned\u0007", "--" + new string('x', 100_000), "--rtl\u202Eevil", "--nul\0"];
+
+    [Theory]
+    [MemberData(nameof(HostileOptions))]
+    public void An_unknown_option_is_echoed_as_one_short_printable_line(string option)
+    {
+        var (_, error) = CommandLine.Parse([option]);
+
+        Assert.NotNull(error);
+        Assert.StartsWith("unknown option '--", error);
+        Assert.InRange(error.Length, 1, 120);
+        Assert.DoesNotContain(error, c => char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format);
+    }
 
     [Theory]
     [MemberData(nameof(BadLines))]
@@ -45,8 +64,8 @@ public sealed class CommandLineTests
         var (o, error) = CommandLine.Parse(
         [
             "--data-dir", "/tmp/rb", "--scene", "MainMenu", "--level", "20", "--bus", "5", "--mode", "open",
-            "--window", "1920x1080", "--fullscreen", "--headless", "--frames", "3", "--screenshot", "shot.png",
-            "--autopilot", "--offline", "--bench",
+            "--window", "1920x1080", "--fullscreen", "--frames", "3", "--screenshot", "shot.png",
+            "--autopilot", "--offline", "--bench", "--seed", "0",
         ]);
 
         Assert.Null(error);
@@ -61,21 +80,23 @@ public sealed class CommandLineTests
                 WindowWidth = 1920,
                 WindowHeight = 1080,
                 Fullscreen = true,
-                Headless = true,
                 Frames = 3,
                 Screenshot = "shot.png",
                 Autopilot = true,
                 Offline = true,
                 Bench = true,
+                Seed = 0,
             },
             o);
+        // --screenshot needs a window, so --headless is checked on its own.
+        Assert.True(CommandLine.Parse(["--headless"]).Options!.Headless);
     }
 
     [Fact]
     public void Help_is_recognised_and_the_usage_lists_every_option()
     {
         Assert.True(CommandLine.Parse(["--help"]).Options!.Help);
-        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--bus", "--mode", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--autopilot", "--offline", "--bench", "--help" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--bus", "--mode", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--autopilot", "--offline", "--seed", "--bench", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

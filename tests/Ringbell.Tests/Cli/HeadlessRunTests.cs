@@ -56,6 +56,26 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void A_run_without_a_seed_picks_one_and_logs_it_so_the_run_can_be_repeated()
+    {
+        var dir = Directory.CreateTempSubdirectory("ringbell-cli-").FullName;
+        try
+        {
+            int seed;
+            using (var session = new GameSession(new CommandLineOptions { Headless = true, Frames = 1, DataDir = dir }))
+            {
+                seed = session.Engine.Seed;
+            }
+
+            Assert.Contains($"Seed {seed} (repeat this run with --seed {seed})", File.ReadAllText(Path.Combine(dir, "ringbell.log")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_headless_run_on_a_data_dir_that_cannot_be_written_still_runs_with_one_warning()
     {
         var root = Directory.CreateTempSubdirectory("ringbell-cli-").FullName;

@@ -70,6 +70,22 @@ public sealed class ContentLoadingTests
     }
 
     [Theory]
+    [InlineData("cutscene-unknown-actor.json", "$.cutscene.events[1].show", 40, "no actor \"helicopter\" in the Level1Script cutscene")]
+    [InlineData("cutscene-key-order.json", "$.cutscene.cameraKeys[1].time", 36, "camera keys go in time order; 0 s comes after 0 s")]
+    [InlineData("cutscene-foreign-call.json", "$.cutscene.events[2].call", 41, "Level1Script has no operation \"ChangeSUVMat\"; it offers AciveBrainCam, activeBoatCam")]
+    [InlineData("route-unknown-script.json", "$.script", 26, "did you mean \"Level1Script\"?")]
+    [InlineData("route-script-stops.json", "$.stopSets", 12, "Level3Script serves 3 stops; the route has 2")]
+    [InlineData("route-call-dangling-trigger.json", "$.calls[0].trigger", 28, "the route has no trigger \"Checkpoint\"")]
+    [InlineData("route-call-two-moments.json", "$.calls[0]", 28, "exactly one of \"trigger\", \"doorClose\" and \"time\"")]
+    [InlineData("route-cutscene-missing.json", "$", 1, "Level1Script plays a cutscene")]
+    public void A_broken_script_part_of_a_route_names_file_path_and_line(string fixture, string path, int line, string problem)
+    {
+        var city = CityLoader.Load(Path.Combine(Fixtures, "city-small.json"), "city-small.json");
+        var e = Assert.Throws<ContentException>(() => RouteLoader.Load(Path.Combine(Fixtures, fixture), fixture, city));
+        AssertFault(e, fixture, path, line, problem);
+    }
+
+    [Theory]
     [InlineData("index-out-of-order.json", "$.levels[1].number", 4, "level 2 is expected here, in order; found 3")]
     [InlineData("index-bad-route.json", "$.levels[1].route", 4, "is not a .json file of the levels folder")]
     [InlineData("index-missing-route.json", "$.levels[1].route", 4, "the route file \"missing.json\" does not exist")]

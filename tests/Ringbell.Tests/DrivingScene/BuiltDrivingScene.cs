@@ -1,28 +1,16 @@
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Scenes;
-using Ringbell.Platform.Ads;
 using Ringbell.Platform.Storage;
-using Ringbell.Tests.Menus;
 
 namespace Ringbell.Tests.DrivingScene;
 
 /// <summary>The shipped driving scenes built headless, as a fresh run would start them.</summary>
 internal static class BuiltDrivingScene
 {
-    /// <summary>Scenes of earlier tests are never unloaded, so their subscribers are still on the class-wide events.</summary>
-    public static void StartFreshRun()
-    {
-        MenuHost.ForgetDrivingEvents();
-        GameUtilityScript.updateUserCash.Clear();
-        GameConstantSettings.ResetRunState();
-        AdService.Reset();
-    }
-
     /// <param name="setUp">Stores more keys before the scene is built.</param>
     public static (HeadlessHost Host, GameManager Gm) Load(string scene, int level = 1, int bus = 1, string mode = "City", Action? setUp = null)
     {
-        StartFreshRun();
         var host = new HeadlessHost();
         SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, level);
         SettingsStore.SetInt(GameConstantSettings.SELECTED_BUS, bus);

@@ -1,9 +1,9 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Ringbell.Desktop;
 using Ringbell.Game.Content;
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
-using Ringbell.Platform.Ads;
 using Ringbell.Platform.Storage;
 
 namespace Ringbell.Tests.EndToEnd;
@@ -13,12 +13,11 @@ public sealed class AutopilotLevelTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ringbell-e2e-" + Guid.NewGuid().ToString("N"));
 
-    public AutopilotLevelTests() => DrivingScene.BuiltDrivingScene.StartFreshRun();
+    public AutopilotLevelTests() => FreshRun.Begin();
 
     public void Dispose()
     {
-        AdService.Reset();
-        SettingsStore.Use(new MemorySettingsBackend());
+        FreshRun.Begin();
         Directory.Delete(_dir, recursive: true);
     }
 
@@ -46,9 +45,36 @@ public sealed class AutopilotLevelTests : IDisposable
 
         Assert.Contains("\"1_Level_Completed\"", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")));
 
-        // Both stops boarded their three passengers.
+        // Every stop boarded its three passengers.
         var bus = GameManager.Instance!.currenBus.Components.OfType<Game.Route.BusParkingInteraction>().Single();
-        Assert.Equal(6, bus.passengerInBusCounter);
+        Assert.Equal(3 * GameContent.Shipped.RouteOf(1).StopSets.Count, bus.passengerInBusCounter);
+    }
+
+    [Fact]
+    public void Two_runs_of_the_executable_with_the_same_seed_print_the_same_line()
+    {
+        // Separate processes, so nothing that differs from process to process (string hashes, a
+        // seed picked at start) can hide behind a shared one.
+        var exe = Path.Combine(AppContext.BaseDirectory, "ringbell.dll");
+        var runs = Enumerable.Range(0, 2).Select(i =>
+        {
+            var dir = Path.Combine(_dir, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return Process.Start(new ProcessStartInfo("dotnet", [exe, "--headless", "--scene", "GamePlay working", "--level", "1", "--autopilot", "--seed", "7", "--data-dir", dir])
+            {
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+        }).ToList();
+        var lines = runs.Select(p => p.StandardOutput.ReadToEnd().Trim()).ToList();
+        foreach (var p in runs)
+        {
+            p.WaitForExit();
+            Assert.Equal(0, p.ExitCode);
+            p.Dispose();
+        }
+
+        Assert.Equal(7, JsonDocument.Parse(lines[0]).RootElement.GetProperty("seed").GetInt32());
+        Assert.Equal(lines[0], lines[1]);
     }
 
     // 50 to start, +50 a coin, +100 for the belt the autopilot fastens first, -500 at gates 4 and 5,

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ringbell.Platform.Minimap;
 using Ringbell.Platform.Runtime;
-using Ringbell.Platform.Storage;
 using Ringbell.Platform.UI;
 using Ringbell.Platform.Vehicle;
 
@@ -9,37 +8,6 @@ namespace Ringbell.Tests.Minimap;
 
 public sealed class MinimapTests
 {
-    [Theory]
-    [InlineData(null, "Bus1")]
-    [InlineData(3, "Bus3")]
-    [InlineData(9, "Bus1")]
-    public void Without_a_target_the_map_and_the_arrow_track_the_selected_bus(int? selected, string expected)
-    {
-        var host = new HeadlessHost();
-        if (selected is { } n)
-        {
-            SettingsStore.SetInt("SELECTED_BUS", n);
-        }
-
-        Platform.Minimap.Minimap map = null!;
-        NavigationArrow arrow = null!;
-        host.Load(s =>
-        {
-            for (var i = 1; i <= 5; i++)
-            {
-                var bus = s.CreateNode($"Bus{i}");
-                bus.SetActive(i == 1 || i == 3);
-                bus.AddComponent<VehicleController>();
-            }
-
-            map = s.CreateNode("Map").AddComponent<Platform.Minimap.Minimap>();
-            arrow = s.CreateNode("Arrow").AddComponent(new NavigationArrow { Objective = s.CreateNode("Goal") });
-        });
-        host.Frames(1);
-        Assert.Equal(expected, map.Target?.Name);
-        Assert.Equal(expected, arrow.Target?.Name);
-    }
-
     [Fact]
     public void The_map_turns_with_the_bus_and_shows_only_switched_on_markers()
     {
@@ -50,7 +18,7 @@ public sealed class MinimapTests
         NavigationArrow arrow = null!;
         host.Load(s =>
         {
-            bus = s.CreateNode("Bus1");
+            bus = s.CreateNode("Bus");
             var stopNode = s.CreateNode("Stop");
             stopNode.Position = new Vector3(0f, 0f, 60f);
             stop = stopNode.AddComponent(new MinimapMarker { Icon = "stop" });
@@ -58,8 +26,8 @@ public sealed class MinimapTests
             far.Position = new Vector3(0f, 0f, -1000f);
             far.AddComponent(new MinimapMarker { Icon = "finish" });
             var panel = Ui(s);
-            map = s.CreateNode("Map").AddComponent(new Platform.Minimap.Minimap { Radius = 120f, Roads = [(new Vector3(0f, 0f, -50f), new Vector3(0f, 0f, 50f)), (new Vector3(900f, 0f, 0f), new Vector3(950f, 0f, 0f))], Panel = panel, Objective = stopNode });
-            arrow = panel.Node.AddChild("Arrow").AddComponent(new NavigationArrow { Objective = stopNode });
+            map = s.CreateNode("Map").AddComponent(new Platform.Minimap.Minimap { Target = bus, Radius = 120f, Roads = [(new Vector3(0f, 0f, -50f), new Vector3(0f, 0f, 50f)), (new Vector3(900f, 0f, 0f), new Vector3(950f, 0f, 0f))], Panel = panel, Objective = stopNode });
+            arrow = panel.Node.AddChild("Arrow").AddComponent(new NavigationArrow { Target = bus, Objective = stopNode });
             panel.Node.GetChild(0).AddComponent(new Image());
         });
         host.Frames(1);
@@ -67,6 +35,8 @@ public sealed class MinimapTests
         Assert.Equal(0f, ahead.At.X, 3);
         Assert.Equal(-0.5f, ahead.At.Y, 3);
         Assert.True(map.Model.Markers.Single(m => m.Icon == "finish").Clamped);
+        Assert.False(map.Panel!.Node.FindPath("Marker Terminal")!.ActiveSelf);
+        Assert.True(map.Panel!.Node.FindPath("Marker Stop")!.ActiveSelf);
         Assert.Single(map.Model.Roads);
         Assert.Equal(0f, arrow.BearingDegrees, 2);
 
@@ -78,6 +48,11 @@ public sealed class MinimapTests
         Assert.Equal(0f, ahead.At.Y, 3);
         Assert.Equal(-90f, arrow.BearingDegrees, 2);
         Assert.Equal(-90f, map.Model.Objective!.Value.BearingDegrees, 2);
+
+        // The objective keeps its icon on the rim even when it lies beyond the edge.
+        map.Objective = map.Panel.Node.Scene!.Find("Terminal");
+        host.Frames(1);
+        Assert.True(map.Panel.Node.FindPath("Marker Terminal")!.ActiveSelf);
 
         stop.Enabled = false;
         host.Frames(1);

@@ -14,7 +14,7 @@ public sealed class TrafficSpawnerTests
         SceneNode bus = null!;
         host.Load(s =>
         {
-            bus = s.CreateNode("Bus1");
+            bus = s.CreateNode("Bus");
             var lanes = new LaneGraph();
             var north = Enumerable.Range(0, 9).Select(i => lanes.AddPoint(new Vector3(-2f, 0f, -200f + i * 50f))).ToArray();
             for (var i = 0; i < north.Length - 1; i++)
@@ -24,7 +24,7 @@ public sealed class TrafficSpawnerTests
 
             var side = lanes.AddPoint(new Vector3(-60f, 0f, 0f));
             lanes.AddLane(north[4], side);
-            spawner = s.CreateNode("Traffic").AddComponent(new TrafficSpawner { Lanes = lanes, MaxCars = cars, SpawnMinDistance = 30f, DespawnDistance = 400f });
+            spawner = s.CreateNode("Traffic").AddComponent(new TrafficSpawner { Lanes = lanes, Bus = bus, MaxCars = cars, SpawnMinDistance = 30f, DespawnDistance = 400f });
         });
         return (host, spawner, bus);
     }
