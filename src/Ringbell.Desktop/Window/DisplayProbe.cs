@@ -1,3 +1,4 @@
+using Ringbell.Platform.Runtime;
 using System.Runtime.InteropServices;
 
 namespace Ringbell.Desktop.Window;

@@ -32,6 +32,9 @@ public static class DrivingSceneProps
         var node = root.AddChild(prop.Kind.ToString());
         node.LocalPosition = at;
         node.LocalEulerAngles = new Vector3(0, prop.Heading, 0);
+        // Street furniture never moves: drawn with the city's static geometry.
+        static SceneNode Part(SceneNode parent, MeshKind mesh, Vector3 at, Vector3 scale, Material material) =>
+            DrivingSceneCity.Static(parent, mesh.ToString(), mesh, at, scale, material);
         switch (prop.Kind)
         {
             case PropKind.Lamp:

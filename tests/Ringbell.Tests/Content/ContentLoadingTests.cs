@@ -47,6 +47,8 @@ public sealed class ContentLoadingTests
     [InlineData("city-dangling-lane.json", "$.lanes.links[0].to", 12, "no lane node \"C\"")]
     [InlineData("city-huge-number.json", "$.blocks[0].height", 8, "out of range")]
     [InlineData("city-bad-colour.json", "$.blocks[0].colour", 8, "\"beige\" is not a colour")]
+    [InlineData("city-open-road-end.json", "$.roads[0].to", 6, "\"Main\" ends in the open at (0, 100)")]
+    [InlineData("city-steep-bridge.json", "$.bridges[0].ramp", 17, "12 is out of range 24..200")]
     public void A_broken_city_names_file_path_and_line(string fixture, string path, int line, string problem)
     {
         var e = Assert.Throws<ContentException>(() => CityLoader.Load(Path.Combine(Fixtures, fixture), fixture));
