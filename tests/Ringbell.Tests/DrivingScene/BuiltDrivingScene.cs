@@ -8,12 +8,14 @@ namespace Ringbell.Tests.DrivingScene;
 /// <summary>The shipped driving scenes built headless, as a fresh run would start them.</summary>
 internal static class BuiltDrivingScene
 {
-    public static (HeadlessHost Host, GameManager Gm) Load(string scene, int level = 1, int bus = 1, string mode = "City")
+    /// <param name="setUp">Stores more keys before the scene is built.</param>
+    public static (HeadlessHost Host, GameManager Gm) Load(string scene, int level = 1, int bus = 1, string mode = "City", Action? setUp = null)
     {
         var host = new HeadlessHost();
         SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, level);
         SettingsStore.SetInt(GameConstantSettings.SELECTED_BUS, bus);
         SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, mode);
+        setUp?.Invoke();
         host.AddScene(SceneNames.GamePlayWorking, DrivingSceneBuilder.BuildLevels);
         host.AddScene(SceneNames.GamePlay, DrivingSceneBuilder.BuildOpenWorld);
         host.Engine.LoadSceneNow(scene);
