@@ -9,13 +9,15 @@ namespace Ringbell.Tests.DrivingScene;
 /// <summary>The shipped driving scenes built headless, as a fresh run would start them.</summary>
 internal static class BuiltDrivingScene
 {
-    /// <summary>The scene as a fresh run starts it, on the shipped content or on <paramref name="content"/>.</summary>
-    public static (HeadlessHost Host, GameManager Gm) Load(string scene, int level = 1, int bus = 1, string mode = "City", GameContent? content = null)
+    /// <param name="setUp">Stores more keys before the scene is built.</param>
+    /// <param name="content">What to build it from instead of the shipped content.</param>
+    public static (HeadlessHost Host, GameManager Gm) Load(string scene, int level = 1, int bus = 1, string mode = "City", Action? setUp = null, GameContent? content = null)
     {
         var host = new HeadlessHost();
         SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, level);
         SettingsStore.SetInt(GameConstantSettings.SELECTED_BUS, bus);
         SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, mode);
+        setUp?.Invoke();
         var built = content ?? GameContent.Shipped;
         host.AddScene(SceneNames.GamePlayWorking, s => DrivingSceneBuilder.Build(s, built, openWorld: false));
         host.AddScene(SceneNames.GamePlay, s => DrivingSceneBuilder.Build(s, built, openWorld: true));
