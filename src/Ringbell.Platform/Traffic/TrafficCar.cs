@@ -8,8 +8,12 @@ namespace Ringbell.Platform.Traffic;
 public sealed class TrafficCar : Component
 {
     private double _waitUntil;
+    private bool _atJunction;
 
     public TrafficSpawner Spawner { get; internal set; } = null!;
+
+    /// <summary>Order of appearance; the older of two cars in each other's way drives on first.</summary>
+    public int Number { get; internal set; }
 
     public int From { get; internal set; }
 
@@ -22,7 +26,14 @@ public sealed class TrafficCar : Component
 
     public float Speed { get; private set; }
 
-    public bool IsWaitingAtJunction => GameTime.Time < _waitUntil;
+    /// <summary>
+    /// On the way across a junction, from the line where it waited to the far side. Having waited for the
+    /// bus, it clears the junction instead of stopping in the middle for a bus that came up meanwhile.
+    /// </summary>
+    public bool IsCrossing { get; private set; }
+
+    /// <summary>Standing at a junction: for its turn, or for the bus to pass first.</summary>
+    public bool IsWaitingAtJunction => _atJunction && (GameTime.Time < _waitUntil || Spawner.BusApproaching(Node.Position, Node.Forward));
 
     protected override void Update()
     {
@@ -42,6 +53,7 @@ public sealed class TrafficCar : Component
 
         Speed += Math.Clamp(target - Speed, -6f * dt, 2.5f * dt);
         Along += Speed * dt;
+        _atJunction &= Along < 0.5f;
         if (Along >= length)
         {
             NextLane(length);
@@ -65,12 +77,20 @@ public sealed class TrafficCar : Component
         var arrivedAt = To;
         Along -= length;
         From = arrivedAt;
-        To = choices[Engine.Random.Next(choices.Count)];
-        if (Spawner.Lanes.IsJunction(arrivedAt))
+        To = choices[Spawner.Chance.Next(choices.Count)];
+        // The end of a street is a junction line: the car waits there for its turn where ways part, and
+        // lets an oncoming bus through at every one, corners included.
+        var atLine = length >= Spawner.JunctionSpan;
+        IsCrossing = (atLine || IsCrossing) && Vector3.Distance(Spawner.Lanes.Points[From], Spawner.Lanes.Points[To]) < Spawner.JunctionSpan;
+        if (atLine)
         {
-            _waitUntil = GameTime.Time + Spawner.JunctionWaitSeconds;
-            Along = 0f;
-            Speed = 0f;
+            _atJunction = true;
+            _waitUntil = choices.Count > 1 ? GameTime.Time + Spawner.JunctionWaitSeconds : 0;
+            if (IsWaitingAtJunction)
+            {
+                Along = 0f;
+                Speed = 0f;
+            }
         }
     }
 }

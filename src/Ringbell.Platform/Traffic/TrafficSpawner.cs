@@ -15,6 +15,7 @@ public sealed class TrafficSpawner : Component
 {
     private readonly List<TrafficCar> _cars = [];
     private int _made;
+    private bool _filled;
 
     public LaneGraph Lanes { get; set; } = new();
 
@@ -27,10 +28,22 @@ public sealed class TrafficSpawner : Component
 
     public float SpawnMinDistance { get; set; } = 45f;
 
+    /// <summary>Beyond this a car may appear in the bus's view: it is a speck behind the buildings there.</summary>
+    public float FarDistance { get; set; } = 110f;
+
     /// <summary>Bumper gap at which a car stands behind another car or the bus, metres.</summary>
     public float StopGap { get; set; } = 4f;
 
     public float JunctionWaitSeconds { get; set; } = 1.5f;
+
+    /// <summary>Lanes shorter than this (metres) after a junction line are pieces of the way across it.</summary>
+    public float JunctionSpan { get; set; } = 30f;
+
+    /// <summary>Cars waiting at a junction let a bus this close (metres) and heading their way through first.</summary>
+    public float YieldDistance { get; set; } = 45f;
+
+    /// <summary>Length of the bus, metres, for keeping clear of it.</summary>
+    public float BusLength { get; set; } = 13f;
 
     /// <summary>Physics layer of the cars.</summary>
     public int CarLayer { get; set; }
@@ -38,7 +51,14 @@ public sealed class TrafficSpawner : Component
     /// <summary>Builds a car's look under the given node; a plain coloured box when not set.</summary>
     public Action<SceneNode, int>? CarModel { get; set; }
 
+    /// <summary>The traffic's own chance, when the scene gives it one (a level's traffic follows the level); else the run's.</summary>
+    public Random? Random { get; set; }
+
     public IReadOnlyList<TrafficCar> Cars => _cars;
+
+    internal Random Chance => Random ?? Engine.Random;
+
+    private bool BusStands => Bus?.GetComponent<RigidBody>() is not { } body || body.IsKinematic || body.LinearVelocity.Length() < 0.5f;
 
     protected override void Update()
     {
@@ -51,30 +71,71 @@ public sealed class TrafficSpawner : Component
             }
         }
 
-        if (_cars.Count < MaxCars && Lanes.Points.Count > 1)
+        if (Lanes.Points.Count < 2)
         {
-            TrySpawn();
+            return;
+        }
+
+        var first = !_filled;
+        _filled = true;
+        for (var i = first ? MaxCars * 8 : 1; i > 0 && _cars.Count < MaxCars; i--)
+        {
+            TrySpawn(anywhere: first);
         }
     }
 
-    /// <summary>Metres of free road ahead of a car: to the nearest other car or the bus in its lane.</summary>
+    /// <summary>Metres of free road ahead of a car: to the nearest other car or the bus in its lane .</summary>
     public float GapAhead(TrafficCar self, Vector3 at, Vector3 direction)
     {
         var gap = float.MaxValue;
         foreach (var car in _cars)
         {
-            if (car != self && car.Node.ActiveInHierarchy)
+            if (car == self || !car.Node.ActiveInHierarchy)
             {
-                gap = Math.Min(gap, Gap(at, direction, car.Node.Position, 4.4f));
+                continue;
+            }
+
+            var toCar = Gap(at, direction, car.Node.Position, 4.4f);
+            // Two cars crossing at a junction can each stand in the other's way: the older one goes first.
+            if (toCar < float.MaxValue && car.Number > self.Number && Gap(car.Node.Position, Heading.Flat(car.Node.Forward), at, 4.4f) < float.MaxValue)
+            {
+                continue;
+            }
+
+            gap = Math.Min(gap, toCar);
+        }
+
+        // Crossing a junction, a car clears it past a bus standing across its way rather than stop in the
+        // middle of it, where the bus would wait for the car in turn; a bus in the lane ahead it stops for.
+        if (Bus is { } bus && bus.ActiveInHierarchy && !(self.IsCrossing && BusStands && MathF.Abs(Vector3.Dot(Heading.Flat(bus.Forward), direction)) < 0.7f))
+        {
+            // Points along the bus, so a bus crossing the lane is seen, not only one driving along it.
+            var along = Heading.Flat(bus.Forward);
+            for (var k = -2; k <= 2; k++)
+            {
+                gap = Math.Min(gap, Gap(at, direction, bus.Position + (along * (k * BusLength / 4f)), 0f));
             }
         }
 
-        if (Bus is { } bus && bus.ActiveInHierarchy)
+        return gap;
+    }
+
+    /// <summary>
+    /// The bus is coming up to a car waiting at <paramref name="at"/> facing <paramref name="forward"/>,
+    /// from the side or the front, or stands there: the car lets it through first. A bus behind the car
+    /// follows it and is not waited for.
+    /// </summary>
+    public bool BusApproaching(Vector3 at, Vector3 forward)
+    {
+        if (Bus is not { ActiveInHierarchy: true } bus)
         {
-            gap = Math.Min(gap, Gap(at, direction, bus.Position, 12f));
+            return false;
         }
 
-        return gap;
+        var offset = (at - bus.Position) with { Y = 0f };
+        return offset.Length() < YieldDistance
+            && Vector3.Dot(offset, Heading.Flat(bus.Forward)) > -BusLength / 2f
+            && Vector3.Dot(-offset, Heading.Flat(forward)) > -3f;
     }
 
     internal void Release(TrafficCar car)
@@ -91,25 +152,30 @@ public sealed class TrafficSpawner : Component
         return ahead > 0f && aside.Length() < 2.2f ? ahead - (otherLength + 4.4f) * 0.5f : float.MaxValue;
     }
 
-    private void TrySpawn()
+    // A place on a lane away from the bus, where no car stands already. Once the drive runs, only out of
+    // the bus's forward view or far off, so cars never pop up in front of the driver; on the first frame
+    // the player has seen nothing yet and the whole road around the bus fills.
+    private void TrySpawn(bool anywhere)
     {
-        // A lane start away from the bus and outside its forward view, where no car stands already.
         for (var attempt = 0; attempt < 6; attempt++)
         {
-            var from = Engine.Random.Next(Lanes.Points.Count);
+            // Along a lane with one way on, never on a junction's crossing lanes: a car appears on a street.
+            var from = Chance.Next(Lanes.Points.Count);
             var next = Lanes.Next(from);
-            if (next.Count == 0)
+            if (next.Count != 1 || Vector3.Distance(Lanes.Points[from], Lanes.Points[next[0]]) < JunctionSpan)
             {
                 continue;
             }
 
-            var at = Lanes.Points[from];
+            var to = next[0];
+            var along = (float)Chance.NextDouble() * Vector3.Distance(Lanes.Points[from], Lanes.Points[to]);
+            var at = Lanes.Points[from] + (Heading.Flat(Lanes.Points[to] - Lanes.Points[from]) * along);
             if (Bus is { } bus)
             {
                 var offset = at - bus.Position;
                 var distance = offset.Length();
                 var inView = Vector3.Dot(Heading.Flat(bus.Forward), offset / Math.Max(distance, 1e-3f)) > 0.4f;
-                if (distance < SpawnMinDistance || distance > DespawnDistance * 0.85f || inView)
+                if (distance < SpawnMinDistance || distance > DespawnDistance * 0.85f || (inView && !anywhere && distance < FarDistance))
                 {
                     continue;
                 }
@@ -120,19 +186,19 @@ public sealed class TrafficSpawner : Component
                 continue;
             }
 
-            Spawn(from, next[Engine.Random.Next(next.Count)]);
+            Spawn(from, to, along);
             return;
         }
     }
 
-    private void Spawn(int from, int to)
+    private void Spawn(int from, int to, float along)
     {
         var scene = Node.Scene!;
         var node = scene.CreateNode($"TrafficCar{++_made}");
         node.Tag = "TrafficCar";
         node.Layer = CarLayer;
         var points = Lanes.Points;
-        node.Position = points[from];
+        node.Position = points[from] + (Heading.Flat(points[to] - points[from]) * along);
         node.Rotation = Heading.LookRotation(points[to] - points[from]);
         if (CarModel is { } model)
         {
@@ -148,7 +214,7 @@ public sealed class TrafficSpawner : Component
 
         node.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.4f, 4.2f), Center = new Vector3(0f, 0.8f, 0f) });
         node.AddComponent(new RigidBody { IsKinematic = true, Mass = 1200f, UseGravity = false });
-        var car = node.AddComponent(new TrafficCar { Spawner = this, From = from, To = to, CruiseSpeed = 8f + (float)Engine.Random.NextDouble() * 3f });
+        var car = node.AddComponent(new TrafficCar { Spawner = this, Number = _made, From = from, To = to, Along = along, CruiseSpeed = 8f + (float)Chance.NextDouble() * 3f });
         _cars.Add(car);
     }
 }
