@@ -5,6 +5,8 @@ IBenchmark[] all =
 [
     new RuntimeBench(),
     new PhysicsBench(),
+    new StoreBench(),
+    new DenseCityBench(),
 ];
 
 var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();

@@ -21,7 +21,7 @@ public sealed class AutopilotRun
     private readonly DateTime _started = DateTime.UtcNow;
     private readonly int _seed;
     private LevelAutopilot? _pilot;
-    private int _level = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
+    private int _level = StoredLevels.Current();
 
     private AutopilotRun(int seed) => _seed = seed;
 
@@ -38,7 +38,7 @@ public sealed class AutopilotRun
         LevelAutopilot.Attach(engine, content, p =>
         {
             run._pilot = p;
-            run._level = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
+            run._level = StoredLevels.Current();
         });
         MenuAutopilot.DrivingTakesOver = true;
         return run;
@@ -62,7 +62,13 @@ public sealed class AutopilotRun
     public void Report(TextWriter output)
     {
         var wall = (DateTime.UtcNow - _started).TotalSeconds;
-        var result = _pilot?.Outcome == AutopilotOutcome.Completed ? "completed" : "failed";
+        // A run cut short (--frames, the window closed) before the level ended was stopped, not failed.
+        var result = _pilot?.Outcome switch
+        {
+            AutopilotOutcome.Completed => "completed",
+            AutopilotOutcome.Failed => "failed",
+            _ => GameTime.Time > GameSecondsLimit ? "failed" : "stopped",
+        };
         output.WriteLine(JsonSerializer.Serialize(new
         {
             result,
@@ -70,7 +76,7 @@ public sealed class AutopilotRun
             seed = _seed,
             coinsBefore = _pilot?.CoinsBefore ?? SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash),
             coinsAfter = SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash),
-            unlocked = SettingsStore.GetInt(GameConstantSettings.TOTAL_LEVELS, StoredDefaults.TotalLevels),
+            unlocked = StoredLevels.Unlocked(),
             gameSeconds = Math.Round(GameTime.Time, 2),
             collisions = _pilot?.Collisions ?? 0,
             trafficHits = _pilot?.TrafficHits ?? 0,

@@ -1,3 +1,4 @@
+using Ringbell.Platform.Runtime;
 using System.Globalization;
 
 namespace Ringbell.Desktop;
@@ -143,8 +144,14 @@ public static class CommandLine
                     o = o with { WindowWidth = w, WindowHeight = h };
                     break;
                 default:
-                    return Fail($"unknown option '{arg}'");
+                    return Fail($"unknown option '{Printable.Of(arg)}'");
             }
+        }
+
+        // A headless run draws nothing, so there would be no frame to write.
+        if (o is { Headless: true, Screenshot: not null })
+        {
+            return Fail("--screenshot needs a window; it cannot be used with --headless");
         }
 
         return (o, null);

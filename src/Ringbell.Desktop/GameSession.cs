@@ -9,15 +9,25 @@ using Ringbell.Platform.Storage;
 
 namespace Ringbell.Desktop;
 
-/// <summary>One run of the game: data directory, log, store and engine, set up from the options.</summary>
+/// <summary>
+/// One run of the game: data directory, log, store and engine, set up from the options. The data
+/// folder is this process's alone while the session lives.
+/// </summary>
 public sealed class GameSession : IDisposable
 {
-    private readonly Action<LogLevel, string> _logSink;
+    /// <summary>Exit code when another copy of the game is running with the same data folder.</summary>
+    public const int AlreadyRunning = 5;
 
+    private readonly Action<LogLevel, string> _logSink;
+    private readonly DataFolderLock _folderLock;
+
+    /// <summary>Throws <see cref="DataFolderInUseException"/>, having touched nothing, when another process holds the data folder.</summary>
     public GameSession(CommandLineOptions options)
     {
         Options = options;
         DataDir = DataDirectory.Resolve(options.DataDir);
+        // Taken before anything is read or written: each copy caches the store, so two writers would lose coins.
+        _folderLock = DataFolderLock.TryTake(DataDir) ?? throw new DataFolderInUseException(DataDir);
         var logPath = TryPrepare(DataDir) ? Path.Combine(DataDir, "ringbell.log") : Path.Combine(Path.GetTempPath(), "ringbell.log");
         _logSink = GameLog.AddFileSink(logPath, alsoStderr: !options.Headless || options.Bench);
         GameLog.Info($"Ringbell starting; data in {DataDir}");
@@ -50,6 +60,7 @@ public sealed class GameSession : IDisposable
         GameLog.Info("Ringbell stopped.");
         GameLog.RemoveSink(_logSink);
         SettingsStore.Use(new MemorySettingsBackend());
+        _folderLock.Dispose();
     }
 
     // --level, --bus and --mode stand in for the menus' choices, which the driving scene reads from the store.

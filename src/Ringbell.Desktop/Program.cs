@@ -1,3 +1,4 @@
+using Ringbell.Platform.Runtime;
 using Ringbell.Desktop;
 using Ringbell.Game.Content;
 using Ringbell.Desktop.Window;
@@ -6,14 +7,28 @@ using Ringbell.Game.Scenes;
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
 {
-    Console.Error.WriteLine($"ringbell: {error}. Try 'ringbell --help'.");
-    return 2;
+    return Refuse($"{error}. Try 'ringbell --help'.", 2);
 }
 
 if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);
     return 0;
+}
+
+if (DataDirectory.Refusal(DataDirectory.Resolve(options.DataDir)) is { } refused)
+{
+    return Refuse($"{refused}.", 2);
+}
+
+if (options.Scene is { } scene && !GameScenes.CreateCatalog().Contains(scene))
+{
+    return Refuse($"unknown scene '{Printable.Of(scene)}'. Scenes: {string.Join(", ", GameScenes.CreateCatalog().Names)}.", 2);
+}
+
+if (options.Screenshot is { } shot && ScreenshotTarget.Problem(shot) is { } unwritable)
+{
+    return Refuse($"--screenshot {Printable.Of(shot)} cannot be written: {unwritable}", 2);
 }
 
 if (options is { Bench: true, Headless: false, Scene: null })
@@ -23,16 +38,26 @@ if (options is { Bench: true, Headless: false, Scene: null })
 
 if (StartupContent.Problem(() => GameContent.Shipped) is { } broken)
 {
-    Console.Error.WriteLine($"ringbell: {broken}");
-    return StartupContent.BrokenContent;
+    return Refuse(broken, StartupContent.BrokenContent);
 }
 
-using var session = new GameSession(options);
-if (!session.Engine.Catalog.Contains(session.StartScene))
+GameSession session;
+try
 {
-    Console.Error.WriteLine($"ringbell: unknown scene '{session.StartScene}'. Scenes: {string.Join(", ", session.Engine.Catalog.Names)}.");
-    return 2;
+    session = new GameSession(options);
 }
+catch (DataFolderInUseException busy)
+{
+    var code = Refuse(busy.Message, GameSession.AlreadyRunning);
+    if (!options.Headless)
+    {
+        MessageWindow.Show(options, busy.Message);
+    }
+
+    return code;
+}
+
+using var running = session;
 
 if (options.Headless)
 {
@@ -40,3 +65,10 @@ if (options.Headless)
 }
 
 return options.Bench ? WindowBench.Run(session) : WindowRunner.Run(session);
+
+// Every refusal is one printable line of sane length on stderr, whatever the input it quotes.
+static int Refuse(string message, int code)
+{
+    Console.Error.WriteLine("ringbell: " + Printable.Of(message, 300));
+    return code;
+}

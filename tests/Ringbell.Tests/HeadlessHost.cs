@@ -1,11 +1,9 @@
-using Ringbell.Game.Core;
 using Ringbell.Platform.Runtime;
-using Ringbell.Platform.Services;
 using Ringbell.Platform.Storage;
 
 namespace Ringbell.Tests;
 
-/// <summary>A headless engine for tests: build a scene from a lambda, then step frames and check.</summary>
+/// <summary>A headless engine for tests, each a fresh run: build a scene from a lambda, then step frames and check.</summary>
 public sealed class HeadlessHost
 {
     public const float Step = 1f / 60f;
@@ -14,14 +12,7 @@ public sealed class HeadlessHost
 
     public HeadlessHost(ISettingsBackend? store = null)
     {
-        SettingsStore.Use(store ?? new MemorySettingsBackend());
-        PlatformServices.Reset();
-
-        // Each host is a fresh run of the application: class-wide game state starts over.
-        GameUtilityScript.Instance = null;
-        GameUtilityScript.updateUserCash.Clear();
-        GameUtilityScript.updateLevelGlow.Clear();
-        GameConstantSettings.ResetRunState();
+        FreshRun.Begin(store);
         Engine = new Engine(_catalog);
     }
 

@@ -1,3 +1,4 @@
+using Ringbell.Platform.Runtime;
 using System.Runtime.InteropServices;
 
 namespace Ringbell.Desktop.Window;
@@ -18,7 +19,7 @@ internal static partial class DisplayProbe
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
-                return $"cannot open display '{Environment.GetEnvironmentVariable("DISPLAY")}'";
+                return $"cannot open display '{Printable.Of(Environment.GetEnvironmentVariable("DISPLAY") ?? "")}'";
             }
 
             _ = XCloseDisplay(display);

@@ -14,7 +14,10 @@ internal static class InputReader
         (KeyboardKey.C, FrameInput.CycleCamera),
         (KeyboardKey.P, FrameInput.Pause),
         (KeyboardKey.H, FrameInput.Horn),
-        (KeyboardKey.K, "CycleSky"),
+#if DEBUG
+        // Developer keys stay out of the shipped key map.
+        (KeyboardKey.F9, "CycleSky"),
+#endif
         (KeyboardKey.Up, FrameInput.UiUp),
         (KeyboardKey.Down, FrameInput.UiDown),
         (KeyboardKey.Left, FrameInput.UiLeft),
@@ -35,6 +38,7 @@ internal static class InputReader
         (GamepadButton.RightFaceUp, FrameInput.CycleCamera),
         (GamepadButton.MiddleRight, FrameInput.Pause),
         (GamepadButton.RightFaceLeft, FrameInput.Horn),
+        (GamepadButton.RightFaceRight, FrameInput.Skip),
     ];
 
     private static bool IsArrow(KeyboardKey key) =>
@@ -44,11 +48,11 @@ internal static class InputReader
     /// With <paramref name="driving"/> false the steering and pedals are left to the game (an autopilot drives);
     /// with <paramref name="arrowsSteer"/> the arrow keys only drive and do not move UI focus.
     /// </summary>
-    public static void Read(FrameInput input, bool driving, bool arrowsSteer)
+    public static void Read(FrameInput input, bool driving, bool arrowsSteer, QuickClicks? quickClicks)
     {
         var pad = Raylib.IsGamepadAvailable(Pad);
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape)
-            || (pad && (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleLeft)));
+            || (pad && Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleLeft));
 
         foreach (var (key, action) in KeyActions)
         {
@@ -108,6 +112,12 @@ internal static class InputReader
         input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (quickClicks?.Drain() is { Presses: > 0, Releases: > 0 } && !input.PointerPressed && !input.PointerDown)
+        {
+            // Pressed and released again between two samples of the button: one click.
+            input.PointerPressed = true;
+            input.PointerReleased = true;
+        }
         input.ScrollWheel = Raylib.GetMouseWheelMove();
     }
 

@@ -15,7 +15,7 @@ public static class WindowBench
     private const int WarmUp = 60;
     private const int Measured = 600;
 
-    public static int Run(GameSession session) => WindowRunner.WithWindow(session, vsync: false, () =>
+    public static int Run(GameSession session) => WindowRunner.WithWindow(session.Options, vsync: false, () =>
     {
         var engine = session.Engine;
         using var host = new WindowHost(engine);

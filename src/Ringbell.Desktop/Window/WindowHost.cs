@@ -28,6 +28,7 @@ internal sealed class WindowHost : IDisposable
     private readonly SceneRenderer _scene;
     private readonly PostEffect _post = new();
     private readonly AudioOutput _audio = new();
+    private readonly QuickClicks? _quickClicks = QuickClicks.Open();
 
     public WindowHost(Engine engine)
     {
@@ -53,7 +54,7 @@ internal sealed class WindowHost : IDisposable
         // While a bus can be driven at full speed the arrow keys steer it; they move UI focus only in
         // menus and on the panels that hold the game nearly still (Tab works everywhere).
         var arrowsSteer = PlayerDrives && _contents.Vehicle is not null && GameTime.TimeScale >= 1f;
-        InputReader.Read(input, PlayerDrives, arrowsSteer);
+        InputReader.Read(input, PlayerDrives, arrowsSteer, _quickClicks);
         _contents.Gather(_engine.ActiveScene);
         _events.Process(UiFrame.Build(_contents.Canvases, screen), input);
         _engine.RunFrame(realDelta);
@@ -94,6 +95,7 @@ internal sealed class WindowHost : IDisposable
     public void Dispose()
     {
         _audio.Dispose();
+        _quickClicks?.Dispose();
         _post.Dispose();
         _scene.Dispose();
         _fonts.Dispose();

@@ -14,12 +14,12 @@ public static class WindowRunner
     {
         if (!session.Options.Autopilot)
         {
-            return WithWindow(session, vsync: true, () => Loop(session, null));
+            return WithWindow(session.Options, vsync: true, () => Loop(session, null));
         }
 
         // The same pilots as the headless run, driving at the window's pace for a person to watch.
         var run = AutopilotRun.Prepare(session.Engine);
-        var code = WithWindow(session, vsync: true, () => Loop(session, run));
+        var code = WithWindow(session.Options, vsync: true, () => Loop(session, run));
         if (code == 0)
         {
             run.Report(Console.Out);
@@ -29,7 +29,7 @@ public static class WindowRunner
     }
 
     /// <summary>Opens the window, runs <paramref name="body"/>, closes it; exits 3 with one line when there is no display.</summary>
-    internal static int WithWindow(GameSession session, bool vsync, Func<int> body)
+    internal static int WithWindow(CommandLineOptions o, bool vsync, Func<int> body)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -37,7 +37,6 @@ public static class WindowRunner
             return NoDisplay;
         }
 
-        var o = session.Options;
         var flags = ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (o.Msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -85,9 +84,10 @@ public static class WindowRunner
             var error = host.Frame(Math.Clamp(Raylib.GetFrameTime(), 1f / 1000f, 0.1f), shot);
             if (error is not null)
             {
-                Console.Error.WriteLine($"ringbell: could not write the screenshot '{shot}': {error}");
+                // Checked writable at start; a disk that fills meanwhile is still the option's target failing.
+                Console.Error.WriteLine("ringbell: " + Printable.Of($"could not write the screenshot '{shot}': {error}", 300));
                 GameLog.Error($"Screenshot to '{shot}' failed: {error}");
-                return 1;
+                return 2;
             }
 
             if (last)

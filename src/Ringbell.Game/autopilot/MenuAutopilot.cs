@@ -1,7 +1,6 @@
 using System.Globalization;
 using Ringbell.Game.Core;
 using Ringbell.Platform.Runtime;
-using Ringbell.Platform.Storage;
 using Ringbell.Platform.UI;
 
 namespace Ringbell.Game.Autopilot;
@@ -95,7 +94,7 @@ public sealed class MenuAutopilot : Component
     }
 
     private static string CurrentLevel() =>
-        SettingsStore.GetInt(GameConstantSettings.TOTAL_LEVELS, StoredDefaults.TotalLevels).ToString(CultureInfo.InvariantCulture);
+        StoredLevels.UnlockedShown().ToString(CultureInfo.InvariantCulture);
 
     private bool TryPress(string name)
     {

@@ -59,7 +59,17 @@ public sealed class GameUtilityScript : Component
 
     protected override void Update()
     {
-        if (Engine.Input.BackPressed)
+        if (!Engine.Input.BackPressed)
+        {
+            return;
+        }
+
+        // The back key asks to leave; pressed again while asking, it answers "no" as desktop players expect.
+        if (ExitPanel.ActiveSelf)
+        {
+            ExitNoClicked();
+        }
+        else
         {
             ExitPanel.SetActive(true);
         }
@@ -67,18 +77,22 @@ public sealed class GameUtilityScript : Component
 
     public void SetUserCash(int cash)
     {
-        var balance = SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash);
-        // Saturate rather than wrap: a balance must never jump from rich to deeply negative.
-        var sum = (int)Math.Clamp((long)balance + cash, int.MinValue, int.MaxValue);
-        SettingsStore.SetInt(GameConstantSettings.USER_CASH, sum);
+        // One transaction, so a change can never be lost to another writer between the read and the write.
+        SettingsStore.Atomically(() =>
+        {
+            var balance = SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash);
+            // Saturate rather than wrap: a balance must never jump from rich to deeply negative.
+            var sum = (int)Math.Clamp((long)balance + cash, int.MinValue, int.MaxValue);
+            SettingsStore.SetInt(GameConstantSettings.USER_CASH, sum);
+        });
         updateUserCash.Raise();
     }
 
-    public int GetCurrentLevels() => SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
+    public int GetCurrentLevels() => StoredLevels.Current();
 
     public void SetCurrentLevels(int _val) => SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, _val);
 
-    public int GetTotalLevels() => SettingsStore.GetInt(GameConstantSettings.TOTAL_LEVELS, StoredDefaults.TotalLevels);
+    public int GetTotalLevels() => StoredLevels.Unlocked();
 
     public void SetTotalLevels(int _val) => SettingsStore.SetInt(GameConstantSettings.TOTAL_LEVELS, _val);
 

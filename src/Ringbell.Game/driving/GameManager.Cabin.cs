@@ -1,12 +1,16 @@
 using Ringbell.Game.Core;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
+using Ringbell.Platform.Vehicle;
 
 namespace Ringbell.Game.Driving;
 
 // The cabin's buttons, the doors with the boarding they start, and pause.
 public sealed partial class GameManager
 {
+    /// <summary>The near-stop of the pause panel (never 0, so waits still end in order).</summary>
+    public const float PausedTimeScale = 1e-6f;
+
     public void SeatBeltClicked()
     {
         seatBeltPanel.SetActive(true);
@@ -111,8 +115,23 @@ public sealed partial class GameManager
         _playerRB.LinearVelocity = System.Numerics.Vector3.Zero;
     }
 
+    /// <summary>The bus left the city or fell below it: back at the reset point, stopped, with a notice.</summary>
+    public void PutBusBackOnTheRoad()
+    {
+        GameLog.Info("The bus left the city; it is back at the last checkpoint.");
+        ResetBusClicked();
+        _playerRB.AngularVelocity = System.Numerics.Vector3.Zero;
+        currenBus.GetComponent<VehicleController>()?.Halt();
+        backOnTheRoadNotice?.Play("CHeckPointSavedAnim");
+    }
+
+    /// <summary>
+    /// While the pause panel is up game time stands, as it does under the steering panel: the clock, the
+    /// fuel, the engine heat and every sequence carry on from where they were on resume.
+    /// </summary>
     public void PauseBtnClicked()
     {
+        GameTime.TimeScale = PausedTimeScale;
         Utility.adloadingPanel.SetActive(true);
         Utility.BackGroundMusic.Volume = 0f;
         MainListerner.Enabled = false;

@@ -15,14 +15,19 @@ public sealed partial class GameManager
         DOresetBus();
         // Its first step pays the reward of the level just played, before currentLevel moves on.
         StartSequence(GameComplete());
-        currentLevel = Utility.GetCurrentLevels() + 1;
-        var unlocked = Utility.GetTotalLevels();
-        if (unlocked <= currentLevel)
+        // From the level just played (the stored one, read within the scene's levels at start), so a
+        // stored number out of range can neither unlock a level that does not exist nor report another.
+        currentLevel += 1;
+        // The scroll position and the count move together, from what is stored at this moment.
+        SettingsStore.Atomically(() =>
         {
-            GameLog.Info(currentLevel.ToString(CultureInfo.InvariantCulture) + " Total Level");
-            SettingsStore.SetFloat(GameConstantSettings.LEVEL_SLIDER_VALUE, SettingsStore.GetFloat(GameConstantSettings.LEVEL_SLIDER_VALUE) + 0.1f);
-            Utility.SetTotalLevels(currentLevel);
-        }
+            if (Utility.GetTotalLevels() <= currentLevel)
+            {
+                GameLog.Info(currentLevel.ToString(CultureInfo.InvariantCulture) + " Total Level");
+                SettingsStore.SetFloat(GameConstantSettings.LEVEL_SLIDER_VALUE, SettingsStore.GetFloat(GameConstantSettings.LEVEL_SLIDER_VALUE) + 0.1f);
+                Utility.SetTotalLevels(currentLevel);
+            }
+        });
 
         GameLog.Info("Total Levels" + Utility.GetTotalLevels().ToString(CultureInfo.InvariantCulture));
         GameLog.Info(currentLevel.ToString(CultureInfo.InvariantCulture));
@@ -57,8 +62,9 @@ public sealed partial class GameManager
         loadingCanvas.SetActive(true);
         GameTime.TimeScale = 1f;
         AdService.Instance.HideMediumRectangle();
-        // Past the last level the player goes on with a random one of the first nine.
-        Utility.SetCurrentLevels(Utility.GetTotalLevels() > 10 ? Engine.Random.Next(1, 10) : currentLevel);
+        // The campaign goes on level by level; after its last level, a random earlier one is played again.
+        var last = Levels.ChildCount;
+        Utility.SetCurrentLevels(currentLevel > last ? Engine.Random.Next(1, last) : currentLevel);
         GameConstantSettings.sceneName = SceneNames.GamePlayWorking;
     }
 

@@ -18,6 +18,7 @@ public sealed partial class GameManager
         if (AskForRewardedVideo(GarageServicePanel))
         {
             AdService.Instance.RewardReceived.Subscribe(OnServiceRewarded);
+            AdService.Instance.ClosedEarly.Subscribe(OnOfferVideoClosedEarly);
         }
     }
 
@@ -34,6 +35,7 @@ public sealed partial class GameManager
         if (AskForRewardedVideo(washPanel))
         {
             AdService.Instance.RewardReceived.Subscribe(OnWashRewarded);
+            AdService.Instance.ClosedEarly.Subscribe(OnOfferVideoClosedEarly);
         }
     }
 
@@ -47,6 +49,18 @@ public sealed partial class GameManager
     {
         StartSequence(WashServiceImage());
         AdService.Instance.RewardReceived.Unsubscribe(OnWashRewarded);
+    }
+
+    /// <summary>
+    /// A service or wash video closed before its reward: the offer stays declined, the building's door
+    /// opens and the player gets the driving view and controls back to drive on.
+    /// </summary>
+    public void OnOfferVideoClosedEarly()
+    {
+        OpenServiceWashDoor();
+        ActiveMainCamera();
+        drivingCanvas.SetActive(true);
+        MainControllers.SetActive(true);
     }
 
     public IEnumerator<Wait?> FillServiceImage()

@@ -71,6 +71,9 @@ public sealed partial class GameManager : Component
     public AnimationController checkpointAanimator = null!;
     public AnimationController seatBeltAward = null!;
     public AnimationController seatBeltDeduct = null!;
+
+    /// <summary>Shown when the bus is put back after leaving the city.</summary>
+    public AnimationController? backOnTheRoadNotice;
     public AnimationController servicePanelAnim = null!;
     public AnimationController washBusAnim = null!;
     public TextLabel timeText = null!;
@@ -151,7 +154,8 @@ public sealed partial class GameManager : Component
         }
         else
         {
-            var k = StoredNumber(Utility.GetCurrentLevels(), Levels.ChildCount, "level");
+            // The raw stored number, so a value outside the level list is logged before it is clamped.
+            var k = StoredNumber(SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel), Levels.ChildCount, "level");
             currentLevel = k;
             levelText.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", k);
             PlaceBusAt(LevelPositions.GetChild(k - 1));
@@ -179,6 +183,7 @@ public sealed partial class GameManager : Component
         GameUtilityScript.updateUserCash.Unsubscribe(UpdateUserCash);
         // A video earned after this scene ended must not pay into, or start sequences on, a dead scene.
         AdService.Instance.RewardReceived.UnsubscribeAllOf(this);
+        AdService.Instance.ClosedEarly.UnsubscribeAllOf(this);
     }
 
     public void UpdateUserCash() =>

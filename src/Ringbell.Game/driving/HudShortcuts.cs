@@ -1,3 +1,4 @@
+using Ringbell.Game.Menus;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 
@@ -5,27 +6,25 @@ namespace Ringbell.Game.Driving;
 
 /// <summary>
 /// Keyboard shortcuts of the driving HUD: a key (or its named action) presses the first shown, usable
-/// button that carries it. While a modal panel is up only its own buttons answer, as the pointer
-/// cannot reach past its shade either.
+/// button that carries it. While a modal panel is up (the HUD's own or an app-wide one such as the
+/// shop or the exit confirmation) only that panel's buttons answer, as the pointer cannot reach past
+/// its shade either.
 /// </summary>
 public sealed class HudShortcuts : Component
 {
     private readonly List<(string Action, Button Button)> _keys = [];
-    private readonly List<SceneNode> _modals = [];
 
     public IReadOnlyList<(string Action, Button Button)> Keys => _keys;
 
     /// <summary>Adds a button under a named action; its <see cref="Button.Shortcut"/> is the key shown to the player.</summary>
     public void Add(string action, Button button) => _keys.Add((action, button));
 
-    /// <summary>A full-screen panel that keeps keys from the HUD beneath it while shown.</summary>
-    public void AddModal(SceneNode panel) => _modals.Add(panel);
-
     protected override void Update()
     {
         var input = Engine.Input;
         HashSet<string>? handled = null;
         SceneNode? modal = null;
+        var looked = false;
         foreach (var (action, button) in _keys)
         {
             var key = button.Shortcut ?? action;
@@ -34,8 +33,13 @@ public sealed class HudShortcuts : Component
                 continue;
             }
 
-            modal ??= _modals.LastOrDefault(m => m.ActiveInHierarchy) ?? Node;
-            if (modal != Node && !IsInside(button.Node, modal))
+            if (!looked)
+            {
+                modal = ModalPanel.TopShown(Node.Scene, input.WindowSize);
+                looked = true;
+            }
+
+            if (modal is not null && !IsInside(button.Node, modal))
             {
                 continue;
             }

@@ -1,7 +1,6 @@
 using Ringbell.Game.Core;
 using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
-using Ringbell.Platform.Storage;
 
 namespace Ringbell.Game.Effects;
 
@@ -16,7 +15,7 @@ public sealed class ChangeTexture : Component
     protected override void Awake()
     {
         rend = Node.RequireComponent<MeshRenderer>();
-        var level = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
+        var level = StoredLevels.Current();
         if (level < 1 || level > textures.Length)
         {
             GameLog.Warn($"{Describe()} has no texture for level {level} ({textures.Length} textures); the mesh keeps its texture.");

@@ -89,8 +89,12 @@ public sealed class BusSelection : Component, IBackNavigation
     public void YesBtnClicked()
     {
         Utility.PlayButtonSound();
-        Utility.SetUserCash(-ShownPrice);
-        SettingsStore.SetInt(OwnedKey(counter), 1);
+        // Paid and owned together, or neither.
+        SettingsStore.Atomically(() =>
+        {
+            Utility.SetUserCash(-ShownPrice);
+            SettingsStore.SetInt(OwnedKey(counter), 1);
+        });
         confirm.SetActive(false);
         PriceBar.SetActive(false);
         buyBtn.SetActive(false);

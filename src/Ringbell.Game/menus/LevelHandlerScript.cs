@@ -17,7 +17,7 @@ public sealed class LevelHandlerScript : Component, IBackNavigation
 
     private static GameUtilityScript Utility => GameUtilityScript.Instance!;
 
-    private static int Unlocked => SettingsStore.GetInt(GameConstantSettings.TOTAL_LEVELS, StoredDefaults.TotalLevels);
+    private static int Unlocked => StoredLevels.Unlocked();
 
     protected override void Awake()
     {
@@ -29,7 +29,7 @@ public sealed class LevelHandlerScript : Component, IBackNavigation
 
     protected override void Start()
     {
-        levelPlayedText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", Unlocked, StoredDefaults.LevelCount);
+        levelPlayedText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", StoredLevels.UnlockedShown(), StoredDefaults.LevelCount);
         slider.Value = SettingsStore.GetFloat(GameConstantSettings.LEVEL_SLIDER_VALUE);
         UpdateUserCash();
     }
@@ -55,7 +55,7 @@ public sealed class LevelHandlerScript : Component, IBackNavigation
         Utility.Vibrate();
         loadingPanel.SetActive(true);
         GameConstantSettings.sceneName = "GamePlay working";
-        var level = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
+        var level = StoredLevels.Current();
         AdService.Instance.LogEvent("Current_Level_" + level.ToString(CultureInfo.InvariantCulture));
     }
 }

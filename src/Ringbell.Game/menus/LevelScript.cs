@@ -84,5 +84,5 @@ public sealed class LevelScript : Component
         GameUtilityScript.Instance!.PlayButtonSound();
     }
 
-    private static int UnlockedCount() => SettingsStore.GetInt(GameConstantSettings.TOTAL_LEVELS, StoredDefaults.TotalLevels);
+    private static int UnlockedCount() => StoredLevels.Unlocked();
 }

@@ -3,7 +3,6 @@ using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Platform.Audio;
 using Ringbell.Platform.Runtime;
-using Ringbell.Platform.Storage;
 using Ringbell.Platform.UI;
 
 namespace Ringbell.Game.Route;
@@ -16,7 +15,7 @@ public sealed class MissionStatement : Component
     public SoundSource _audiosource = null!;
     public AudioClip[] clips = [];
 
-    private static int Level => SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
+    private static int Level => StoredLevels.Current();
 
     protected override void OnEnable()
     {

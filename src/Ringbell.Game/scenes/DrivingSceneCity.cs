@@ -22,6 +22,13 @@ public static class DrivingSceneCity
     public static void Build(Scene scene, CityMap city)
     {
         var root = scene.CreateNode("City");
+        if (PhysicsWorld.Of(root) is { } world)
+        {
+            for (var layer = 0; layer < 32; layer++)
+            {
+                world.SetLayersCollide(DrivingSceneProps.CameraObstacleLayer, layer, false);
+            }
+        }
         var size = city.GroundMax - city.GroundMin;
         var centre = (city.GroundMax + city.GroundMin) / 2f;
         var ground = Static(root, "Ground", MeshKind.Box, new Vector3(centre.X, -0.5f, centre.Y), new Vector3(size.X, 1f, size.Y), Grass);
@@ -71,6 +78,8 @@ public static class DrivingSceneCity
         {
             DrivingSceneProps.Build(root, prop);
         }
+
+        DrivingSceneStructures.Build(root, city);
     }
 
     /// <summary>The stretches of a road (as fractions of its length) between the junctions on it, where pavements run.</summary>

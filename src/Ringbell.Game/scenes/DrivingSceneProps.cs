@@ -10,6 +10,12 @@ namespace Ringbell.Game.Scenes;
 /// <summary>Street furniture and the service buildings, made of primitives.</summary>
 public static class DrivingSceneProps
 {
+    /// <summary>
+    /// Lamp posts and tree trunks stand on this layer: the cameras see them as obstacles, vehicles
+    /// and walkers pass them as before.
+    /// </summary>
+    public const int CameraObstacleLayer = 10;
+
     private static readonly Material Metal = new("Metal", Color4.FromHex(0x4A525A));
     private static readonly Material Lamp = new("Lamp", Color4.FromHex(0xFFF2C4)) { Emissive = true };
     private static readonly Material Bark = new("Bark", Color4.FromHex(0x6B4A2F));
@@ -26,15 +32,20 @@ public static class DrivingSceneProps
         var node = root.AddChild(prop.Kind.ToString());
         node.LocalPosition = at;
         node.LocalEulerAngles = new Vector3(0, prop.Heading, 0);
+        // Street furniture never moves: drawn with the city's static geometry.
+        static SceneNode Part(SceneNode parent, MeshKind mesh, Vector3 at, Vector3 scale, Material material) =>
+            DrivingSceneCity.Static(parent, mesh.ToString(), mesh, at, scale, material);
         switch (prop.Kind)
         {
             case PropKind.Lamp:
                 Part(node, MeshKind.Cylinder, new Vector3(0, 3f, 0), new Vector3(0.18f, 6f, 0.18f), Metal);
+                CameraObstacle(node, new Vector3(0.3f, 6f, 0.3f));
                 Part(node, MeshKind.Box, new Vector3(0, 6f, 0.8f), new Vector3(0.3f, 0.15f, 1.8f), Metal);
                 Part(node, MeshKind.Box, new Vector3(0, 5.85f, 1.5f), new Vector3(0.45f, 0.12f, 0.7f), Lamp);
                 break;
             case PropKind.Tree:
                 Part(node, MeshKind.Cylinder, new Vector3(0, 1.5f, 0), new Vector3(0.4f, 3f, 0.4f), Bark);
+                CameraObstacle(node, new Vector3(0.5f, 3f, 0.5f));
                 Part(node, MeshKind.Sphere, new Vector3(0, 4.2f, 0), new Vector3(3.6f, 3.4f, 3.6f), Leaves);
                 break;
             case PropKind.Bench:
@@ -95,6 +106,14 @@ public static class DrivingSceneProps
         }
 
         return Camera(node, new Vector3(16f, 8f, -24f), new Vector3(0, 2, 0));
+    }
+
+    // A standing post's box, from the ground up, that only the cameras take notice of.
+    private static void CameraObstacle(SceneNode prop, Vector3 size)
+    {
+        var post = prop.AddChild("CameraObstacle");
+        post.Layer = CameraObstacleLayer;
+        post.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y / 2f, 0f) });
     }
 
     public static SceneNode Part(SceneNode parent, MeshKind mesh, Vector3 at, Vector3 scale, Material material)

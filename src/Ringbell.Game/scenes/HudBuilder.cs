@@ -6,6 +6,7 @@ using Ringbell.Platform.Animation;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Tweens;
 using Ringbell.Platform.UI;
+using Ringbell.Platform.Vehicle;
 
 namespace Ringbell.Game.Scenes;
 
@@ -22,10 +23,10 @@ public static class HudBuilder
     [
         ("Space", "start engine / OK"), ("B", "seat belt"), ("X", "air conditioning"), ("C", "camera view"), ("O", "open door"),
         ("L", "close door"), ("E", "engine service"), ("T", "control type"), ("R", "reset / restart"),
-        ("P", "pause / resume"), ("K", "skip cutscene"), ("V", "watch a video"), ("N", "next level"), ("H", "home"),
+        ("P", "pause / resume"), ("K", "skip cutscene (pad B)"), ("V", "watch a video"), ("N", "next level"), ("H", "home"),
     ];
 
-    public static (SceneNode Canvas, DrivingHud Hud, HudShortcuts Keys) Build(Scene scene, GameManager gm, SceneNode parkingCam, bool openWorld)
+    public static (SceneNode Canvas, DrivingHud Hud, HudShortcuts Keys) Build(Scene scene, GameManager gm, SceneNode parkingCam, bool openWorld, VehicleController vehicle)
     {
         var canvas = Ui.Canvas(scene, "DrivingHud", sortOrder: 10);
         var hud = canvas.AddComponent(new DrivingHud());
@@ -42,6 +43,7 @@ public static class HudBuilder
         gm.EngineHeat = Gauge(canvas, "HeatGauge", 140, "HEAT", Ui.DangerColour, full: false);
 
         BuildControls(canvas, gm, hud, keys);
+        Instruments(gm.MainControllers, vehicle);
         BuildDoorButtons(canvas, gm, hud, keys, parkingCam);
         BuildBadges(canvas, gm);
 
@@ -52,7 +54,7 @@ public static class HudBuilder
         var parked = canvas.AddComponent(new ParkingBay());
         gm.BusParkingButton = Key(keys, "Parked", Ui.Button(canvas, "BusParkingButton", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "PARKED - DRIVE ON", parked, nameof(ParkingBay.BusParkedClicked), Ui.OkColour, "button", "Space"), out hud.BusParked);
         gm.BusParkingButton.SetActive(false);
-        gm.skipbtn = Key(keys, "Skip", Ui.Button(canvas, "SkipButton", UiRect.At(1f, 0f, -30, 170, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "button", "K"), out _);
+        gm.skipbtn = Key(keys, FrameInput.Skip, Ui.Button(canvas, "SkipButton", UiRect.At(1f, 0f, -30, 170, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "button", "K"), out _);
         gm.skipbtn.SetActive(false);
 
         // The panels come last so they lie over the HUD and take the pointer before it.
@@ -133,6 +135,18 @@ public static class HudBuilder
         Key(keys, FrameInput.Pause, pause, out _);
     }
 
+    // Speed and gear under the coin box, above the fuel and heat gauges, clear of the toolbar and badges.
+    private static void Instruments(SceneNode controls, VehicleController vehicle)
+    {
+        var box = Ui.Panel(controls, "Instruments", UiRect.At(0f, 0f, 30, 136, 260, 150), BoxColour).Node;
+        var speed = Ui.Label(box, "Speed", UiRect.At(0f, 0f, 16, 14, 150, 88), "0", 76f, TextAlign.Right);
+        speed.Bold = true;
+        var unit = Ui.Label(box, "Unit", UiRect.At(0f, 0f, 16, 102, 150, 34), "km/h", 28f, TextAlign.Right, Color4.FromHex(0x9AA7B4));
+        var gear = Ui.Label(box, "Gear", UiRect.At(0f, 0f, 176, 30, 72, 90), "N", 60f, TextAlign.Center, Ui.AccentColour);
+        gear.Bold = true;
+        box.AddComponent(new SpeedReadout { Vehicle = vehicle, Speed = speed, Unit = unit, Gear = gear });
+    }
+
     private static void BuildDoorButtons(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys, SceneNode parkingCam)
     {
         var stop = Ui.Node(canvas, "StopDoors", UiRect.Fill);
@@ -163,5 +177,6 @@ public static class HudBuilder
         gm.checkpointAanimator.Enabled = false;
         gm.seatBeltAward = Badge("SeatBeltAward", "+100  BELT FASTENED", Ui.OkColour, 250);
         gm.seatBeltDeduct = Badge("SeatBeltDeduct", "-50  FASTEN YOUR BELT", Ui.DangerColour, 250);
+        gm.backOnTheRoadNotice = Badge("BackOnTheRoad", "BACK ON THE ROAD", Ui.ButtonColour, 250);
     }
 }

@@ -15,8 +15,6 @@ namespace Ringbell.Game.Scenes;
 /// <summary>Every panel of the driving HUD: pause, fail, congratulations, level complete, petrol, service, wash, mission, seat belt, fade.</summary>
 public static class HudPanels
 {
-    private static readonly Color4 Shade = Color4.FromHex(0x000000, 0.55f);
-
     public static void Build(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys)
     {
         gm.fadeImage = canvas.AddChild("FadeImage").AddComponent(new Image { Rect = UiRect.Fill, Sprite = new Sprite("Fade", "panel", Color4.Black), Colour = Color4.Black, BlocksPointer = false });
@@ -53,9 +51,9 @@ public static class HudPanels
 
     private static SceneNode Dialog(SceneNode canvas, string name, float width, float height, string title, Color4 titleColour, out SceneNode box)
     {
-        var layer = Ui.Panel(canvas, name, UiRect.Fill, Shade, "panel", active: false).Node;
-        canvas.RequireComponent<HudShortcuts>().AddModal(layer);
-        box = Ui.Panel(layer, "Box", UiRect.Centered(0, 0, width, height)).Node;
+        var layer = Ui.Panel(canvas, name, UiRect.Fill, Ui.ShadeColour, "panel", active: false).Node;
+        layer.AddComponent(new ModalPanel());
+        box = Ui.Panel(layer, "Box", UiRect.Centered(0, 0, width, height), Ui.DialogColour).Node;
         Ui.Label(box, "Title", UiRect.At(0.5f, 0f, 0, 50, width - 80, 100), title, 72f, TextAlign.Center, titleColour);
         return layer;
     }

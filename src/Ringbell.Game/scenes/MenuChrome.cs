@@ -58,7 +58,9 @@ public static class MenuChrome
         var holder = canvas.AddChild("ProgressNotice");
         var notice = Ui.Panel(holder, "Notice", UiRect.At(0.5f, 0f, 0, 150, 1300, 80), Color4.FromHex(0xB03A2E, 0.95f), active: false).Node;
         Ui.Label(notice, "Text", UiRect.Fill, "Progress can't be saved on this computer: coins and levels last until you quit.", 32f);
-        holder.AddComponent(new ProgressNotice { Notice = notice });
+        var startup = Ui.Panel(holder, "StartupNotice", UiRect.At(0.5f, 0f, 0, 240, 1300, 80), Color4.FromHex(0x9A6B12, 0.95f), active: false).Node;
+        var text = Ui.Label(startup, "Text", UiRect.Fill, "", 32f);
+        holder.AddComponent(new ProgressNotice { Notice = notice, StartupNotice = startup, StartupText = text });
     }
 
     /// <summary>
@@ -68,6 +70,7 @@ public static class MenuChrome
     public static LoadingSceneHandler LoadingPanel(SceneNode parent, string name, string[] hints, bool active = false)
     {
         var panel = Ui.Panel(parent, name, UiRect.Fill, Color4.FromHex(0x0B1420), active: active).Node;
+        panel.AddComponent(new ModalPanel());
         Ui.Icon(panel, "Logo", UiRect.Centered(0, -230, 260, 260), "bus", Ui.AccentColour);
         Ui.Label(panel, "Title", UiRect.Centered(0, -40, 1200, 110), "RINGBELL", 96f, TextAlign.Center, Ui.AccentColour).Bold = true;
         Ui.Label(panel, "Loading", UiRect.Centered(0, 70, 1200, 60), "Loading...", 40f);
@@ -103,7 +106,8 @@ public static class MenuChrome
         Ui.Label(box, "SteerLabel", UiRect.At(0.5f, 0f, -240, 440, 400, 50), "Steering wheel", 38f);
         panel.ButtonControlImage = Ui.Button(box, "ButtonsBtn", UiRect.At(0.5f, 0f, 240, 170, 400, 260), "", panel, nameof(ControlPanel.BtnControlClicked), icon: "arrow").Node.RequireComponent<Image>();
         Ui.Label(box, "ButtonsLabel", UiRect.At(0.5f, 0f, 240, 440, 400, 50), "Buttons", 38f);
-        Ui.IconButton(box, "PlayBtn", UiRect.At(0.5f, 1f, 0, -40, 340, 100), "Drive", "play", panel, nameof(ControlPanel.PlayBtnClicked), Ui.OkColour);
+        // The control-type key that opened the panel closes it again.
+        Ui.IconButton(box, "PlayBtn", UiRect.At(0.5f, 1f, 0, -40, 340, 100), "Drive", "play", panel, nameof(ControlPanel.PlayBtnClicked), Ui.OkColour).Shortcut = "T";
         layer.AddComponent(panel);
         return panel;
     }

@@ -29,14 +29,9 @@ public static class SharedServicesBuilder
         });
         var click = root.AddChild("ButtonSound").AddComponent(new SoundSource { Clip = new AudioClip("click", "click", 0.08f), IgnoresListener = true });
 
-        var (exit, exitBox) = Ui.Dialog(root, "ExitPanel", 900, 460, "Leave Ringbell?");
-        Ui.Label(exitBox, "Body", UiRect.At(0.5f, 0f, 0, 160, 800, 60), "Your coins and progress are saved.", 36f);
-        Ui.Button(exitBox, "No", UiRect.At(0.5f, 1f, -200, -60, 300, 110), "Stay", utility, nameof(GameUtilityScript.ExitNoClicked), Ui.OkColour);
-        Ui.Button(exitBox, "Yes", UiRect.At(0.5f, 1f, 200, -60, 300, 110), "Quit", utility, nameof(GameUtilityScript.ExitYesClicked), Ui.DangerColour);
-
         var settings = BuildSettings(root);
 
-        var (offline, offlineBox) = Ui.Dialog(root, "OutOfInternet", 900, 420, "No video right now");
+        var (offline, offlineBox) = Ui.Dialog(root, "OutOfInternet", 900, 420, "No video right now", notice: true);
         Ui.Label(offlineBox, "Body", UiRect.At(0.5f, 0f, 0, 160, 820, 60), "Check your connection and try again in a moment.", 34f);
         Ui.Button(offlineBox, "Ok", UiRect.At(0.5f, 1f, 0, -60, 300, 110), "OK", utility, nameof(GameUtilityScript.OutOfInterNetClickedOk), Ui.OkColour);
 
@@ -47,6 +42,12 @@ public static class SharedServicesBuilder
         adLoading.AddComponent(new AutoHide { Seconds = 2f });
 
         BuildAds(root);
+
+        // Built last so the exit confirmation lies over every other panel, the shop and ads included.
+        var (exit, exitBox) = Ui.Dialog(root, "ExitPanel", 900, 460, "Leave Ringbell?");
+        Ui.Label(exitBox, "Body", UiRect.At(0.5f, 0f, 0, 160, 800, 60), "Your coins and progress are saved.", 36f);
+        Ui.Button(exitBox, "No", UiRect.At(0.5f, 1f, -200, -60, 300, 110), "Stay", utility, nameof(GameUtilityScript.ExitNoClicked), Ui.OkColour);
+        Ui.Button(exitBox, "Yes", UiRect.At(0.5f, 1f, 200, -60, 300, 110), "Quit", utility, nameof(GameUtilityScript.ExitYesClicked), Ui.DangerColour);
 
         utility.BackGroundMusic = music;
         utility.ButtonSound = click;
@@ -143,6 +144,7 @@ public static class SharedServicesBuilder
         Ui.Label(overlay.Banner, "Text", UiRect.At(0f, 0.5f, 190, 0, 760, 80), "Ringbell City Tours: see the town from the top deck", 34f, TextAlign.Left, Color4.FromHex(0x1B2838));
 
         overlay.AppOpenCard = Ui.Panel(root, "AppOpenAd", UiRect.Fill, Color4.FromHex(0x0B1420, 0.97f), active: false).Node;
+        overlay.AppOpenCard.AddComponent(new ModalPanel());
         Ui.Label(overlay.AppOpenCard, "Tag", UiRect.At(0f, 0f, 40, 30, 300, 40), "Sponsored", 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));
         Ui.Icon(overlay.AppOpenCard, "Logo", UiRect.Centered(0, -160, 260, 260), "bus", Ui.AccentColour);
         Ui.Label(overlay.AppOpenCard, "Text", UiRect.Centered(0, 60, 1400, 90), "Welcome back, driver!", 72f).Bold = true;
@@ -150,6 +152,7 @@ public static class SharedServicesBuilder
         Ui.Button(overlay.AppOpenCard, "Continue", UiRect.Centered(0, 320, 420, 120), "Continue", overlay, nameof(AdOverlay.CloseAppOpenClicked), Ui.OkColour);
 
         overlay.VideoCard = Ui.Panel(root, "RewardedVideo", UiRect.Fill, Color4.FromHex(0x10263A, 0.98f), active: false).Node;
+        overlay.VideoCard.AddComponent(new ModalPanel());
         Ui.Label(overlay.VideoCard, "Tag", UiRect.At(0f, 0f, 40, 30, 400, 40), "Sponsor video", 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));
         Ui.Icon(overlay.VideoCard, "Logo", UiRect.Centered(0, -180, 300, 300), "bus", Ui.AccentColour);
         Ui.Label(overlay.VideoCard, "Text", UiRect.Centered(0, 60, 1500, 90), "Ringbell City Tours", 76f).Bold = true;

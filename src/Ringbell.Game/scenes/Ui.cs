@@ -13,6 +13,12 @@ public static class Ui
     public static readonly Color4 DangerColour = Color4.FromHex(0xE0503C);
     public static readonly Color4 OkColour = Color4.FromHex(0x27AE60);
 
+    /// <summary>The dim behind a dialog: the screen under it stays recognisable but none of its text is readable.</summary>
+    public static readonly Color4 ShadeColour = Color4.FromHex(0x000000, 0.78f);
+
+    /// <summary>A dialog's box hides what is under it completely.</summary>
+    public static readonly Color4 DialogColour = Color4.FromHex(0x1B2838);
+
     public static SceneNode Canvas(Scene scene, string name, int sortOrder, SceneNode? parent = null)
     {
         var node = scene.CreateNode(name, parent);
@@ -104,11 +110,15 @@ public static class Ui
         return label;
     }
 
-    /// <summary>A full-screen dim layer with a centred box, for dialogs; returns the layer and the box.</summary>
-    public static (SceneNode Layer, SceneNode Box) Dialog(SceneNode parent, string name, float width, float height, string title)
+    /// <summary>
+    /// A full-screen dim layer with a centred, opaque box, for dialogs; returns the layer and the box. A
+    /// notice replaces any other notice on screen.
+    /// </summary>
+    public static (SceneNode Layer, SceneNode Box) Dialog(SceneNode parent, string name, float width, float height, string title, bool notice = false)
     {
-        var layer = Panel(parent, name, UiRect.Fill, Color4.FromHex(0x000000, 0.6f), active: false).Node;
-        var box = Panel(layer, "Box", UiRect.Centered(0, 0, width, height)).Node;
+        var layer = Panel(parent, name, UiRect.Fill, ShadeColour, active: false).Node;
+        layer.AddComponent(new Menus.ModalPanel { Notice = notice });
+        var box = Panel(layer, "Box", UiRect.Centered(0, 0, width, height), DialogColour).Node;
         Label(box, "Title", UiRect.At(0.5f, 0f, 0, 50, width - 80, 80), title, 58f).Bold = true;
         return (layer, box);
     }

@@ -45,6 +45,9 @@ public sealed class AdService
     /// <summary>Raised once when the viewer has earned a video's reward; every subscription is dropped right after.</summary>
     public GameEvent RewardReceived { get; } = new();
 
+    /// <summary>Raised once when the viewer closes a video before earning its reward; dropped with the video's outcome.</summary>
+    public GameEvent ClosedEarly { get; } = new();
+
     /// <summary>Starts over with nothing loaded and nobody subscribed (a new run).</summary>
     public static void Reset() => _instance = null;
 
@@ -106,6 +109,7 @@ public sealed class AdService
 
         VideoShowing = false;
         _loading = false;
+        ClosedEarly.Clear();
         RewardReceived.Raise();
         RewardReceived.Clear();
 
@@ -115,8 +119,15 @@ public sealed class AdService
     /// <summary>Closed before the end: no reward; subscriptions stay for a later reward.</summary>
     public void CloseVideo()
     {
+        if (!VideoShowing)
+        {
+            return;
+        }
+
         VideoShowing = false;
         BeginLoad();
+        ClosedEarly.Raise();
+        ClosedEarly.Clear();
     }
 
     public void LogEvent(string name)

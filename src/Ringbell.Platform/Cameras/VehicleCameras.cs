@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Vehicle;
 
@@ -9,7 +10,8 @@ namespace Ringbell.Platform.Cameras;
 /// on the "CycleCamera" action or the camera button. Entering the in-cab view shows the node tagged
 /// "DashBoard"; the chase and wheel views hide it; the orbit view leaves it as it is. Parts of the
 /// vehicle tagged "CabHidden" (windscreen, roof, window band) are hidden while the view is in the cab,
-/// so the driver sees the road instead of the inside of the body.
+/// so the driver sees the road instead of the inside of the body. The chase and orbit views pull in
+/// when the fixed world stands between them and the vehicle, and never stop inside it.
 /// </summary>
 public sealed class VehicleCameras : Component
 {
@@ -37,6 +39,15 @@ public sealed class VehicleCameras : Component
     public float OrbitYawDegrees { get; set; } = 35f;
 
     public float OrbitPitchDegrees { get; set; } = 22f;
+
+    /// <summary>Colliders on these layers block the chase and orbit views (bit n for layer n); the vehicle's own layer never does.</summary>
+    public int ObstacleLayers { get; set; } = ~0;
+
+    /// <summary>How far the pulled-in camera keeps from what blocks it, metres.</summary>
+    public float ClearRadius { get; set; } = 0.45f;
+
+    /// <summary>Never nearer the vehicle's centre than this, metres, however close the wall.</summary>
+    public float NearestDistance { get; set; } = 1.5f;
 
     protected override void Start()
     {
@@ -115,7 +126,7 @@ public sealed class VehicleCameras : Component
         switch (View)
         {
             case VehicleCameraView.Chase:
-                Follow(bus.Position - forward * ChaseDistance + Vector3.UnitY * ChaseHeight, target + forward * 4f);
+                Follow(target, bus.Position - forward * ChaseDistance + Vector3.UnitY * ChaseHeight, target + forward * 4f);
                 break;
             case VehicleCameraView.InCab:
                 Mount(bus.TransformPoint(Vehicle.CabEye), bus.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.14f));
@@ -127,7 +138,7 @@ public sealed class VehicleCameras : Component
                 var yaw = Heading.YawOf(forward) + MathF.PI + OrbitYawDegrees * MathF.PI / 180f;
                 var pitch = OrbitPitchDegrees * MathF.PI / 180f;
                 var offset = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch)) * OrbitDistance;
-                Follow(target + offset, target);
+                Follow(target, target + offset, target);
                 break;
         }
     }
@@ -150,13 +161,31 @@ public sealed class VehicleCameras : Component
         }
     }
 
-    /// <summary>Eases toward the place on scaled time (a frozen game holds the view), cutting on a view change.</summary>
-    private void Follow(Vector3 position, Vector3 lookAt)
+    /// <summary>
+    /// Eases toward the place on scaled time (a frozen game holds the view), cutting on a view change.
+    /// Where the way from the vehicle is blocked the camera moves in front of the obstacle at once; it
+    /// eases back out when the way clears.
+    /// </summary>
+    private void Follow(Vector3 from, Vector3 position, Vector3 lookAt)
     {
         var k = _placed ? 1f - MathF.Exp(-GameTime.DeltaTime * 5f) : 1f;
-        Node.Position = Vector3.Lerp(Node.Position, position, k);
+        var eased = Vector3.Lerp(Node.Position, Unblocked(from, position), k);
+        Node.Position = Unblocked(from, eased);
         Node.Rotation = Heading.LookRotation(lookAt - Node.Position);
         _placed = true;
+    }
+
+    /// <summary>The point on the way from <paramref name="from"/> to <paramref name="wanted"/> just short of the first solid.</summary>
+    private Vector3 Unblocked(Vector3 from, Vector3 wanted)
+    {
+        var distance = Vector3.Distance(from, wanted);
+        if (PhysicsWorld.Of(Node) is not { } world || distance < 1e-3f)
+        {
+            return wanted;
+        }
+
+        var clear = world.ClearDistance(from, wanted, ClearRadius, ObstacleLayers & ~(1 << (Vehicle.Node.Layer & 31)));
+        return from + (wanted - from) / distance * Math.Clamp(clear, Math.Min(NearestDistance, distance), distance);
     }
 
     private void Mount(Vector3 position, Quaternion rotation)

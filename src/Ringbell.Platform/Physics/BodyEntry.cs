@@ -95,6 +95,28 @@ internal sealed class BodyEntry : IBodyBackend
 
     public void WakeUp() => Body.SetActivationState(true);
 
+    public void CollectTouchNormals(List<Vector3> into)
+    {
+        foreach (var arbiter in Body.Contacts)
+        {
+            // Slots valid now (bits 0-3) or that pushed in the last solve (bits 4-7).
+            ref var data = ref arbiter.Handle.Data;
+            var mask = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
+            var normal = ((mask & ContactData.MaskContact0) != 0 ? data.Contact0.Normal
+                : (mask & ContactData.MaskContact1) != 0 ? data.Contact1.Normal
+                : (mask & ContactData.MaskContact2) != 0 ? data.Contact2.Normal
+                : (mask & ContactData.MaskContact3) != 0 ? data.Contact3.Normal
+                : JVector.Zero).ToV();
+            if (normal == Vector3.Zero)
+            {
+                continue;
+            }
+
+            // A contact's impulse pushes its second body along the normal and its first body against it.
+            into.Add(arbiter.Body1 == Body ? -normal : normal);
+        }
+    }
+
     /// <summary>Moves the body to the node's pose when the game moved the node since the last step.</summary>
     public void PullFromNode()
     {

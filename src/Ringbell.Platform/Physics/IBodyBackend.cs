@@ -16,4 +16,7 @@ public interface IBodyBackend
     void Sleep();
 
     void WakeUp();
+
+    /// <summary>Adds, for each body or collider this body touches now, the unit direction that pushes it away.</summary>
+    void CollectTouchNormals(List<Vector3> into);
 }

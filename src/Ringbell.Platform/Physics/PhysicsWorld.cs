@@ -105,8 +105,12 @@ public sealed class PhysicsWorld : IFixedStepper
         SetBit(b & 31, a & 31, collide);
     }
 
-    /// <summary>The nearest collider hit by a ray, trigger volumes aside; only nodes on layers in <paramref name="layerMask"/> count.</summary>
-    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = ~0)
+    /// <summary>
+    /// The nearest collider hit by a ray, trigger volumes aside; only nodes on layers in
+    /// <paramref name="layerMask"/> count, and with <paramref name="staticOnly"/> only the fixed world
+    /// (no bodies that move).
+    /// </summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = ~0, bool staticOnly = false)
     {
         hit = default;
         if (direction.LengthSquared() < 1e-12f || !float.IsFinite(maxDistance) || maxDistance <= 0f)
@@ -116,7 +120,8 @@ public sealed class PhysicsWorld : IFixedStepper
 
         var dir = Vector3.Normalize(direction);
         bool Pre(IDynamicTreeProxy proxy) =>
-            proxy is RigidBodyShape { RigidBody.Tag: BodyEntry entry } && (layerMask & (1 << (entry.Node.Layer & 31))) != 0;
+            proxy is RigidBodyShape { RigidBody.Tag: BodyEntry entry } && (layerMask & (1 << (entry.Node.Layer & 31))) != 0
+            && (!staticOnly || entry.IsStatic);
 
         if (!_world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, Pre, null, out var proxy, out var normal, out var lambda)
             || proxy is not RigidBodyShape { RigidBody.Tag: BodyEntry body } shape)
@@ -127,6 +132,36 @@ public sealed class PhysicsWorld : IFixedStepper
         var node = body.ShapeNodes.GetValueOrDefault(shape.ShapeId, body.Node);
         hit = new RayHit(node, origin + dir * lambda, normal.ToV(), lambda);
         return true;
+    }
+
+    /// <summary>
+    /// How far a ball of <paramref name="radius"/> can travel from <paramref name="from"/> toward
+    /// <paramref name="to"/> before it touches the fixed world on <paramref name="layerMask"/>'s layers
+    /// (cast as its centre ray and four edge rays); the whole way when nothing is in it.
+    /// </summary>
+    public float ClearDistance(Vector3 from, Vector3 to, float radius, int layerMask = ~0)
+    {
+        var offset = to - from;
+        var distance = offset.Length();
+        if (distance < 1e-3f)
+        {
+            return distance;
+        }
+
+        var way = offset / distance;
+        var side = Vector3.Cross(Vector3.UnitY, way);
+        side = side.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(side);
+        var up = Vector3.Cross(way, side);
+        var clear = distance;
+        foreach (var edge in (ReadOnlySpan<Vector3>)[Vector3.Zero, side, -side, up, -up])
+        {
+            if (RayCast(from + edge * radius, way, distance + radius, out var hit, layerMask, staticOnly: true))
+            {
+                clear = Math.Min(clear, hit.Distance - radius);
+            }
+        }
+
+        return Math.Max(0f, clear);
     }
 
     public void FixedStep(float step)

@@ -83,6 +83,9 @@ public sealed class RigidBody : Component
         Backend?.WakeUp();
     }
 
+    /// <summary>Adds the push-away direction of each contact the body has now; none without a physics world.</summary>
+    public void CollectTouchNormals(List<Vector3> into) => Backend?.CollectTouchNormals(into);
+
     /// <summary>The physics world's body behind this component, when the scene has a world.</summary>
     public IBodyBackend? Backend { get; set; }
 

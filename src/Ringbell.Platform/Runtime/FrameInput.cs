@@ -15,6 +15,9 @@ public sealed class FrameInput
 
     public const string Horn = "Horn";
 
+    /// <summary>Skips the running cutscene (K, gamepad B).</summary>
+    public const string Skip = "Skip";
+
     /// <summary>Focus navigation among the buttons of the top-most panel: arrows, Tab, Shift+Tab, gamepad pad.</summary>
     public const string UiUp = "UiUp";
 
@@ -33,7 +36,7 @@ public sealed class FrameInput
 
     private readonly HashSet<string> _pressed = new(StringComparer.Ordinal);
 
-    /// <summary>The back key went down this frame (Escape, gamepad B or Back).</summary>
+    /// <summary>The back key went down this frame (Escape, gamepad Back).</summary>
     public bool BackPressed { get; set; }
 
     /// <summary>-1 full left .. 1 full right.</summary>

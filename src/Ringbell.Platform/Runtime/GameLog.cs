@@ -16,7 +16,7 @@ public static class GameLog
 {
     private static readonly List<Action<LogLevel, string>> Sinks = [];
     private static readonly object Gate = new();
-    private static readonly Dictionary<Action<LogLevel, string>, StreamWriter> Files = [];
+    private static readonly Dictionary<Action<LogLevel, string>, LogFile> Files = [];
 
     public static void AddSink(Action<LogLevel, string> sink)
     {
@@ -28,41 +28,41 @@ public static class GameLog
 
     public static void RemoveSink(Action<LogLevel, string> sink)
     {
+        LogFile? file;
         lock (Gate)
         {
             Sinks.Remove(sink);
-            if (Files.Remove(sink, out var writer))
-            {
-                writer.Dispose();
-            }
+            Files.Remove(sink, out file);
         }
+
+        file?.Close();
     }
 
     /// <summary>Writes to a log file (appending) and optionally to stderr; returns the sink, whose removal closes the file.</summary>
     public static Action<LogLevel, string> AddFileSink(string path, bool alsoStderr)
     {
-        StreamWriter? writer = null;
+        Stream? stream = null;
         try
         {
-            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"ringbell: cannot write the log file {path}: {e.Message}");
         }
 
+        return AddStreamSink(stream, path, alsoStderr);
+    }
+
+    /// <summary>As <see cref="AddFileSink"/>, onto an open stream (null: stderr only); <paramref name="name"/> names it in the one note of a failure.</summary>
+    public static Action<LogLevel, string> AddStreamSink(Stream? stream, string name, bool alsoStderr)
+    {
+        var file = stream is null ? null : new LogFile(stream, name);
+
         void Sink(LogLevel level, string message)
         {
             var line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {message}";
-            try
-            {
-                writer?.WriteLine(line);
-            }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
-            {
-                // A full disk or a closed log must never stop the game; stderr still has the line.
-            }
-
+            file?.Write(line);
             if (alsoStderr)
             {
                 Console.Error.WriteLine(line);
@@ -70,11 +70,11 @@ public static class GameLog
         }
 
         AddSink(Sink);
-        if (writer is not null)
+        if (file is not null)
         {
             lock (Gate)
             {
-                Files[Sink] = writer;
+                Files[Sink] = file;
             }
         }
 

@@ -17,4 +17,13 @@ public interface ISettingsBackend : IDisposable
     void SetFloat(string key, float value);
 
     void SetString(string key, string value);
+
+    /// <summary>True when the key holds a value of any type.</summary>
+    bool Has(string key);
+
+    /// <summary>
+    /// Runs <paramref name="body"/> as one transaction: its reads see what is stored now, and no other
+    /// writer's change can fall between those reads and its writes. Nested calls join the outer one.
+    /// </summary>
+    void Atomically(Action body);
 }

@@ -7,6 +7,8 @@ public sealed class MemorySettingsBackend : ISettingsBackend
 
     public bool IsPersistent => false;
 
+    public int Count => _values.Count;
+
     public bool TryGetInt(string key, out int value) => TryGet(key, out value);
 
     public bool TryGetFloat(string key, out float value) => TryGet(key, out value);
@@ -23,6 +25,30 @@ public sealed class MemorySettingsBackend : ISettingsBackend
     public void SetFloat(string key, float value) => _values[key] = value;
 
     public void SetString(string key, string value) => _values[key] = value;
+
+    public bool Has(string key) => _values.ContainsKey(key);
+
+    public void Atomically(Action body) => body();
+
+    /// <summary>Writes every value into <paramref name="target"/> with its type.</summary>
+    public void CopyTo(ISettingsBackend target)
+    {
+        foreach (var (key, value) in _values)
+        {
+            switch (value)
+            {
+                case int i:
+                    target.SetInt(key, i);
+                    break;
+                case float f:
+                    target.SetFloat(key, f);
+                    break;
+                case string s:
+                    target.SetString(key, s);
+                    break;
+            }
+        }
+    }
 
     public void Dispose()
     {

@@ -8,7 +8,10 @@ namespace Ringbell.Platform.Storage;
 /// </summary>
 public static class SettingsStore
 {
+    private static readonly HashSet<string> MistypedKeys = new(StringComparer.Ordinal);
     private static ISettingsBackend _backend = new MemorySettingsBackend();
+    private static string? _playerNotice;
+    private static bool _inTransaction;
 
     public static ISettingsBackend Backend => _backend;
 
@@ -23,13 +26,22 @@ public static class SettingsStore
         }
 
         _backend = backend;
+        MistypedKeys.Clear();
     }
 
-    public static int GetInt(string key, int defaultValue = 0) => Guarded(() => _backend.TryGetInt(key, out var v) ? v : defaultValue, defaultValue);
+    /// <summary>
+    /// What the player should be told once about the store, for example that a damaged file was set
+    /// aside; taking it clears it.
+    /// </summary>
+    public static string? TakePlayerNotice() => Interlocked.Exchange(ref _playerNotice, null);
 
-    public static float GetFloat(string key, float defaultValue = 0f) => Guarded(() => _backend.TryGetFloat(key, out var v) ? v : defaultValue, defaultValue);
+    internal static void TellPlayer(string notice) => _playerNotice = notice;
 
-    public static string GetString(string key, string defaultValue = "") => Guarded(() => _backend.TryGetString(key, out var v) ? v : defaultValue, defaultValue);
+    public static int GetInt(string key, int defaultValue = 0) => Guarded(key, () => _backend.TryGetInt(key, out var v) ? v : Mistyped(key, "a whole number", defaultValue), defaultValue);
+
+    public static float GetFloat(string key, float defaultValue = 0f) => Guarded(key, () => _backend.TryGetFloat(key, out var v) ? v : Mistyped(key, "a number", defaultValue), defaultValue);
+
+    public static string GetString(string key, string defaultValue = "") => Guarded(key, () => _backend.TryGetString(key, out var v) ? v : Mistyped(key, "a text", defaultValue), defaultValue);
 
     public static void SetInt(string key, int value) => Write(key, () => _backend.SetInt(key, value), m => m.SetInt(key, value));
 
@@ -37,34 +49,84 @@ public static class SettingsStore
 
     public static void SetString(string key, string value) => Write(key, () => _backend.SetString(key, value), m => m.SetString(key, value));
 
-    private static T Guarded<T>(Func<T> read, T fallback)
+    /// <summary>
+    /// Runs a read-modify-write (a coin change) as one transaction of the store, so no change that has
+    /// returned can be lost to another writer. If the store fails, the change is made once on the
+    /// in-memory store that takes over, as a failed single write is.
+    /// </summary>
+    public static void Atomically(Action body)
+    {
+        if (_inTransaction)
+        {
+            body();
+            return;
+        }
+
+        var backend = _backend;
+        try
+        {
+            _inTransaction = true;
+            backend.Atomically(body);
+        }
+        catch (Exception e) when (IsStoreFault(e))
+        {
+            _inTransaction = false;
+            MoveToMemory($"A change to the settings store failed ({e.Message}); progress is kept in memory for this run only.");
+            body();
+        }
+        finally
+        {
+            _inTransaction = false;
+        }
+    }
+
+    private static T Guarded<T>(string key, Func<T> read, T fallback)
     {
         try
         {
             return read();
         }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+        catch (Exception e) when (!_inTransaction && IsStoreFault(e))
         {
-            GameLog.Error($"Reading the settings store failed: {e.Message}");
+            GameLog.Error($"Reading '{key}' from the settings store failed: {e.Message}");
             return fallback;
         }
     }
 
+    // A value of another type reads as the default and the next write replaces it: say so once per key.
+    private static T Mistyped<T>(string key, string expected, T defaultValue)
+    {
+        if (_backend.Has(key) && MistypedKeys.Add(key))
+        {
+            GameLog.Warn($"The stored '{key}' is not {expected}; it reads as {defaultValue} and the next change replaces it.");
+        }
+
+        return defaultValue;
+    }
+
     // A store that fails mid-run (disk full, file removed) must not crash the game or silently
     // drop the write: the value moves to memory for the rest of the run and the player is told.
+    // Inside a transaction the fault goes to Atomically, which redoes the whole change in memory.
     private static void Write(string key, Action write, Action<MemorySettingsBackend> fallback)
     {
         try
         {
             write();
         }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+        catch (Exception e) when (!_inTransaction && IsStoreFault(e))
         {
-            GameLog.Error($"Writing '{key}' to the settings store failed ({e.Message}); progress is kept in memory for this run only.");
-            var memory = SettingsStoreOpener.CopyToMemory(_backend);
-            _backend.Dispose();
-            _backend = memory;
-            fallback(memory);
+            fallback(MoveToMemory($"Writing '{key}' to the settings store failed ({e.Message}); progress is kept in memory for this run only."));
         }
     }
+
+    private static MemorySettingsBackend MoveToMemory(string reason)
+    {
+        GameLog.Error(reason);
+        var memory = SettingsStoreOpener.CopyToMemory(_backend);
+        _backend.Dispose();
+        _backend = memory;
+        return memory;
+    }
+
+    private static bool IsStoreFault(Exception e) => e is Microsoft.Data.Sqlite.SqliteException or IOException;
 }

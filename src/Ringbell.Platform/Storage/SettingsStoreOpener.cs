@@ -4,15 +4,16 @@ using Ringbell.Platform.Runtime;
 namespace Ringbell.Platform.Storage;
 
 /// <summary>
-/// Opens the store in the data directory. A file that is not a database is set aside and play starts
-/// from the defaults; a store or directory that cannot be written leaves the game on an in-memory
-/// store (holding what could still be read) with one warning.
+/// Opens the store in the data directory. A damaged file is mended where it can be (its indexes
+/// rebuilt), else its readable rows go into a fresh file and the damaged one is set aside; a store or
+/// directory that cannot be written leaves the game on an in-memory store (holding what could still
+/// be read) with one warning.
 /// </summary>
 public static class SettingsStoreOpener
 {
     public const string FileName = "settings.db";
 
-    private const int SqliteCorrupt = 11;
+    private const int SqliteCorrupt = SqliteSettingsBackend.SqliteCorrupt;
     private const int SqliteNotADatabase = 26;
 
     public static ISettingsBackend Open(string dataDirectory)
@@ -33,25 +34,11 @@ public static class SettingsStoreOpener
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
-            if (SetAside(path) is not { } aside)
-            {
-                return Fallback($"the settings store {path} is damaged and cannot be moved aside ({e.Message})", new MemorySettingsBackend());
-            }
-
-            GameLog.Warn($"The settings store {path} was not a readable database ({e.Message}); it was moved to {aside} and play starts from the defaults.");
+            return Repair(path, e.Message);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             return Fallback($"the settings store {path} cannot be written ({e.Message})", ReadWhatRemains(path));
-        }
-
-        try
-        {
-            return OpenWritable(path);
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            return Fallback($"a fresh settings store {path} cannot be created ({e.Message})", new MemorySettingsBackend());
         }
     }
 
@@ -92,22 +79,55 @@ public static class SettingsStoreOpener
     }
 
     // A store that can be read but not written still holds the player's progress: keep it for this run.
-    private static MemorySettingsBackend ReadWhatRemains(string path)
+    private static MemorySettingsBackend ReadWhatRemains(string path) => StoreRepair.Salvage(path);
+
+    // First the cheap mend that keeps the file (rebuilding its indexes); else every row the table still
+    // yields goes into a fresh file and the damaged one is kept beside it for inspection.
+    private static ISettingsBackend Repair(string path, string damage)
     {
-        if (!File.Exists(path))
+        if (StoreRepair.TryReindex(path) && TryOpenWritable(path) is { } mended)
         {
-            return new MemorySettingsBackend();
+            GameLog.Warn($"The settings store {path} had a damaged index ({damage}); the index was rebuilt and every stored value kept.");
+            return mended;
         }
 
+        var rescued = StoreRepair.Salvage(path);
+        if (SetAside(path) is not { } aside)
+        {
+            return Fallback($"the settings store {path} is damaged and cannot be moved aside ({damage})", rescued);
+        }
+
+        ISettingsBackend fresh;
         try
         {
-            using var readOnly = SqliteSettingsBackend.OpenReadOnly(path);
-            return CopyToMemory(readOnly);
+            var store = OpenWritable(path);
+            store.Atomically(() => rescued.CopyTo(store));
+            fresh = store;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            GameLog.Error($"The settings store {path} could not be read either: {e.Message}");
-            return new MemorySettingsBackend();
+            return Fallback($"a fresh settings store {path} cannot be created ({e.Message})", rescued);
+        }
+
+        var kept = rescued.Count == 0
+            ? "play starts from the defaults"
+            : $"the {rescued.Count} values that could still be read were kept in a fresh store";
+        GameLog.Warn($"The settings store {path} was damaged ({damage}); it was moved to {aside} and {kept}.");
+        SettingsStore.TellPlayer(rescued.Count == 0
+            ? "Your saved progress was damaged and has been set aside: the game starts afresh."
+            : "Your saved progress was damaged: what could be read was kept and the damaged file set aside.");
+        return fresh;
+    }
+
+    private static SqliteSettingsBackend? TryOpenWritable(string path)
+    {
+        try
+        {
+            return OpenWritable(path);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

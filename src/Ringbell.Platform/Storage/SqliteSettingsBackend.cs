@@ -9,6 +9,8 @@ namespace Ringbell.Platform.Storage;
 /// </summary>
 public sealed class SqliteSettingsBackend : ISettingsBackend
 {
+    internal const int SqliteCorrupt = 11;
+
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _select;
     private readonly SqliteCommand _upsert;
@@ -16,9 +18,11 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     private readonly SqliteParameter _upsertKey;
     private readonly SqliteParameter _upsertValue;
 
-    // This process is the store's only writer, so what it read or wrote last is what the file holds;
-    // the game reads some keys every frame and must not pay a query each time.
+    // The data folder's lock makes this process the store's only writer, so what it read or wrote last
+    // is what the file holds; the game reads some keys every frame and must not pay a query each time.
+    // Read-modify-writes go through Atomically, which reads the file itself.
     private readonly Dictionary<string, (string Type, object? Value)> _known = new(StringComparer.Ordinal);
+    private int _transactionDepth;
 
     private SqliteSettingsBackend(SqliteConnection connection)
     {
@@ -43,35 +47,26 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     public bool IsReadOnly => SQLitePCL.raw.sqlite3_db_readonly(_connection.Handle, "main") == 1;
 
     /// <summary>Opens (or creates) the store file; throws <see cref="SqliteException"/> when the file is not a usable database.</summary>
-    public static SqliteSettingsBackend Open(string path) => Open(path, SqliteOpenMode.ReadWriteCreate);
-
-    /// <summary>Opens an existing store file for reading only, to rescue its values.</summary>
-    public static SqliteSettingsBackend OpenReadOnly(string path) => Open(path, SqliteOpenMode.ReadOnly);
-
-    private static SqliteSettingsBackend Open(string path, SqliteOpenMode mode)
+    public static SqliteSettingsBackend Open(string path)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = mode,
+            Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
         }.ToString());
         try
         {
             connection.Open();
-            if (mode != SqliteOpenMode.ReadOnly)
-            {
-                Execute(connection, "PRAGMA journal_mode=WAL");
-                Execute(connection, "PRAGMA synchronous=FULL");
-                Execute(connection, "CREATE TABLE IF NOT EXISTS kv(key TEXT PRIMARY KEY, value ANY) STRICT");
-            }
+            Execute(connection, "PRAGMA journal_mode=WAL");
+            Execute(connection, "PRAGMA synchronous=FULL");
+            Execute(connection, "CREATE TABLE IF NOT EXISTS kv(key TEXT PRIMARY KEY, value ANY) STRICT");
 
-            using var check = connection.CreateCommand();
-            check.CommandText = "PRAGMA quick_check";
-            var verdict = check.ExecuteScalar() as string;
-            if (verdict != "ok")
+            // The full check, not quick_check: only it compares each index with its table, and a damaged
+            // key index reads stored values as missing and lets a second row with the same key in.
+            if (Verdict(connection) is not "ok" and var verdict)
             {
-                throw new SqliteException($"integrity check failed: {verdict}", 11);
+                throw new SqliteException($"integrity check failed: {verdict}", SqliteCorrupt);
             }
 
             return new SqliteSettingsBackend(connection);
@@ -110,10 +105,44 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
 
     public void SetString(string key, string value) => Write(key, SqliteType.Text, value);
 
-    internal void CopyTo(MemorySettingsBackend memory)
+    public bool Has(string key) => Lookup(key).Type != "";
+
+    public void Atomically(Action body)
     {
-        using var all = _connection.CreateCommand();
-        all.CommandText = "SELECT key, value FROM kv";
+        if (_transactionDepth > 0)
+        {
+            body();
+            return;
+        }
+
+        // IMMEDIATE takes the write lock before the first read, so the values read are still current at commit.
+        Execute(_connection, "BEGIN IMMEDIATE");
+        _transactionDepth = 1;
+        _known.Clear();
+        try
+        {
+            body();
+            Execute(_connection, "COMMIT");
+        }
+        catch
+        {
+            _known.Clear();
+            RollBack();
+            throw;
+        }
+        finally
+        {
+            _transactionDepth = 0;
+        }
+    }
+
+    /// <summary>Every row, in the order written, so a later row of a key (as a damaged index lets in) wins.</summary>
+    internal void CopyTo(MemorySettingsBackend memory) => CopyRows(_connection, memory);
+
+    internal static void CopyRows(SqliteConnection connection, MemorySettingsBackend memory)
+    {
+        using var all = connection.CreateCommand();
+        all.CommandText = "SELECT key, value FROM kv ORDER BY rowid";
         using var reader = all.ExecuteReader();
         while (reader.Read())
         {
@@ -121,7 +150,7 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
             switch (reader.GetValue(1))
             {
                 case long l:
-                    memory.SetInt(key, (int)l);
+                    memory.SetInt(key, (int)Math.Clamp(l, int.MinValue, int.MaxValue));
                     break;
                 case double d:
                     memory.SetFloat(key, (float)d);
@@ -133,6 +162,13 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         }
     }
 
+    internal static string Verdict(SqliteConnection connection)
+    {
+        using var check = connection.CreateCommand();
+        check.CommandText = "PRAGMA integrity_check(1)";
+        return check.ExecuteScalar() as string ?? "no verdict";
+    }
+
     public void Dispose()
     {
         _select.Dispose();
@@ -142,6 +178,14 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
 
     private bool Read(string key, string type, out object? value)
     {
+        var known = Lookup(key);
+        value = known.Type == type ? known.Value : null;
+        return known.Type == type;
+    }
+
+    /// <summary>The stored type name ("" when missing) and value.</summary>
+    private (string Type, object? Value) Lookup(string key)
+    {
         if (!_known.TryGetValue(key, out var known))
         {
             _selectKey.Value = key;
@@ -150,8 +194,7 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
             _known[key] = known;
         }
 
-        value = known.Type == type ? known.Value : null;
-        return known.Type == type;
+        return known;
     }
 
     private void Write(string key, SqliteType type, object value)
@@ -168,7 +211,19 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         }
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    private void RollBack()
+    {
+        try
+        {
+            Execute(_connection, "ROLLBACK");
+        }
+        catch (SqliteException)
+        {
+            // SQLite already rolled back (a failed COMMIT or a full disk ends the transaction itself).
+        }
+    }
+
+    internal static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;

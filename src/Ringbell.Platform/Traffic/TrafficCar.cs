@@ -9,6 +9,7 @@ public sealed class TrafficCar : Component
 {
     private double _waitUntil;
     private bool _atJunction;
+    private int _upcoming = -1;
 
     public TrafficSpawner Spawner { get; internal set; } = null!;
 
@@ -26,11 +27,19 @@ public sealed class TrafficCar : Component
 
     public float Speed { get; private set; }
 
-    /// <summary>
-    /// On the way across a junction, from the line where it waited to the far side. Having waited for the
-    /// bus, it clears the junction instead of stopping in the middle for a bus that came up meanwhile.
-    /// </summary>
-    public bool IsCrossing { get; private set; }
+    /// <summary>The point the car drives to after this lane, chosen ahead so it can look round the bend; -1 at a dead end.</summary>
+    public int Upcoming
+    {
+        get
+        {
+            if (_upcoming < 0 && Spawner.Lanes.Next(To) is { Count: > 0 } choices)
+            {
+                _upcoming = choices[Spawner.Chance.Next(choices.Count)];
+            }
+
+            return _upcoming;
+        }
+    }
 
     /// <summary>Standing at a junction: for its turn, or for the bus to pass first.</summary>
     public bool IsWaitingAtJunction => _atJunction && (GameTime.Time < _waitUntil || Spawner.BusApproaching(Node.Position, Node.Forward));
@@ -46,6 +55,14 @@ public sealed class TrafficCar : Component
 
         var target = IsWaitingAtJunction ? 0f : CruiseSpeed;
         var gap = Spawner.GapAhead(this, Node.Position, direction);
+        var left = length - Along;
+        if (left < Spawner.StopGap + 10f && Upcoming >= 0)
+        {
+            // Near the lane's end the car looks round the bend, along the lane it takes next.
+            var onward = Heading.Flat(lanes.Points[Upcoming] - end);
+            gap = Math.Min(gap, left + Spawner.GapAhead(this, end, onward));
+        }
+
         if (gap < Spawner.StopGap + 10f)
         {
             target = Math.Min(target, CruiseSpeed * Math.Clamp((gap - Spawner.StopGap) / 10f, 0f, 1f));
@@ -77,12 +94,11 @@ public sealed class TrafficCar : Component
         var arrivedAt = To;
         Along -= length;
         From = arrivedAt;
-        To = choices[Spawner.Chance.Next(choices.Count)];
+        To = Upcoming;
+        _upcoming = -1;
         // The end of a street is a junction line: the car waits there for its turn where ways part, and
         // lets an oncoming bus through at every one, corners included.
-        var atLine = length >= Spawner.JunctionSpan;
-        IsCrossing = (atLine || IsCrossing) && Vector3.Distance(Spawner.Lanes.Points[From], Spawner.Lanes.Points[To]) < Spawner.JunctionSpan;
-        if (atLine)
+        if (length >= Spawner.JunctionSpan)
         {
             _atJunction = true;
             _waitUntil = choices.Count > 1 ? GameTime.Time + Spawner.JunctionWaitSeconds : 0;

@@ -28,6 +28,9 @@ public sealed class TrafficSpawner : Component
 
     public float SpawnMinDistance { get; set; } = 45f;
 
+    /// <summary>Fill the road around the bus on the first frame, instead of letting cars come in one by one.</summary>
+    public bool FillAtStart { get; set; } = true;
+
     /// <summary>Beyond this a car may appear in the bus's view: it is a speck behind the buildings there.</summary>
     public float FarDistance { get; set; } = 110f;
 
@@ -58,7 +61,10 @@ public sealed class TrafficSpawner : Component
 
     internal Random Chance => Random ?? Engine.Random;
 
-    private bool BusStands => Bus?.GetComponent<RigidBody>() is not { } body || body.IsKinematic || body.LinearVelocity.Length() < 0.5f;
+    private const float CarHalfLength = 2.2f;
+    private const float CarHalfWidth = 1.1f;
+    private const float BusHalfWidth = 1.35f;
+    private const float BusLookahead = 30f;
 
     protected override void Update()
     {
@@ -76,7 +82,7 @@ public sealed class TrafficSpawner : Component
             return;
         }
 
-        var first = !_filled;
+        var first = !_filled && FillAtStart;
         _filled = true;
         for (var i = first ? MaxCars * 8 : 1; i > 0 && _cars.Count < MaxCars; i--)
         {
@@ -105,16 +111,9 @@ public sealed class TrafficSpawner : Component
             gap = Math.Min(gap, toCar);
         }
 
-        // Crossing a junction, a car clears it past a bus standing across its way rather than stop in the
-        // middle of it, where the bus would wait for the car in turn; a bus in the lane ahead it stops for.
-        if (Bus is { } bus && bus.ActiveInHierarchy && !(self.IsCrossing && BusStands && MathF.Abs(Vector3.Dot(Heading.Flat(bus.Forward), direction)) < 0.7f))
+        if (Bus is { } bus && bus.ActiveInHierarchy)
         {
-            // Points along the bus, so a bus crossing the lane is seen, not only one driving along it.
-            var along = Heading.Flat(bus.Forward);
-            for (var k = -2; k <= 2; k++)
-            {
-                gap = Math.Min(gap, Gap(at, direction, bus.Position + (along * (k * BusLength / 4f)), 0f));
-            }
+            gap = Math.Min(gap, GapToBus(bus, at, direction));
         }
 
         return gap;
@@ -144,6 +143,26 @@ public sealed class TrafficSpawner : Component
         car.Node.Destroy();
     }
 
+    // How far a car can drive on before its front would touch the bus's footprint, taken as the real
+    // rectangle: a bus across the lane is met wherever its body lies, and one whose corner only comes
+    // near the lane's line does not hold up a car that would pass it.
+    private float GapToBus(SceneNode bus, Vector3 at, Vector3 direction)
+    {
+        var ahead = Heading.Flat(bus.Forward);
+        var right = Heading.RightOf(ahead);
+        var front = at + (direction * CarHalfLength);
+        for (var s = 0f; s <= BusLookahead; s += 0.5f)
+        {
+            var offset = front + (direction * s) - bus.Position;
+            if (MathF.Abs(Vector3.Dot(offset, right)) < BusHalfWidth + CarHalfWidth && MathF.Abs(Vector3.Dot(offset, ahead)) < (BusLength / 2f) + 0.3f)
+            {
+                return s;
+            }
+        }
+
+        return float.MaxValue;
+    }
+
     private static float Gap(Vector3 at, Vector3 direction, Vector3 other, float otherLength)
     {
         var offset = other - at;
@@ -154,7 +173,7 @@ public sealed class TrafficSpawner : Component
 
     // A place on a lane away from the bus, where no car stands already. Once the drive runs, only out of
     // the bus's forward view or far off, so cars never pop up in front of the driver; on the first frame
-    // the player has seen nothing yet and the whole road around the bus fills.
+    // the player has seen nothing yet and the whole road around the bus fills, but for the bus's own way ahead.
     private void TrySpawn(bool anywhere)
     {
         for (var attempt = 0; attempt < 6; attempt++)
@@ -174,8 +193,10 @@ public sealed class TrafficSpawner : Component
             {
                 var offset = at - bus.Position;
                 var distance = offset.Length();
-                var inView = Vector3.Dot(Heading.Flat(bus.Forward), offset / Math.Max(distance, 1e-3f)) > 0.4f;
-                if (distance < SpawnMinDistance || distance > DespawnDistance * 0.85f || (inView && !anywhere && distance < FarDistance))
+                var ahead = Heading.Flat(bus.Forward);
+                var inView = Vector3.Dot(ahead, offset / Math.Max(distance, 1e-3f)) > 0.4f;
+                var inPath = Vector3.Dot(offset, ahead) > 0f && (offset - (ahead * Vector3.Dot(offset, ahead))).Length() < 4f;
+                if (distance < SpawnMinDistance || distance > DespawnDistance * 0.85f || inPath || (inView && !anywhere && distance < FarDistance))
                 {
                     continue;
                 }

@@ -5,8 +5,8 @@ namespace Ringbell.Platform.UI;
 
 /// <summary>
 /// Turns one frame of pointer, wheel and navigation input into widget actions. A button is pressed
-/// when the pointer is released over the same button it went down on; an unusable button takes the
-/// pointer but does nothing. A slider follows the pointer while held. The host calls
+/// when the pointer is released over the same button it went down on, also when both happen within one
+/// frame; an unusable button takes the pointer but does nothing. A slider follows the pointer while held. The host calls
 /// <see cref="Process"/> once per frame before the engine runs it.
 /// </summary>
 public sealed class UiEventSystem
@@ -24,6 +24,10 @@ public sealed class UiEventSystem
     public Button? Pressed { get; private set; }
 
     private Button? _armed;
+
+    // Whether the pointer was held at the end of the last frame: a release with no press seen before it
+    // is a press and release within one frame (a quick tap, a touchpad click).
+    private bool _heldBefore;
 
     public Slider? DraggedSlider { get; private set; }
 
@@ -44,6 +48,8 @@ public sealed class UiEventSystem
 
     private void HandlePointer(UiFrame frame, FrameInput input)
     {
+        var heldBefore = _heldBefore;
+        _heldBefore = input.PointerDown;
         if (input.Pointer is not { } p)
         {
             Hovered = null;
@@ -54,7 +60,7 @@ public sealed class UiEventSystem
         var under = frame.ButtonAt(p);
         Hovered = under is { Interactable: true } ? under : null;
 
-        if (input.PointerPressed)
+        if (input.PointerPressed || (input.PointerReleased && !heldBefore && _armed is null))
         {
             FocusVisible = false;
             BeginPress(frame, p, under);

@@ -1,8 +1,10 @@
 namespace Ringbell.Platform.Vehicle;
 
 /// <summary>
-/// A city bus's engine, automatic gearbox and brakes as a speed model: full throttle takes it from 0 to
-/// 50 km/h in about ten seconds and tops out at 80 km/h; the brake pressed at a standstill selects reverse.
+/// A city bus's engine, automatic gearbox and brakes as a speed model. Its <see cref="Tuning"/> sets the
+/// pull, the brakes and the top speed; with no pedal pressed, rolling resistance and engine braking slow
+/// it from 50 km/h to walking pace in about eight seconds. Reverse is only selected from a standstill:
+/// the brake pressed again after the bus has stopped.
 /// </summary>
 public sealed class Drivetrain
 {
@@ -13,19 +15,19 @@ public sealed class Drivetrain
     private float _shiftLeft;
     private bool _heldAtStop;
 
-    public float TopSpeedKmh { get; set; } = 80f;
+    public VehicleTuning Tuning { get; set; } = VehicleTuning.CityBus;
+
+    public float TopSpeedKmh => Tuning.TopSpeedKmh;
 
     public float ReverseTopSpeedKmh { get; set; } = 14f;
 
-    /// <summary>m/s² at a standstill with the pedal down.</summary>
-    public float Acceleration { get; set; } = 1.75f;
-
-    public float BrakeDeceleration { get; set; } = 7.5f;
-
     public float HandbrakeDeceleration { get; set; } = 4f;
 
-    /// <summary>Rolling resistance and engine braking with no pedal pressed, m/s².</summary>
-    public float CoastDeceleration { get; set; } = 0.45f;
+    /// <summary>Rolling resistance with no pedal pressed, m/s²; it alone brings the last few km/h to a stop.</summary>
+    public float RollingResistance { get; set; } = 0.8f;
+
+    /// <summary>Engine braking and air drag with no pedal pressed, m/s² per m/s of speed.</summary>
+    public float EngineBraking { get; set; } = 0.12f;
 
     /// <summary>1..5 forward, -1 reverse.</summary>
     public int Gear { get; private set; } = 1;
@@ -38,7 +40,8 @@ public sealed class Drivetrain
     public float Step(float speed, DrivingInput input, float dt)
     {
         _shiftLeft = Math.Max(0f, _shiftLeft - dt);
-        var top = TopSpeedKmh / 3.6f;
+        var top = Tuning.TopSpeedKmh / 3.6f;
+        var coast = (RollingResistance + EngineBraking * MathF.Abs(speed)) * dt;
         var reverseTop = ReverseTopSpeedKmh / 3.6f;
         var stopped = MathF.Abs(speed) < 0.3f;
         if (input.Brake <= 0.05f)
@@ -56,15 +59,15 @@ public sealed class Drivetrain
             // Reversing: the brake pedal drives backwards, the throttle brakes.
             Gear = -1;
             next = input.Throttle > 0.05f
-                ? Toward(speed, 0f, BrakeDeceleration * input.Throttle * dt)
+                ? Toward(speed, 0f, Tuning.BrakeDeceleration * input.Throttle * dt)
                 : input.Brake > 0.05f
-                    ? Math.Max(-reverseTop, speed - Acceleration * 0.8f * input.Brake * dt)
-                    : Toward(speed, 0f, CoastDeceleration * dt);
+                    ? Math.Max(-reverseTop, speed - Tuning.Acceleration * 0.8f * input.Brake * dt)
+                    : Toward(speed, 0f, coast);
         }
         else if (input.Brake > 0.05f)
         {
             // Braking to a stop holds the bus there; reverse needs the pedal pressed again.
-            next = Toward(speed, 0f, BrakeDeceleration * input.Brake * dt);
+            next = Toward(speed, 0f, Tuning.BrakeDeceleration * input.Brake * dt);
             _heldAtStop |= MathF.Abs(next) < 0.3f;
         }
         else if (input.Throttle > 0.05f)
@@ -75,12 +78,12 @@ public sealed class Drivetrain
             }
 
             var ratio = Math.Clamp(speed / (top * 1.08f), 0f, 1f);
-            var push = Acceleration * input.Throttle * (1f - ratio * ratio) * (IsShifting ? 0.3f : 1f);
+            var push = Tuning.Acceleration * input.Throttle * (1f - ratio * ratio) * (IsShifting ? 0.3f : 1f);
             next = Math.Min(top, speed + push * dt);
         }
         else
         {
-            next = Toward(speed, 0f, CoastDeceleration * dt);
+            next = Toward(speed, 0f, coast);
         }
 
         if (next >= 0f && Gear != -1 || next > 0.3f)

@@ -20,6 +20,16 @@ public sealed class VehicleController : Component
     private float _wheelSpin;
     private Vector2 _tilt;
     private Vector2 _tiltRate;
+    private Vector3 _asked;
+    private Vector3 _wall;
+    private float _wallLeft;
+    private readonly List<Vector3> _touches = [];
+    private readonly List<Vector3> _walls = [];
+
+    /// <summary>Contacts pushing up at least this much (ground, the edge of a kerb) are driven over, not slid along.</summary>
+    private const float ClimbableNormalY = 0.35f;
+
+    private const float WallMemorySeconds = 0.2f;
 
     /// <summary>The on-screen controls the player steers with; the matching control widgets are shown.</summary>
     public SteeringMode Steering
@@ -55,6 +65,16 @@ public sealed class VehicleController : Component
 
     public Drivetrain Drivetrain { get; } = new();
 
+    /// <summary>This bus's top speed, pull and brakes.</summary>
+    public VehicleTuning Tuning
+    {
+        get => Drivetrain.Tuning;
+        set => Drivetrain.Tuning = value;
+    }
+
+    /// <summary>How fast a bus scraping along a wall turns to run with it, per radian of mismatch (1/s).</summary>
+    public float WallAlignRate { get; set; } = 1.5f;
+
     /// <summary>The on-screen driving controls, if the scene gave the bus any.</summary>
     public OnScreenControls? Controls { get; set; }
 
@@ -84,6 +104,9 @@ public sealed class VehicleController : Component
     public float ForwardSpeed => _speed;
 
     public float SteerAngleDegrees { get; private set; }
+
+    /// <summary>The driver's controls of the last drive step (lamps and instruments show them).</summary>
+    public DrivingInput Input { get; private set; }
 
     /// <summary>Where the driver's eyes are, in the bus's frame (the in-cab view).</summary>
     public Vector3 CabEye { get; set; } = new(-0.6f, 2.3f, 4.3f);
@@ -158,6 +181,15 @@ public sealed class VehicleController : Component
 
     protected override void OnCollisionEnter(Collision collision) => React(collision);
 
+    /// <summary>Forgets the drive's speed, turn and the walls it touched: the bus was put somewhere else.</summary>
+    public void Halt()
+    {
+        _speed = 0f;
+        _yawRate = 0f;
+        _asked = Vector3.Zero;
+        _wallLeft = 0f;
+    }
+
     /// <summary>Switches the driving camera to its next view (bound to the camera button).</summary>
     public void CycleCamera() => Cameras?.CycleCamera();
 
@@ -227,19 +259,15 @@ public sealed class VehicleController : Component
         var input = CurrentInput();
         var forward = Heading.Flat(Node.Forward);
         var velocity = _body.LinearVelocity;
-        var actual = Vector3.Dot(velocity, forward);
-
-        // Something stopped the bus (a wall, a car): carry on from the speed it really has.
-        if (MathF.Abs(actual) < MathF.Abs(_speed) - 0.25f || MathF.Sign(actual) != MathF.Sign(_speed) && MathF.Abs(actual) > 0.25f)
-        {
-            _speed = actual;
-        }
+        FindWalls(dt);
+        HeldBack(velocity, Vector3.Dot(velocity, forward));
 
         var idle = input.Throttle < 0.05f && input.Brake < 0.05f && MathF.Abs(_speed) < 0.05f;
         if (_body.IsSleeping)
         {
             if (idle)
             {
+                _asked = Vector3.Zero;
                 return;
             }
 
@@ -247,18 +275,114 @@ public sealed class VehicleController : Component
         }
 
         Advance(input, dt);
-        _body.LinearVelocity = forward * _speed + Vector3.UnitY * Math.Min(velocity.Y, 8f);
-        if (_yawRate != 0f)
+        _asked = SlideAlongWalls(forward * _speed);
+        _body.LinearVelocity = _asked + Vector3.UnitY * Math.Min(velocity.Y, 8f);
+        var turn = _yawRate + AlignWithWall(forward);
+        if (turn != 0f)
         {
             // The body never turns from contacts; the steering turns it, and the step takes the new heading over.
-            Node.Rotation = Quaternion.Normalize(Heading.Yaw(_yawRate * dt) * Node.Rotation);
+            Node.Rotation = Quaternion.Normalize(Heading.Yaw(turn * dt) * Node.Rotation);
         }
+    }
+
+    /// <summary>The ground-plane directions away from the walls the bus touches (kerb edges it can climb are not walls).</summary>
+    private void FindWalls(float dt)
+    {
+        _walls.Clear();
+        _touches.Clear();
+        _body!.CollectTouchNormals(_touches);
+        foreach (var normal in _touches)
+        {
+            var away = normal with { Y = 0f };
+            if (normal.Y < ClimbableNormalY && away.LengthSquared() > 1e-6f)
+            {
+                _wall = Vector3.Normalize(away);
+                _wallLeft = WallMemorySeconds + dt;
+                _walls.Add(_wall);
+            }
+        }
+
+        // A scraping contact comes and goes between steps; the wall is still there.
+        _wallLeft = Math.Max(0f, _wallLeft - dt);
+        if (_wallLeft > 0f && _walls.Count == 0)
+        {
+            _walls.Add(_wall);
+        }
+    }
+
+    /// <summary>
+    /// Something held the bus back (a wall, a car): the bus keeps the share of its speed that runs along
+    /// the obstacle and slides on; met head-on, that share is nothing and the bus stands. Thrown
+    /// backwards, it carries on from that speed.
+    /// </summary>
+    private void HeldBack(Vector3 velocity, float actual)
+    {
+        var asked = _asked.Length();
+        var lost = _asked - (velocity with { Y = 0f });
+        if (asked > 0.01f && Vector3.Dot(lost, _asked) / asked > 0.25f)
+        {
+            // The wall that faces the loss best; without a reported contact, the loss itself shows the way.
+            var wall = -Vector3.Normalize(lost);
+            var best = 0.3f;
+            foreach (var away in _walls)
+            {
+                var facing = Vector3.Dot(away, wall);
+                if (facing > best)
+                {
+                    (best, _wall) = (facing, away);
+                }
+            }
+
+            if (best == 0.3f)
+            {
+                _wall = wall;
+            }
+
+            _wallLeft = WallMemorySeconds;
+            var along = _asked - _wall * Vector3.Dot(_asked, _wall);
+            _speed *= along.Length() / asked;
+        }
+
+        if (MathF.Sign(actual) != MathF.Sign(_speed) && MathF.Abs(actual) > 0.25f)
+        {
+            _speed = actual;
+        }
+    }
+
+    /// <summary>The asked-for velocity without its part into the walls, so the bus slides along them.</summary>
+    private Vector3 SlideAlongWalls(Vector3 wanted)
+    {
+        foreach (var away in _walls)
+        {
+            var into = Vector3.Dot(wanted, away);
+            if (into < 0f)
+            {
+                wanted -= away * into;
+            }
+        }
+
+        return wanted;
+    }
+
+    /// <summary>A bus sliding along a wall is turned by it toward the way it slides, yaw rate in rad/s.</summary>
+    private float AlignWithWall(Vector3 forward)
+    {
+        var along = _asked * MathF.Sign(_speed);
+        if (MathF.Abs(_speed) < 0.5f || along.LengthSquared() < 0.01f)
+        {
+            return 0f;
+        }
+
+        var mismatch = Heading.YawOf(along) - Heading.YawOf(forward);
+        mismatch = MathF.IEEERemainder(mismatch, MathF.PI * 2f);
+        return MathF.Abs(mismatch) < 0.01f ? 0f : mismatch * WallAlignRate * Math.Min(1f, MathF.Abs(_speed) / 3f);
     }
 
     /// <summary>One step of the drive model: the drivetrain gives the speed, the steering the turn rate.</summary>
     private void Advance(DrivingInput input, float dt)
     {
         _lastSpeed = _speed;
+        Input = input;
         _speed = Drivetrain.Step(_speed, input, dt);
 
         // The wheel follows the input at a hand's pace and self-centres a little faster.

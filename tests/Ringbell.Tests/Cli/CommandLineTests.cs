@@ -29,7 +29,23 @@ public sealed class CommandLineTests
         { ["--seed"], "--seed" },
         { ["--seed", "-1"], "--seed" },
         { ["--seed", "2147483648"], "--seed" },
+        { ["--headless", "--screenshot", "x.png"], "--screenshot" },
+        { ["--screenshot", "x.png", "--headless"], "--headless" },
     };
+
+    public static TheoryData<string> HostileOptions => ["--bo\ngus", "--red\u001b[31m\u001b]0;pwned\u0007", "--" + new string('x', 100_000), "--rtl\u202Eevil", "--nul\0"];
+
+    [Theory]
+    [MemberData(nameof(HostileOptions))]
+    public void An_unknown_option_is_echoed_as_one_short_printable_line(string option)
+    {
+        var (_, error) = CommandLine.Parse([option]);
+
+        Assert.NotNull(error);
+        Assert.StartsWith("unknown option '--", error);
+        Assert.InRange(error.Length, 1, 120);
+        Assert.DoesNotContain(error, c => char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format);
+    }
 
     [Theory]
     [MemberData(nameof(BadLines))]
@@ -48,7 +64,7 @@ public sealed class CommandLineTests
         var (o, error) = CommandLine.Parse(
         [
             "--data-dir", "/tmp/rb", "--scene", "MainMenu", "--level", "20", "--bus", "5", "--mode", "open",
-            "--window", "1920x1080", "--fullscreen", "--headless", "--frames", "3", "--screenshot", "shot.png",
+            "--window", "1920x1080", "--fullscreen", "--frames", "3", "--screenshot", "shot.png",
             "--autopilot", "--offline", "--bench", "--seed", "0",
         ]);
 
@@ -64,7 +80,6 @@ public sealed class CommandLineTests
                 WindowWidth = 1920,
                 WindowHeight = 1080,
                 Fullscreen = true,
-                Headless = true,
                 Frames = 3,
                 Screenshot = "shot.png",
                 Autopilot = true,
@@ -73,6 +88,8 @@ public sealed class CommandLineTests
                 Seed = 0,
             },
             o);
+        // --screenshot needs a window, so --headless is checked on its own.
+        Assert.True(CommandLine.Parse(["--headless"]).Options!.Headless);
     }
 
     [Fact]

@@ -35,11 +35,18 @@ public sealed class GameUtilityScriptTests
         var seen = new List<int>();
         void Refresh() => seen.Add(SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash));
         GameUtilityScript.updateUserCash.Subscribe(Refresh);
-
-        u.SetUserCash(-200);
-        Assert.Equal([-150], seen);
-        u.SetUserCash(500);
-        Assert.Equal([-150, 350], seen);
+        try
+        {
+            u.SetUserCash(-200);
+            Assert.Equal([-150], seen);
+            u.SetUserCash(500);
+            Assert.Equal([-150, 350], seen);
+        }
+        finally
+        {
+            // Not a component, so the engine's shutdown would leave it on the class-wide event.
+            GameUtilityScript.updateUserCash.Unsubscribe(Refresh);
+        }
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class StoredKeyTests
     }
 
     [Fact]
-    public void The_accessors_store_under_the_shared_keys_and_any_value_is_kept_unchanged()
+    public void The_accessors_store_under_the_shared_keys_keep_any_value_and_read_it_within_the_level_list()
     {
         var host = new HeadlessHost();
         host.Load(s => SharedServicesBuilder.Build(s));
@@ -71,7 +71,10 @@ public sealed class StoredKeyTests
         Assert.Equal(3, SettingsStore.GetInt("CURRENT_MODETOTAL_LEVELS"));
         u.SetModeName("Stunt");
         Assert.Equal(3, u.GetTotalLevels());
-        Assert.Equal(-7, u.GetCurrentLevels());
+        Assert.Equal(-7, SettingsStore.GetInt("CURRENT_LEVEL"));
+        Assert.Equal(1, u.GetCurrentLevels());
+        u.SetTotalLevels(999);
+        Assert.Equal(StoredDefaults.LevelCount + 1, u.GetTotalLevels());
         Assert.Equal("Stunt", SettingsStore.GetString("CURRENT_MODE"));
     }
 }

@@ -39,7 +39,7 @@ public sealed class CabinTests
     }
 
     [Fact]
-    public void Pause_mutes_and_stops_the_bus_while_the_clock_runs_and_resume_restores_the_stored_music_volume()
+    public void Pause_mutes_stops_the_bus_and_holds_game_time_and_resume_restores_the_stored_music_volume()
     {
         var f = DrivingFixture.Create().Drive();
         f.Frames(1);
@@ -51,13 +51,17 @@ public sealed class CabinTests
         Assert.Equal(0f, f.Utility.BackGroundMusic.Volume);
         Assert.False(f.Manager.MainListerner.Enabled);
         Assert.True(f.Body.IsKinematic);
-        Assert.Equal(1f, GameTime.TimeScale);
+        var fuel = f.Manager.FuelBar.FillAmount;
 
-        f.Seconds(2);
+        f.Seconds(10);
+        Assert.Equal(before, f.Manager.levelTime, 3);
+        Assert.Equal(fuel, f.Manager.FuelBar.FillAmount, 3);
         f.Manager.ResumeBtnClicked();
+        Assert.Equal(1f, GameTime.TimeScale);
         Assert.False(f.Manager.PausePanel.ActiveSelf);
         Assert.True(f.Manager.MainListerner.Enabled);
         Assert.Equal(1f, f.Utility.BackGroundMusic.Volume);
+        f.Seconds(2);
         Assert.Equal(before - 2f, f.Manager.levelTime, 1);
 
         SettingsStore.SetFloat(GameConstantSettings.GAME_MUSIC, 0.3f);
@@ -129,9 +133,18 @@ public sealed class CabinTests
         var close = f.Tween("BusDoorClose");
         f.EnterNew("Parking");
         var seen = false;
-        GameManager._DoorCloseBtnClicked.Subscribe(() => seen = f.Manager._MainCam.ActiveSelf && f.Manager.MainControllers.ActiveSelf && !f.Manager.brainCam.ActiveSelf);
+        void Look() => seen = f.Manager._MainCam.ActiveSelf && f.Manager.MainControllers.ActiveSelf && !f.Manager.brainCam.ActiveSelf;
 
-        f.Manager.DoorCloseClicked();
+        // A handler of the test's own is no component: the engine's shutdown cannot take it off the class-wide event.
+        GameManager._DoorCloseBtnClicked.Subscribe(Look);
+        try
+        {
+            f.Manager.DoorCloseClicked();
+        }
+        finally
+        {
+            GameManager._DoorCloseBtnClicked.Unsubscribe(Look);
+        }
 
         Assert.True(seen);
         Assert.Equal(1, close.RestartCount);

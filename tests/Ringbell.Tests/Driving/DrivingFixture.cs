@@ -15,7 +15,6 @@ using Ringbell.Platform.Storage;
 using Ringbell.Platform.Tweens;
 using Ringbell.Platform.UI;
 using Ringbell.Platform.Vehicle;
-using Ringbell.Tests.DrivingScene;
 using RoutePath = Ringbell.Platform.Paths.Path;
 
 namespace Ringbell.Tests.Driving;
@@ -65,7 +64,6 @@ public sealed class DrivingFixture
     /// <summary>Builds and starts the scene (one frame) with the given stored choices; a null level stores none.</summary>
     public static DrivingFixture Create(int? level = 1, int bus = 1, string mode = "City", int waiting = 3, Action? store = null)
     {
-        ResetStatics();
         var host = new HeadlessHost();
         if (level is { } stored)
         {
@@ -124,12 +122,6 @@ public sealed class DrivingFixture
     public void Seconds(double seconds) => Host.Seconds(seconds);
 
     public void Frames(int count) => Host.Frames(count);
-
-    private static void ResetStatics()
-    {
-        BuiltDrivingScene.StartFreshRun();
-        RenderSettings.Reset();
-    }
 
     private static SceneNode Hidden(SceneNode parent, string name)
     {

@@ -41,11 +41,55 @@ public sealed class FuelAndHeatTests
         Assert.Equal(left, f.Manager.levelTime);
     }
 
+    /// <summary>Starts one of the time-driven gauges and returns how to read it.</summary>
+    private static Func<float> Start(DrivingFixture f, string gauge)
+    {
+        switch (gauge)
+        {
+            case "fuel":
+                f.Seconds(10);
+                return () => f.Manager.FuelBar.FillAmount;
+            case "engine heat":
+                f.Manager.UpdateENgineHeat(0.8f);
+                f.Manager.ServiceGarageClicked();
+                f.Seconds(1);
+                return () => f.Manager.EngineHeat.FillAmount;
+            default:
+                f.EnterNew("Petrol");
+                f.Seconds(2);
+                return () => float.Parse(f.Petrol.FillingText.Text.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    [Theory]
+    [InlineData("fuel")]
+    [InlineData("engine heat")]
+    [InlineData("petrol filling")]
+    public void Fuel_engine_heat_and_petrol_filling_stand_still_at_time_scale_one_ten_thousandth(string gauge)
+    {
+        var f = DrivingFixture.Create().Drive();
+        var read = Start(f, gauge);
+        var before = read();
+
+        GameTime.TimeScale = 1e-4f;
+        f.Seconds(30);
+        Assert.Equal(before, read(), 3);
+
+        // Back at full speed the same gauge moves again within seconds.
+        GameTime.TimeScale = 1f;
+        f.Seconds(12);
+        Assert.NotEqual(before, read(), 3);
+    }
+
     [Fact]
-    public void Pausing_keeps_clock_and_fuel_running()
+    public void Pausing_holds_clock_and_fuel_and_resume_carries_on_from_there()
     {
         var f = DrivingFixture.Create().Drive();
         f.Manager.PauseBtnClicked();
+        f.Seconds(30);
+        Assert.Equal(1f, f.Manager.FuelBar.FillAmount, 2);
+        Assert.Equal(1000f, f.Manager.levelTime, 0);
+        f.Manager.ResumeBtnClicked();
         f.Seconds(30);
         Assert.Equal(0.9f, f.Manager.FuelBar.FillAmount, 2);
         Assert.Equal(970f, f.Manager.levelTime, 0);

@@ -1,6 +1,8 @@
 using Ringbell.Game.Core;
 using Ringbell.Game.Scenes;
+using Ringbell.Game.Driving;
 using Ringbell.Platform.Ads;
+using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Tests.Driving;
 
@@ -76,6 +78,35 @@ public sealed class ServiceAndWashTests
         Assert.True(f.Utility.OutOfInternet.ActiveSelf);
         Assert.True(f.Manager.GarageServicePanel.ActiveSelf);
         Assert.Equal(0, AdService.Instance.RewardReceived.Count);
+    }
+
+    [Theory]
+    [InlineData("Garage")]
+    [InlineData("Wash")]
+    public void A_video_closed_early_gives_back_the_driving_view_and_controls_and_leaves_the_offer_declined(string building)
+    {
+        var f = DrivingFixture.Create().Drive();
+        f.EnterNew(building, building + "1");
+        var open = f.Tween(building + "1Open");
+        Assert.False(f.Manager._MainCam.ActiveSelf);
+        Assert.False(f.Manager.drivingCanvas.ActiveSelf);
+        var offer = building == "Garage" ? f.Manager.GarageServicePanel : f.Manager.washPanel;
+        offer.SetActive(true);
+        LoadVideo(f);
+        f.Manager.UpdateENgineHeat(0.8f);
+
+        DelayedCall.InvokeByName(f.Manager, building == "Garage" ? nameof(GameManager.WatchVideoToGetService) : nameof(GameManager.WatchVideoToGetWash));
+        AdService.Instance.CloseVideo();
+        f.Frames(1);
+
+        Assert.True(f.Manager._MainCam.ActiveSelf);
+        Assert.False(f.Manager.brainCam.ActiveSelf);
+        Assert.True(f.Manager.drivingCanvas.ActiveSelf);
+        Assert.True(f.Manager.MainControllers.ActiveInHierarchy);
+        Assert.False(offer.ActiveSelf);
+        Assert.Equal(1, open.RestartCount);
+        Assert.Equal(0.8f, f.Manager.EngineHeat.FillAmount, 4);
+        Assert.Equal(0, AdService.Instance.ClosedEarly.Count);
     }
 
     [Fact]

@@ -1,31 +1,21 @@
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Scenes;
-using Ringbell.Platform.Ads;
 using Ringbell.Platform.Storage;
-using Ringbell.Tests.Menus;
 
 namespace Ringbell.Tests.DrivingScene;
 
 /// <summary>The shipped driving scenes built headless, as a fresh run would start them.</summary>
 internal static class BuiltDrivingScene
 {
-    /// <summary>Scenes of earlier tests are never unloaded, so their subscribers are still on the class-wide events.</summary>
-    public static void StartFreshRun()
+    /// <param name="setUp">Stores more keys before the scene is built.</param>
+    public static (HeadlessHost Host, GameManager Gm) Load(string scene, int level = 1, int bus = 1, string mode = "City", Action? setUp = null)
     {
-        MenuHost.ForgetDrivingEvents();
-        GameUtilityScript.updateUserCash.Clear();
-        GameConstantSettings.ResetRunState();
-        AdService.Reset();
-    }
-
-    public static (HeadlessHost Host, GameManager Gm) Load(string scene, int level = 1, int bus = 1, string mode = "City")
-    {
-        StartFreshRun();
         var host = new HeadlessHost();
         SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, level);
         SettingsStore.SetInt(GameConstantSettings.SELECTED_BUS, bus);
         SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, mode);
+        setUp?.Invoke();
         host.AddScene(SceneNames.GamePlayWorking, DrivingSceneBuilder.BuildLevels);
         host.AddScene(SceneNames.GamePlay, DrivingSceneBuilder.BuildOpenWorld);
         host.Engine.LoadSceneNow(scene);

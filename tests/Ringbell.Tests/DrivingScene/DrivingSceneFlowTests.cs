@@ -1,3 +1,4 @@
+using Ringbell.Game.Content;
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Route;
@@ -8,7 +9,10 @@ using Ringbell.Platform.UI;
 
 namespace Ringbell.Tests.DrivingScene;
 
-/// <summary>The built level scene played step by step: keys, stops, the service buildings and the parking bay.</summary>
+/// <summary>
+/// The built level scene played step by step: keys, stops, the service buildings and the parking bay,
+/// on the level whose route has two stops, a petrol station, a garage and a wash.
+/// </summary>
 public sealed class DrivingSceneFlowTests
 {
     private readonly HeadlessHost _host;
@@ -17,14 +21,16 @@ public sealed class DrivingSceneFlowTests
 
     public DrivingSceneFlowTests()
     {
-        (_host, _gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking);
+        (_host, _gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, ServiceLevel);
         _hud = _host.Scene.FindComponent<DrivingHud>()!;
         Assert.True(_hud.MissionOk.Press());
         Assert.True(_hud.EngineStart.Press());
         _host.Frames(1);
     }
 
-    private SceneNode Level => _gm.Levels.GetChild(0);
+    private const int ServiceLevel = 8;
+
+    private SceneNode Level => _gm.Levels.GetChild(ServiceLevel - 1);
 
     private BusParkingInteraction Bus => _gm.currenBus.RequireComponent<BusParkingInteraction>();
 
@@ -64,20 +70,21 @@ public sealed class DrivingSceneFlowTests
         _host.Frames(1);
         Assert.False(_hud.StopDoorClose.IsActiveAndEnabled);
         Assert.True(_gm._MainCam.ActiveSelf);
-        var secondStop = Level.FindPath("WaitingPassengers")!.Children.Skip(3).Select(n => n.RequireComponent<Platform.Paths.PathFollower>());
+        var secondStop = Level.FindPath("WaitingPassengers")!.Children.Skip(3).Take(3).Select(n => n.RequireComponent<Platform.Paths.PathFollower>());
         Assert.Equal(secondStop, _gm.passengersPath);
     }
 
     [Theory]
-    [InlineData("ServiceGarage", 4.5, 0)]
-    [InlineData("BusWash", 6.5, -200)]
-    public void A_service_building_offers_its_panel_and_gives_the_road_back_after_its_animation(string trigger, double seconds, int coins)
+    [InlineData(TriggerTags.Garage, 4.5, 0)]
+    [InlineData(TriggerTags.Wash, 6.5, -200)]
+    public void A_service_building_offers_its_panel_and_gives_the_road_back_after_its_animation(string tag, double seconds, int coins)
     {
+        var trigger = Tagged(tag).Name;
         var before = SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash);
         var door = _host.Engine.Tweens.WithId(trigger + "Open").Single();
         Enter(trigger);
         _host.Frames(1);
-        var offer = trigger == "BusWash" ? _hud.WashForCoins : _hud.ServiceNow;
+        var offer = tag == TriggerTags.Wash ? _hud.WashForCoins : _hud.ServiceNow;
         Assert.True(offer.IsActiveAndEnabled);
         Assert.True(_gm.brainCam.ActiveSelf);
         Assert.False(_gm.drivingCanvas.ActiveSelf);
@@ -94,7 +101,7 @@ public sealed class DrivingSceneFlowTests
     [Fact]
     public void The_parking_bay_button_hands_the_controls_back()
     {
-        Enter("TerminalBay");
+        Enter(Tagged(TriggerTags.Final).Name);
         Assert.True(_hud.BusParked.IsActiveAndEnabled);
         Assert.False(_gm.MainControllers.ActiveSelf);
         Assert.True(_hud.BusParked.Press());
@@ -107,7 +114,7 @@ public sealed class DrivingSceneFlowTests
     {
         var circle = _gm.petrolTImerPanel.FindPath("Box/Circle")!.RequireComponent<Image>();
         var home = circle.Rect;
-        Enter("PetrolStop");
+        Enter(Tagged(TriggerTags.Petrol).Name);
         _host.Seconds(2);
         Assert.NotEqual(home.Position, circle.Rect.Position);
         _host.Seconds(9);
@@ -121,6 +128,8 @@ public sealed class DrivingSceneFlowTests
         _host.Engine.Input.Press(key);
         _host.Frames(1);
     }
+
+    private SceneNode Tagged(string tag) => Level.Children.First(c => c.Tag == tag && c.GetComponent<TriggerVolume>() is not null);
 
     private void Enter(string trigger) =>
         _host.Engine.DeliverTriggerEnter(new TriggerContact(Level.Find(trigger)!.RequireComponent<TriggerVolume>(), _gm.currenBus));

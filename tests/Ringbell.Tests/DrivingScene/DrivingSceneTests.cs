@@ -35,8 +35,8 @@ public sealed class DrivingSceneTests
         Assert.Equal(GameContent.Shipped.Level(level).Mission, gm.missionStatement.RequireComponent<Game.Route.MissionStatement>().missionText.Text);
         Assert.Equal($"LEVEL {level}", gm.levelText.Text);
         Assert.Equal(3, gm.passengersPath.Count);
-        var tags = gm.Levels.GetChild(level - 1).Children.Where(c => c.GetComponent<TriggerVolume>() is not null).Select(c => c.Tag).ToHashSet();
-        Assert.Equal([], TriggerTags.All.Except(tags));
+        var tags = gm.Levels.GetChild(level - 1).Children.Where(c => c.GetComponent<TriggerVolume>() is not null).Select(c => c.Tag);
+        Assert.Equal(route.Triggers.Select(t => t.Tag).Order(StringComparer.Ordinal), tags.Order(StringComparer.Ordinal));
         Assert.Equal(GameContent.Shipped.Level(level).LevelReward, gm.levelReward[level - 1]);
     }
 
@@ -48,7 +48,11 @@ public sealed class DrivingSceneTests
         Assert.True(gm.EngineOnOffBtn.ActiveSelf);
         Assert.False(gm.coinBar.ActiveSelf);
         var tags = gm.Node.Scene!.AllNodes().Where(n => n.GetComponent<TriggerVolume>() is not null).Select(n => n.Tag).ToList();
-        Assert.Equal([TriggerTags.Petrol, TriggerTags.Garage, TriggerTags.Wash], tags);
+        var city = GameContent.Shipped.City;
+        Assert.Equal(city.PetrolStations.Count, tags.Count(t => t == TriggerTags.Petrol));
+        Assert.Equal(city.Garages.Count, tags.Count(t => t == TriggerTags.Garage));
+        Assert.Equal(city.Washes.Count, tags.Count(t => t == TriggerTags.Wash));
+        Assert.Equal(city.PetrolStations.Count + city.Garages.Count + city.Washes.Count, tags.Count);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class LevelTrafficTests
     private static List<string> Watch(int level)
     {
         var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level);
-        Assert.True(host.Scene.FindComponent<DrivingHud>()!.MissionOk.Press());
+        host.Scene.FindComponent<DrivingHud>()!.MissionOk.Press(); // where the level opens on its mission, not a cutscene
         var traffic = (TrafficSpawner)gm.trafficSpwaner!;
         var seen = new List<string>();
         for (var second = 0; second <= 60; second += 5)

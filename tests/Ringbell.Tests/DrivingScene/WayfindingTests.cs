@@ -27,11 +27,12 @@ public sealed class WayfindingTests
     [Fact]
     public void After_each_trigger_the_arrow_points_at_the_next_stop_gate_station_or_the_terminal()
     {
-        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking);
-        var level = gm.Levels.GetChild(0);
+        // Level 8 has two stops, a garage, a wash and a petrol station on its way.
+        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level: 8);
+        var level = gm.Levels.GetChild(7);
         var arrow = host.Scene.FindComponent<NavigationArrow>()!;
         var box = host.Scene.Find("NextTarget")!;
-        var targets = GameContent.Shipped.RouteOf(1).Triggers.Where(t => WayfindingHud.IsTarget(t.Tag)).Select(t => level.FindPath(t.Name)!).ToList();
+        var targets = GameContent.Shipped.RouteOf(8).Triggers.Where(t => WayfindingHud.IsTarget(t.Tag)).Select(t => level.FindPath(t.Name)!).ToList();
         Assert.Contains(targets, t => t.Tag == TriggerTags.Finish);
         Assert.Contains(targets, t => TriggerTags.IsStop(t.Tag));
         Assert.Contains(targets, t => t.Tag == TriggerTags.Petrol);

@@ -14,7 +14,7 @@ public sealed class ChangeTextureTests
     [InlineData(3, "livery-green")]
     [InlineData(null, "livery-red")]
     [InlineData(4, "plain")] // no texture for this level: kept, with a warning
-    [InlineData(0, "plain")]
+    [InlineData(0, "livery-red")] // read within the level list, as the driving scene plays it: level 1
     public void The_stored_level_picks_the_texture_of_this_renderer_alone(int? level, string expected)
     {
         using var log = new LogCapture();

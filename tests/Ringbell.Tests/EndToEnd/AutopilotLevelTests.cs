@@ -4,7 +4,6 @@ using Ringbell.Desktop;
 using Ringbell.Game.Content;
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
-using Ringbell.Platform.Ads;
 using Ringbell.Platform.Storage;
 
 namespace Ringbell.Tests.EndToEnd;
@@ -14,12 +13,11 @@ public sealed class AutopilotLevelTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ringbell-e2e-" + Guid.NewGuid().ToString("N"));
 
-    public AutopilotLevelTests() => DrivingScene.BuiltDrivingScene.StartFreshRun();
+    public AutopilotLevelTests() => FreshRun.Begin();
 
     public void Dispose()
     {
-        AdService.Reset();
-        SettingsStore.Use(new MemorySettingsBackend());
+        FreshRun.Begin();
         Directory.Delete(_dir, recursive: true);
     }
 
@@ -48,9 +46,9 @@ public sealed class AutopilotLevelTests : IDisposable
 
         Assert.Contains("\"1_Level_Completed\"", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")));
 
-        // Both stops boarded their three passengers.
+        // Every stop boarded its three passengers.
         var bus = GameManager.Instance!.currenBus.Components.OfType<Game.Route.BusParkingInteraction>().Single();
-        Assert.Equal(6, bus.passengerInBusCounter);
+        Assert.Equal(3 * GameContent.Shipped.RouteOf(1).StopSets.Count, bus.passengerInBusCounter);
     }
 
     [Fact]

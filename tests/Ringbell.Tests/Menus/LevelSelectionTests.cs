@@ -45,6 +45,9 @@ public sealed class LevelSelectionTests
     [InlineData(5, 4, "played 000101", "5 / 20")]
     [InlineData(5, 5, "current 011010", "5 / 20")]
     [InlineData(5, 6, "played 100100", "5 / 20")]
+    [InlineData(21, 20, "played 000101", "20 / 20")]
+    [InlineData(999, 20, "played 000101", "20 / 20")]
+    [InlineData(-5, 1, "current 011010", "1 / 20")]
     public void Each_level_looks_played_current_or_locked_against_the_unlocked_count(int unlocked, int level, string look, string progress)
     {
         var host = Levels(unlocked);

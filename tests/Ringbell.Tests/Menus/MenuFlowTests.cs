@@ -15,8 +15,7 @@ public sealed class MenuFlowTests : IDisposable
 
     public void Dispose()
     {
-        MenuHost.ForgetDrivingEvents();
-        SettingsStore.Use(new MemorySettingsBackend());
+        FreshRun.Begin();
         _dataDir.Delete(recursive: true);
     }
 

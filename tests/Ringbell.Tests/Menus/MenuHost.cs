@@ -1,10 +1,7 @@
-using Ringbell.Game.Autopilot;
 using Ringbell.Game.Core;
-using Ringbell.Game.Driving;
 using Ringbell.Game.Scenes;
 using Ringbell.Platform.Ads;
 using Ringbell.Platform.Runtime;
-using Ringbell.Platform.Services;
 using Ringbell.Platform.Storage;
 using Ringbell.Platform.UI;
 
@@ -24,14 +21,7 @@ public sealed class MenuHost
 
     public MenuHost(ISettingsBackend? store = null)
     {
-        SettingsStore.Use(store ?? new MemorySettingsBackend());
-        PlatformServices.Reset();
-        AdService.Reset();
-        GameConstantSettings.ResetRunState();
-        GameUtilityScript.updateUserCash.Clear();
-        GameUtilityScript.updateLevelGlow.Clear();
-        MenuAutopilot.DrivingTakesOver = false;
-        ForgetDrivingEvents();
+        FreshRun.Begin(store);
         Engine = new Engine(GameScenes.CreateCatalog());
         _log = Log;
     }
@@ -45,17 +35,6 @@ public sealed class MenuHost
     public string SceneName => Engine.ActiveSceneName;
 
     public static GameUtilityScript Utility => GameUtilityScript.Instance!;
-
-    /// <summary>
-    /// A driving scene left running when a test ends never unsubscribes from the driving scene's
-    /// class-wide events; later runs in the same process must not hear it.
-    /// </summary>
-    public static void ForgetDrivingEvents()
-    {
-        GameManager._ActivatePassengerInBus.Clear();
-        GameManager._SkipBtnClicked.Clear();
-        GameManager._DoorCloseBtnClicked.Clear();
-    }
 
     public MenuHost Load(string scene)
     {

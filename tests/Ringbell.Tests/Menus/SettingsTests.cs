@@ -68,7 +68,7 @@ public sealed class SettingsTests
             SharedServicesBuilder.Build(s);
             s.CreateNode("Bus").AddComponent(new VehicleController { Steering = SteeringMode.Joystick });
             s.CreateNode("Main Camera").AddComponent(new AudioListener());
-            MenuChrome.SteeringPanel(Ui.Canvas(s, "Hud", 10));
+            MenuChrome.SteeringPanel(Game.Scenes.Ui.Canvas(s, "Hud", 10));
         });
         host.Load("Drive");
         host.Frames(1);

@@ -105,7 +105,7 @@ public sealed class StartUpTests
         host.Engine.Catalog.Register("Hints", s =>
         {
             SharedServicesBuilder.Build(s);
-            var canvas = Ui.Canvas(s, "Canvas", 0);
+            var canvas = Game.Scenes.Ui.Canvas(s, "Canvas", 0);
             var handler = MenuChrome.LoadingPanel(canvas, "LoadingPanel", ["one", "two", "three"]);
             handler.duration = 60f;
             handler._clips = [new AudioClip("a", "voice", firstClip), new AudioClip("b", "voice", otherClips), new AudioClip("c", "voice", otherClips)];

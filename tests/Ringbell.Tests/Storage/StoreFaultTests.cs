@@ -39,7 +39,7 @@ public sealed class StoreFaultTests
 
         SettingsStore.Use(SettingsStoreOpener.Open(f.Dir));
 
-        var aside = Assert.Single(Directory.GetFiles(f.Dir, "settings.db.corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(f.Dir, "settings.db.corrupt-*Z"));
         Assert.Matches(@"settings\.db\.corrupt-\d{8}T\d{6}Z$", aside);
         Assert.Equal(spoiled, File.ReadAllBytes(aside));
         var warning = Assert.Single(f.Warnings);
@@ -50,6 +50,65 @@ public sealed class StoreFaultTests
         SettingsStore.SetInt("USER_CASH", 70);
         SettingsStore.Use(SettingsStoreOpener.Open(f.Dir));
         Assert.Equal(70, SettingsStore.GetInt("USER_CASH", 50));
+    }
+
+    /// <summary>A store that keeps its values until its <paramref name="failOn"/>-th write, which fails as a full disk would.</summary>
+    private sealed class FailingBackend(int failOn) : ISettingsBackend
+    {
+        private readonly MemorySettingsBackend _values = new();
+        private int _writes;
+
+        public bool IsPersistent => true;
+
+        public bool TryGetInt(string key, out int value) => _values.TryGetInt(key, out value);
+
+        public bool TryGetFloat(string key, out float value) => _values.TryGetFloat(key, out value);
+
+        public bool TryGetString(string key, out string value) => _values.TryGetString(key, out value);
+
+        public void SetInt(string key, int value) => Write(() => _values.SetInt(key, value));
+
+        public void SetFloat(string key, float value) => Write(() => _values.SetFloat(key, value));
+
+        public void SetString(string key, string value) => Write(() => _values.SetString(key, value));
+
+        public bool Has(string key) => _values.Has(key);
+
+        public void Atomically(Action body) => body();
+
+        public void Dispose()
+        {
+        }
+
+        private void Write(Action write)
+        {
+            if (++_writes >= failOn)
+            {
+                throw new IOException("disk full");
+            }
+
+            write();
+        }
+    }
+
+    [Fact]
+    public void A_store_that_fails_mid_run_keeps_the_value_readable_stops_claiming_persistence_and_logs_once()
+    {
+        using var f = new StoreFixture();
+        SettingsStore.Use(new FailingBackend(failOn: 3));
+        SettingsStore.SetInt("TOTAL_LEVELS", 2);
+        SettingsStore.SetString("CURRENT_MODE", "City");
+        Assert.True(SettingsStore.IsPersistent);
+        Assert.Empty(f.Log);
+
+        SettingsStore.SetInt("USER_CASH", 700);
+        SettingsStore.SetFloat("MUSIC_VOLUME", 0.5f);
+
+        Assert.Equal(700, SettingsStore.GetInt("USER_CASH", 50));
+        Assert.Equal(0.5f, SettingsStore.GetFloat("MUSIC_VOLUME"));
+        Assert.False(SettingsStore.IsPersistent);
+        var line = Assert.Single(f.Log);
+        Assert.Contains("USER_CASH", line.Message);
     }
 
     [Fact]

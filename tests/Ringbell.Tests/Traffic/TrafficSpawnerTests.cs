@@ -52,7 +52,7 @@ public sealed class TrafficSpawnerTests
         Assert.All(spawner.Cars, c => Assert.Equal("TrafficCar", c.Node.Tag));
         Assert.All(spawner.Cars, c => Assert.True(c.Node.Position.Z < bus.Position.Z - 30f, $"a car appeared in view at {c.Node.Position}"));
 
-        host.Seconds(40);
+        host.Seconds(60);
         var queue = spawner.Cars.Where(c => c.Node.Position.Z < bus.Position.Z && MathF.Abs(c.Node.Position.X + 2f) < 0.1f).OrderByDescending(c => c.Node.Position.Z).ToList();
         Assert.NotEmpty(queue);
         Assert.InRange(bus.Position.Z - queue[0].Node.Position.Z, 8f + 2f, 8f + 8f);

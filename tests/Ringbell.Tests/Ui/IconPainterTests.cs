@@ -1,7 +1,7 @@
 using Ringbell.Desktop.Ui;
 using Ringbell.Platform.UI;
 
-namespace Ringbell.Tests.Widgets;
+namespace Ringbell.Tests.Ui;
 
 public sealed class IconPainterTests
 {

@@ -6,7 +6,7 @@ using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
 using Ringbell.Platform.UI;
 
-namespace Ringbell.Tests.Widgets;
+namespace Ringbell.Tests.Ui;
 
 /// <summary>Every icon a scene names is one the desktop paints, or the player sees a blank panel.</summary>
 public sealed class IconVocabularyTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 
-namespace Ringbell.Tests.Widgets;
+namespace Ringbell.Tests.Ui;
 
 public class UiEventSystemTests
 {
@@ -17,6 +17,26 @@ public class UiEventSystemTests
 
         Assert.Equal(1, _ui.Presses[_ui.Left]);
         Assert.Equal(0, _ui.Presses[_ui.Middle]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_and_release_within_one_frame_is_one_click(bool pressSeen)
+    {
+        // A window system may report only the release of a quick tap (the button was already up again when polled).
+        _input.Pointer = new Vector2(140, 90);
+        _input.PointerPressed = pressSeen;
+        _input.PointerDown = false;
+        _input.PointerReleased = true;
+        _events.Process(_ui.Frame(1920, 1080), _input);
+        _input.PointerPressed = false;
+        _input.PointerReleased = false;
+        _events.Process(_ui.Frame(1920, 1080), _input);
+
+        Assert.Equal(1, _ui.Presses[_ui.Left]);
+        Click(new Vector2(140, 90));
+        Assert.Equal(2, _ui.Presses[_ui.Left]);
     }
 
     [Fact]

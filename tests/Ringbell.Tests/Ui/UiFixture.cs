@@ -2,7 +2,7 @@ using System.Numerics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 
-namespace Ringbell.Tests.Widgets;
+namespace Ringbell.Tests.Ui;
 
 /// <summary>A HUD canvas (three buttons in a row, one unusable, and a slider) under a modal panel canvas that starts hidden.</summary>
 internal sealed class UiFixture

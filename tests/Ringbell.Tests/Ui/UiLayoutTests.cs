@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringbell.Platform.UI;
 
-namespace Ringbell.Tests.Widgets;
+namespace Ringbell.Tests.Ui;
 
 public class UiLayoutTests
 {

@@ -30,6 +30,64 @@ public sealed class VehicleDrivingTests
     }
 
     [Fact]
+    public void Let_go_at_50_the_bus_rolls_down_to_walking_pace_in_six_to_nine_seconds_and_then_stops()
+    {
+        var bus = new BusFixture();
+        while (bus.Vehicle.SpeedKmh < 50f)
+        {
+            bus.Drive(1 / 60.0, throttle: 1f);
+        }
+
+        var t = 0.0;
+        double? walking = null;
+        bus.Drive(20, watch: () =>
+        {
+            t += 1 / 60.0;
+            walking ??= bus.Vehicle.SpeedKmh <= 6f ? t : null;
+        });
+
+        Assert.InRange(walking ?? 99, 6.0, 9.0);
+        Assert.Equal(0f, bus.Vehicle.SpeedKmh);
+    }
+
+    public static TheoryData<string, float> CornerObstacles => new()
+    {
+        // case, obstacle height (m): a kerb the wheels climb, a wall the body slides along
+        { "kerb", 0.16f },
+        { "wall", 3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CornerObstacles))]
+    public void Driven_at_15_into_a_corner_met_at_30_degrees_the_bus_keeps_moving(string name, float height)
+    {
+        // A block turned 60°: its near face meets the bus's path at 30°, its corner just left of the path.
+        var bus = new BusFixture(s =>
+        {
+            var block = s.CreateNode(name);
+            block.LocalPosition = new Vector3(12.66f, height / 2f, 21.34f);
+            block.LocalEulerAngles = new Vector3(0f, 60f, 0f);
+            block.AddComponent(new BoxCollider { Size = new Vector3(20f, height, 20f) });
+        });
+        var travelled = 0f;
+        var last = bus.Bus.Position;
+        for (var frame = 0; frame < 14 * 60; frame++)
+        {
+            bus.Drive(1 / 60.0, throttle: bus.Vehicle.SpeedKmh < 15f ? 1f : 0f);
+            if (frame >= 10 * 60)
+            {
+                travelled += Vector3.Distance(last with { Y = 0f }, bus.Bus.Position with { Y = 0f });
+            }
+
+            last = bus.Bus.Position;
+        }
+
+        // 14 s at up to 15 km/h is 58 m at most; the block's face starts at about 21 m.
+        Assert.True(bus.Bus.Position.Z > 30f, $"the bus got no further than z = {bus.Bus.Position.Z}");
+        Assert.True(travelled > 12f, $"only {travelled} m in the last 4 s");
+    }
+
+    [Fact]
     public void Holding_the_brake_at_a_standstill_reverses_slowly_and_the_handbrake_holds_the_bus()
     {
         var bus = new BusFixture();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringbell.Platform.Audio;
+using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Vehicle;
 
@@ -93,6 +94,46 @@ public sealed class VehicleReactionAndCameraTests
         bus.Cameras.SetView(VehicleCameraView.Wheel);
         bus.Vehicle.CycleCamera();
         Assert.Equal(VehicleCameraView.Orbit, bus.Cameras.View);
+    }
+
+    [Theory]
+    [InlineData(VehicleCameraView.Chase, true)]
+    [InlineData(VehicleCameraView.Chase, false)]
+    [InlineData(VehicleCameraView.Orbit, true)]
+    [InlineData(VehicleCameraView.Orbit, false)]
+    public void A_wall_between_the_camera_and_the_bus_pulls_the_camera_in_front_of_it(VehicleCameraView view, bool wall)
+    {
+        // The bus faces +z; both views want to sit more than 12 m behind it, beyond a wall 8 m back.
+        const float wallFace = -7.85f;
+        var bus = new BusFixture(s =>
+        {
+            s.Find("Bus1")!.Layer = 9;
+            if (wall)
+            {
+                var node = s.CreateNode("Wall");
+                node.LocalPosition = new Vector3(0f, 5f, wallFace - 0.15f);
+                node.AddComponent(new BoxCollider { Size = new Vector3(60f, 10f, 0.3f) });
+            }
+        });
+        bus.Cameras.SetView(view);
+        bus.Host.Frames(2);
+        var camera = bus.Cameras.Node.Position;
+        if (wall)
+        {
+            Assert.InRange(camera.Z, wallFace + 0.3f, bus.Bus.Position.Z);
+        }
+        else
+        {
+            Assert.True(camera.Z < wallFace - 3f, $"with nothing in the way the camera should stay back, not at z = {camera.Z}");
+        }
+
+        // Driving away and turning keeps it out of the wall on every frame.
+        var deepest = float.MaxValue;
+        bus.Drive(3, throttle: 0.6f, steer: 0.5f, watch: () => deepest = Math.Min(deepest, bus.Cameras.Node.Position.Z));
+        if (wall)
+        {
+            Assert.True(deepest > wallFace + 0.2f, $"the camera went to z = {deepest}, into the wall");
+        }
     }
 
     [Theory]

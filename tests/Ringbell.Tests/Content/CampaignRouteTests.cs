@@ -1,0 +1,117 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Ringbell.Game.Content;
+
+namespace Ringbell.Tests.Content;
+
+/// <summary>The shipped campaign: twenty routes of their own, each drivable through its triggers, getting harder.</summary>
+public sealed partial class CampaignRouteTests
+{
+    private static readonly GameContent Content = GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+
+    private static readonly string[] Counts = ["one stop", "two stops", "three stops", "four stops"];
+
+    public static TheoryData<int> Levels() => [.. Enumerable.Range(1, 20)];
+
+    [Fact]
+    public void Every_level_has_a_route_file_of_its_own_and_the_campaign_meets_every_tag()
+    {
+        Assert.Equal(Enumerable.Range(1, 20), Content.Index.Levels.Select(l => l.Number));
+        Assert.Equal(20, Content.Index.Levels.Select(l => l.Route).Distinct().Count());
+        var tags = Content.Routes.Values.SelectMany(r => r.Triggers).Select(t => t.Tag).ToHashSet(StringComparer.Ordinal);
+        Assert.Equal([], TriggerTags.All.Except(tags));
+        Assert.Equal(20, Enumerable.Range(1, 20).Select(n => MathF.Round(Length(Content.RouteOf(n)))).Distinct().Count());
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Each_route_passes_its_triggers_but_the_fail_zones_in_driving_order(int level)
+    {
+        var route = Content.RouteOf(level);
+        var order = new List<(float Along, TriggerPlacement Trigger)>();
+        foreach (var t in route.Triggers)
+        {
+            var (distance, along) = NearestOnRoute(route, new Vector2(t.Position.X, t.Position.Z));
+            if (t.Tag == TriggerTags.Fail)
+            {
+                Assert.True(distance > 8f, $"the fail zone {t.Name} lies {distance:0.0} m from the route");
+                continue;
+            }
+
+            // Triggers face along the road, so their x extent is what the route must cross.
+            Assert.True(distance <= t.Size.X / 2f, $"{t.Name} lies {distance:0.0} m off the route");
+            order.Add((along, t));
+        }
+
+        var driven = order.OrderBy(o => o.Along).Select(o => o.Trigger).ToList();
+        Assert.Equal(TriggerTags.Seat, driven[0].Tag);
+        Assert.Equal(TriggerTags.Finish, driven[^1].Tag);
+        Assert.Equal(TriggerTags.Final, driven[^2].Tag);
+        var stops = driven.Where(t => TriggerTags.IsStop(t.Tag)).Select(t => t.Name).ToList();
+        Assert.Equal(Enumerable.Range(1, route.StopSets.Count).Select(n => $"BusStop{n}"), stops);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Each_level_pays_more_than_it_charges_and_its_mission_says_what_it_holds(int level)
+    {
+        var entry = Content.Level(level);
+        var tags = Content.RouteOf(level).Triggers.Select(t => t.Tag).ToList();
+        var paidGates = tags.Count(t => t is TriggerTags.ParkingGate4 or TriggerTags.ParkingGate5);
+        var charges = 500 * paidGates + 200 * tags.Count(t => t == TriggerTags.Wash) + 50 * tags.Count(t => t == TriggerTags.Seat);
+        Assert.True(entry.LevelReward + entry.TimeReward > charges, $"level {level} pays {entry.LevelReward + entry.TimeReward} and can charge {charges}");
+        if (level < 4)
+        {
+            Assert.Equal(0, paidGates);
+        }
+
+        var stops = Content.RouteOf(level).StopSets.Count;
+        Assert.Contains(Counts[stops - 1], entry.Mission);
+        if (entry.Weather != Weather.Clear)
+        {
+            Assert.Contains(entry.Weather.ToString().ToLowerInvariant(), entry.Mission.ToLowerInvariant());
+        }
+
+        Assert.True(entry.Sky == 0 || StormOrDusk().IsMatch(entry.Mission), $"level {level} starts under the dark sky but its mission does not say so");
+    }
+
+    [Fact]
+    public void The_tutorial_is_short_and_the_last_levels_are_the_longest()
+    {
+        var first = Content.RouteOf(1);
+        Assert.InRange(first.StopSets.Count, 1, 2);
+        Assert.DoesNotContain(first.Triggers, t => t.Tag is TriggerTags.Petrol or TriggerTags.Garage or TriggerTags.Wash or TriggerTags.Fail);
+        var lengths = Enumerable.Range(1, 20).Select(n => Length(Content.RouteOf(n))).ToList();
+        Assert.Equal(lengths.Min(), lengths[0]);
+        Assert.Equal(lengths.Max(), lengths[^1]);
+        Assert.True(lengths.Skip(11).Average() > lengths.Take(11).Average());
+    }
+
+    [GeneratedRegex("storm|dusk|night|dark", RegexOptions.IgnoreCase)]
+    private static partial Regex StormOrDusk();
+
+    private static float Length(LevelRoute route) =>
+        route.Route.Zip(route.Route.Skip(1)).Sum(p => Vector2.Distance(p.First.Position, p.Second.Position));
+
+    private static (float Distance, float Along) NearestOnRoute(LevelRoute route, Vector2 p)
+    {
+        var best = (Distance: float.MaxValue, Along: 0f);
+        var walked = 0f;
+        for (var i = 0; i + 1 < route.Route.Count; i++)
+        {
+            var a = route.Route[i].Position;
+            var b = route.Route[i + 1].Position;
+            var ab = b - a;
+            var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            var d = Vector2.Distance(p, a + ab * t);
+            if (d < best.Distance)
+            {
+                best = (d, walked + ab.Length() * t);
+            }
+
+            walked += ab.Length();
+        }
+
+        return best;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Ringbell.Platform.Runtime;
+
+namespace Ringbell.Tests.Runtime;
+
+public sealed class GameLogTests
+{
+    /// <summary>A device that is full: every write and every flush fails as a full disk does.</summary>
+    private sealed class FullDevice : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+
+        public override void Flush() => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void A_log_whose_writes_and_close_fail_drops_its_lines_and_says_so_once_on_stderr()
+    {
+        var stderr = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(stderr);
+        try
+        {
+            var sink = GameLog.AddStreamSink(new FullDevice(), "full.log", alsoStderr: false);
+            GameLog.Info("first");
+            GameLog.Warn("second");
+            GameLog.RemoveSink(sink);
+            GameLog.Info("after the close");
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        var note = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("full.log", note);
+        Assert.Contains("No space left on device", note);
+    }
+
+    [Fact]
+    public void The_game_runs_and_exits_0_when_its_log_file_is_on_a_full_device()
+    {
+        var dir = Directory.CreateTempSubdirectory("ringbell-log-").FullName;
+        try
+        {
+            // /dev/full fails every write with "No space left on device", as a full disk does.
+            File.CreateSymbolicLink(Path.Combine(dir, "ringbell.log"), "/dev/full");
+            using var p = Process.Start(new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "ringbell.dll"), "--headless", "--frames", "20", "--data-dir", dir])
+            {
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            })!;
+            var stderr = p.StandardError.ReadToEnd();
+            p.WaitForExit();
+
+            Assert.Equal(0, p.ExitCode);
+            Assert.Contains("No space left on device", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}

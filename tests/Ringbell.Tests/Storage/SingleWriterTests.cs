@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using Ringbell.Desktop;
+using Ringbell.Game.Core;
+using Ringbell.Platform.Storage;
+
+namespace Ringbell.Tests.Storage;
+
+public sealed class SingleWriterTests
+{
+    private static (int Code, string Stderr) Run(string program, params string[] args)
+    {
+        using var p = Process.Start(new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, program), .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        })!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEnd();
+        stdout.Wait();
+        p.WaitForExit();
+        return (p.ExitCode, stderr);
+    }
+
+    private static Dictionary<string, (long Length, DateTime Written)> Snapshot(string dir) =>
+        Directory.GetFiles(dir).ToDictionary(f => f, f => (new FileInfo(f).Length, File.GetLastWriteTimeUtc(f)));
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_exits_with_its_own_code_in_one_line_and_touches_nothing()
+    {
+        using var f = new StoreFixture();
+        using (var first = new GameSession(new CommandLineOptions { Headless = true, DataDir = f.Dir, Level = 2 }))
+        {
+            var before = Snapshot(f.Dir);
+
+            var (code, stderr) = Run("ringbell.dll", "--headless", "--autopilot", "--data-dir", f.Dir, "--level", "7", "--frames", "30");
+
+            Assert.Equal(GameSession.AlreadyRunning, code);
+            var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("already running", line);
+            Assert.Contains(f.Dir, line);
+            Assert.Equal(before, Snapshot(f.Dir));
+            Assert.Equal(2, SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL));
+            Assert.Throws<DataFolderInUseException>(() => new GameSession(new CommandLineOptions { Headless = true, DataDir = f.Dir }));
+        }
+
+        // The lock goes with the process that held it.
+        using var next = new GameSession(new CommandLineOptions { Headless = true, DataDir = f.Dir });
+        Assert.Equal(2, SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL));
+    }
+
+    [Fact]
+    public async Task Coin_changes_from_two_processes_sharing_one_store_all_arrive()
+    {
+        using var f = new StoreFixture();
+        const int each = 1000;
+        var writers = Enumerable.Range(0, 2).Select(_ => Task.Run(() => Run("Ringbell.StoreWriter.dll", f.Dir, each.ToString(System.Globalization.CultureInfo.InvariantCulture)))).ToArray();
+        var results = await Task.WhenAll(writers);
+
+        Assert.All(results, r => Assert.Equal((0, ""), r));
+        SettingsStore.Use(SettingsStoreOpener.Open(f.Dir));
+        Assert.Equal(StoredDefaults.UserCash + (2 * each * 7), SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash));
+    }
+
+    [Fact]
+    public void A_coin_balance_stored_as_text_is_replaced_with_a_warning_naming_the_key()
+    {
+        using var f = new StoreFixture();
+        SettingsStore.Use(SettingsStoreOpener.Open(f.Dir));
+        SettingsStore.SetString(GameConstantSettings.USER_CASH, "lots");
+
+        new GameUtilityScript().SetUserCash(10);
+        _ = SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash);
+
+        Assert.Equal(60, SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash));
+        Assert.Contains("USER_CASH", Assert.Single(f.Warnings));
+    }
+}
