@@ -15,7 +15,7 @@ public sealed partial class GameManager
         if (FuelBar.FillAmount <= 0f)
         {
             SilenceAndHideBus();
-            GameFailPanel.SetActive(true);
+            ShowFailPanel(FailReason.Fuel);
             DOresetBus();
             isgameStarted = false;
             return;
@@ -43,9 +43,16 @@ public sealed partial class GameManager
             GameLog.Info("Failed");
             SilenceAndHideBus();
             DOresetBus();
-            GameFailPanel.SetActive(true);
+            ShowFailPanel(FailReason.EngineHeat);
             isgameStarted = false;
         }
+    }
+
+    /// <summary>Shows the fail panel naming what ended the level.</summary>
+    public void ShowFailPanel(FailReason reason)
+    {
+        GameFailPanel.GetComponent<FailureCause>()?.Show(reason);
+        GameFailPanel.SetActive(true);
     }
 
     public void disableEngineHeat() => FirePaticlesInBus.SetActive(false);

@@ -175,7 +175,7 @@ public sealed class BusParkingInteraction : Component
                 break;
             case "Fail":
                 volume.Enabled = false;
-                gm.GameFailPanel.SetActive(true);
+                gm.ShowFailPanel(FailReason.FailZone);
                 GameTime.TimeScale = 1e-8f;
                 break;
             case "Wistle":
