@@ -41,6 +41,7 @@ public sealed partial class GameManager
         if (EngineHeat.FillAmount == 1f)
         {
             GameLog.Info("Failed");
+            GameLog.Info("The engine overheated: the level has failed.");
             SilenceAndHideBus();
             DOresetBus();
             ShowFailPanel(FailReason.EngineHeat);

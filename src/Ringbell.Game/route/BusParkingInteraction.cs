@@ -143,6 +143,7 @@ public sealed class BusParkingInteraction : Component
             case "Wash":
                 GameConstantSettings.SERVICE_WASH_DOOR_NAME = touched.Name;
                 GameLog.Info(touched.Name);
+                GameLog.Info($"The bus drove into the wash '{touched.Name}'.");
                 volume.Enabled = false;
                 FreezeBus();
                 SettleBus();
