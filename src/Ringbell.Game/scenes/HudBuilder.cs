@@ -64,11 +64,6 @@ public static class HudBuilder
     {
         keys.Add(action, button);
         kept = button;
-        if (button.Shortcut is { } key)
-        {
-            Ui.Label(button.Node, "Key", UiRect.At(1f, 0f, -8, 6, Math.Max(40, key.Length * 18), 34), key, 24f, TextAlign.Right, Ui.AccentColour);
-        }
-
         return button.Node;
     }
 

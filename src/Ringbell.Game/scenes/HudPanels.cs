@@ -66,7 +66,6 @@ public static class HudPanels
     private static Button Button(HudShortcuts keys, SceneNode parent, string name, UiRect rect, string caption, Component target, string op, Color4 colour, string key)
     {
         var b = Ui.Button(parent, name, rect, caption, target, op, colour, "button", key);
-        Ui.Label(b.Node, "Key", UiRect.At(1f, 0f, -8, 6, Math.Max(40, key.Length * 18), 34), key, 24f, TextAlign.Right, Ui.AccentColour);
         keys.Add(parent.Name + name, b);
         return b;
     }
