@@ -34,13 +34,18 @@ public sealed record GameContent(CityMap City, LevelIndex Index, IReadOnlyDictio
     {
         var city = CityLoader.Load(Path.Combine(contentDir, CityFile), Display(CityFile));
         var indexName = $"{LevelsFolder}/{IndexFile}";
-        var index = LevelIndexLoader.Load(Path.Combine(contentDir, LevelsFolder, IndexFile), Display(indexName), levelCount);
         var routes = new Dictionary<string, LevelRoute>(StringComparer.Ordinal);
-        foreach (var name in index.Levels.Select(l => l.Route).Distinct())
+        LevelRoute RouteOf(string name)
         {
-            routes[name] = RouteLoader.Load(Path.Combine(contentDir, LevelsFolder, name), Display($"{LevelsFolder}/{name}"), city);
+            if (!routes.TryGetValue(name, out var route))
+            {
+                routes[name] = route = RouteLoader.Load(Path.Combine(contentDir, LevelsFolder, name), Display($"{LevelsFolder}/{name}"), city);
+            }
+
+            return route;
         }
 
+        var index = LevelIndexLoader.Load(Path.Combine(contentDir, LevelsFolder, IndexFile), Display(indexName), levelCount, RouteOf);
         return new GameContent(city, index, routes);
     }
 

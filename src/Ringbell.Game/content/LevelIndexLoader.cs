@@ -5,7 +5,8 @@ public static class LevelIndexLoader
 {
     public const int MaxReward = 1_000_000;
 
-    public static LevelIndex Load(string path, string file, int levelCount)
+    /// <summary>Loads the list; with <paramref name="routeOf"/> each level's route is loaded too and its script's sky and weather checked against the entry.</summary>
+    public static LevelIndex Load(string path, string file, int levelCount, Func<string, LevelRoute>? routeOf = null)
     {
         var (index, check) = ContentReader.Read<LevelIndex>(file, ContentReader.ReadBytes(path, file));
         check.That(index.Levels.Count == levelCount, "$.levels", $"the game has {levelCount} levels; found {index.Levels.Count}");
@@ -20,10 +21,31 @@ public static class LevelIndexLoader
             check.Range(level.TimeReward, 0, MaxReward, at + ".timeReward");
             check.Text(level.Mission, at + ".mission");
             check.Range(level.Sky, 0, 1, at + ".sky");
+            if (routeOf is not null)
+            {
+                AgreesWithScript(level, routeOf(level.Route), at, check);
+            }
         }
 
         return index;
     }
+
+    // The script sets its own sky and weather when the level starts; the list must not promise another.
+    private static void AgreesWithScript(LevelEntry level, LevelRoute route, string at, ContentCheck check)
+    {
+        var kind = Levels.LevelScriptKind.Find(route.Script)!;
+        if (kind.Sky is { } sky)
+        {
+            check.That(level.Sky == sky, at + ".sky", $"{kind.Name} sets sky {sky}; the list says {level.Sky}");
+        }
+
+        if (kind.Weather is { } weather)
+        {
+            check.That(level.Weather == weather, at + ".weather", $"{kind.Name} brings {Name(weather)}; the list says {Name(level.Weather)}");
+        }
+    }
+
+    private static string Name(Weather weather) => weather.ToString().ToLowerInvariant();
 
     private static bool IsPlainFileName(string name) =>
         name.EndsWith(".json", StringComparison.Ordinal) && name == Path.GetFileName(name) && !name.StartsWith('.');

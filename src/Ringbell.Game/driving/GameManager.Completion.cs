@@ -64,8 +64,9 @@ public sealed partial class GameManager
         loadingCanvas.SetActive(true);
         GameTime.TimeScale = 1f;
         AdService.Instance.HideMediumRectangle();
-        // Past the last level the player goes on with a random one of the first nine.
-        Utility.SetCurrentLevels(Utility.GetTotalLevels() > 10 ? Engine.Random.Next(1, 10) : currentLevel);
+        // The campaign goes on level by level; after its last level, a random earlier one is played again.
+        var last = Levels.ChildCount;
+        Utility.SetCurrentLevels(currentLevel > last ? Engine.Random.Next(1, last) : currentLevel);
         GameConstantSettings.sceneName = SceneNames.GamePlayWorking;
     }
 

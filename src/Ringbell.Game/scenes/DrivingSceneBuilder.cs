@@ -1,4 +1,3 @@
-using Ringbell.Game.Route;
 using System.Numerics;
 using Ringbell.Game.Content;
 using Ringbell.Game.Core;
@@ -38,7 +37,8 @@ public static class DrivingSceneBuilder
         var gm = new GameManager();
         var root = scene.CreateNode("GameManager");
         var selected = Math.Clamp(SettingsStore.GetInt(GameConstantSettings.SELECTED_BUS, StoredDefaults.SelectedBus), 1, StoredDefaults.BusCount);
-        gm.buses = [.. Enumerable.Range(1, StoredDefaults.BusCount).Select(n => DrivingSceneBus.Build(scene, n))];
+        var routeNumber = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
+        gm.buses = [.. Enumerable.Range(1, StoredDefaults.BusCount).Select(n => DrivingSceneBus.Build(scene, n, routeNumber))];
         var driven = gm.buses[selected - 1];
 
         var vehicle = driven.RequireComponent<VehicleController>();
@@ -54,7 +54,7 @@ public static class DrivingSceneBuilder
         brain.SetActive(false);
         gm.brainCam = brain;
 
-        var (canvas, _, keys) = HudBuilder.Build(scene, gm, driven.RequireComponent<Route.BusParkingInteraction>().ParkingCam, openWorld);
+        var (canvas, _, keys) = HudBuilder.Build(scene, gm, driven.RequireComponent<Route.BusParkingInteraction>().ParkingCam, openWorld, vehicle);
         gm.loadingCanvas = MenuChrome.LoadingPanel(canvas, "LoadingCanvas", MenuChrome.DriverHints).Node;
         gm.ControlPanel = MenuChrome.SteeringPanel(canvas).Node;
         keys.Add("SteeringDrive", gm.ControlPanel.FindPath("Box/PlayBtn")!.RequireComponent<Platform.UI.Button>());
@@ -87,7 +87,6 @@ public static class DrivingSceneBuilder
             StartPoint(gm.LevelPositions, "Start", content.RouteOf(1).Start);
             var sites = DrivingSceneOpenWorld.Build(scene, content.City, offers);
             wayfinding.Lead(sites, sites.Children.Select(n => (n, n.Tag)), nearest: true);
-            gm.trafficSpwaner = DrivingSceneTraffic.Build(scene, content.City, driven);
         }
         else
         {
@@ -99,6 +98,10 @@ public static class DrivingSceneBuilder
             }
         }
 
+        // A level's traffic follows from its number alone, so every run of the level meets the same cars.
+        var played = Math.Clamp(SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel), 1, Math.Max(1, levels.Count));
+        gm.trafficSpwaner = DrivingSceneTraffic.Build(scene, content.City, driven, openWorld ? null : new Random(played));
+        rig.Shots = [.. scene.FindComponents<CutsceneShot>(includeInactive: true)];
         root.AddComponent(gm);
         root.AddComponent(new PlayableArea { Manager = gm, Min = content.City.GroundMin, Max = content.City.GroundMax });
         return gm;
@@ -123,8 +126,7 @@ public static class DrivingSceneBuilder
         var sets = DrivingSceneRoute.Build(node, route, gm, offers);
         var targets = route.Triggers.Where(t => WayfindingHud.IsTarget(t.Tag)).Select(t => (node.FindPath(t.Name)!, t.Tag));
         wayfinding.Lead(node, targets, nearest: false);
-        node.AddComponent(new Level0Script { passenger1 = sets.Length > 0 ? sets[0] : [] });
-        node.AddComponent(new RouteStopSets { stopSets = sets });
+        LevelScriptBuilder.Build(node, route, sets, gm);
         node.AddComponent(new LevelWeather { Level = level });
     }
 

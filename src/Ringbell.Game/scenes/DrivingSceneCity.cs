@@ -78,6 +78,8 @@ public static class DrivingSceneCity
         {
             DrivingSceneProps.Build(root, prop);
         }
+
+        DrivingSceneStructures.Build(root, city);
     }
 
     /// <summary>The stretches of a road (as fractions of its length) between the junctions on it, where pavements run.</summary>

@@ -22,6 +22,9 @@ public sealed class CutsceneDirector : Component
     /// <summary>The camera the keys move (a cutscene camera or the blend rig's camera node).</summary>
     public SceneNode? CameraNode { get; set; }
 
+    /// <summary>When set, camera keys are in this node's space (so a cutscene's stage can move and its shots with it).</summary>
+    public SceneNode? Space { get; set; }
+
     public List<CameraKey> CameraKeys { get; } = [];
 
     public List<TimelineEvent> Events { get; } = [];
@@ -134,6 +137,12 @@ public sealed class CutsceneDirector : Component
             position = Vector3.Lerp(from.Position, key.Position, t);
             lookAt = Vector3.Lerp(from.LookAt, key.LookAt, t);
             fov = from.FieldOfView + (key.FieldOfView - from.FieldOfView) * t;
+        }
+
+        if (Space is not null)
+        {
+            position = Space.TransformPoint(position);
+            lookAt = Space.TransformPoint(lookAt);
         }
 
         CameraNode.Position = position;

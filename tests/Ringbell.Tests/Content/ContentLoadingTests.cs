@@ -47,6 +47,8 @@ public sealed class ContentLoadingTests
     [InlineData("city-dangling-lane.json", "$.lanes.links[0].to", 12, "no lane node \"C\"")]
     [InlineData("city-huge-number.json", "$.blocks[0].height", 8, "out of range")]
     [InlineData("city-bad-colour.json", "$.blocks[0].colour", 8, "\"beige\" is not a colour")]
+    [InlineData("city-open-road-end.json", "$.roads[0].to", 6, "\"Main\" ends in the open at (0, 100)")]
+    [InlineData("city-steep-bridge.json", "$.bridges[0].ramp", 17, "12 is out of range 24..200")]
     public void A_broken_city_names_file_path_and_line(string fixture, string path, int line, string problem)
     {
         var e = Assert.Throws<ContentException>(() => CityLoader.Load(Path.Combine(Fixtures, fixture), fixture));
@@ -63,6 +65,22 @@ public sealed class ContentLoadingTests
     [InlineData("route-stop-without-marker.json", "$.triggers[1].children", 12, "needs a marker as child 0")]
     [InlineData("route-short-stop.json", "$.stopSets[0]", 9, "at least 3 passengers")]
     public void A_broken_route_names_file_path_and_line(string fixture, string path, int line, string problem)
+    {
+        var city = CityLoader.Load(Path.Combine(Fixtures, "city-small.json"), "city-small.json");
+        var e = Assert.Throws<ContentException>(() => RouteLoader.Load(Path.Combine(Fixtures, fixture), fixture, city));
+        AssertFault(e, fixture, path, line, problem);
+    }
+
+    [Theory]
+    [InlineData("cutscene-unknown-actor.json", "$.cutscene.events[1].show", 40, "no actor \"helicopter\" in the Level1Script cutscene")]
+    [InlineData("cutscene-key-order.json", "$.cutscene.cameraKeys[1].time", 36, "camera keys go in time order; 0 s comes after 0 s")]
+    [InlineData("cutscene-foreign-call.json", "$.cutscene.events[2].call", 41, "Level1Script has no operation \"ChangeSUVMat\"; it offers AciveBrainCam, activeBoatCam")]
+    [InlineData("route-unknown-script.json", "$.script", 26, "did you mean \"Level1Script\"?")]
+    [InlineData("route-script-stops.json", "$.stopSets", 12, "Level3Script serves 3 stops; the route has 2")]
+    [InlineData("route-call-dangling-trigger.json", "$.calls[0].trigger", 28, "the route has no trigger \"Checkpoint\"")]
+    [InlineData("route-call-two-moments.json", "$.calls[0]", 28, "exactly one of \"trigger\", \"doorClose\" and \"time\"")]
+    [InlineData("route-cutscene-missing.json", "$", 1, "Level1Script plays a cutscene")]
+    public void A_broken_script_part_of_a_route_names_file_path_and_line(string fixture, string path, int line, string problem)
     {
         var city = CityLoader.Load(Path.Combine(Fixtures, "city-small.json"), "city-small.json");
         var e = Assert.Throws<ContentException>(() => RouteLoader.Load(Path.Combine(Fixtures, fixture), fixture, city));

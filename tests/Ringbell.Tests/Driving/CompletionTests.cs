@@ -112,18 +112,28 @@ public sealed class CompletionTests
         Assert.Equal(1f, GameTime.TimeScale);
     }
 
-    [Fact]
-    public void Past_the_tenth_level_next_picks_one_of_the_first_nine()
+    [Theory]
+    [InlineData(10)]
+    [InlineData(9)]
+    public void With_more_than_ten_levels_unlocked_next_still_goes_on_to_the_following_level(int level)
     {
-        var f = Finish(10, 10, out _);
+        var f = Finish(level, DrivingFixture.LevelCount, out _);
+        f.Manager.NextBtnClicked();
+        Assert.Equal(level + 1, SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL));
+    }
+
+    [Fact]
+    public void After_the_last_level_next_picks_any_earlier_level_but_never_the_last()
+    {
+        var f = Finish(DrivingFixture.LevelCount, DrivingFixture.LevelCount, out _);
         var picked = new HashSet<int>();
-        for (var i = 0; i < 200; i++)
+        for (var i = 0; i < 300; i++)
         {
             f.Manager.NextBtnClicked();
             picked.Add(SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL));
         }
 
-        Assert.Equal(Enumerable.Range(1, 9).ToHashSet(), picked);
+        Assert.Equal(Enumerable.Range(1, DrivingFixture.LevelCount - 1).ToHashSet(), picked);
     }
 
     [Fact]
