@@ -137,12 +137,6 @@ public static class SharedServicesBuilder
     {
         var overlay = new AdOverlay();
 
-        overlay.Banner = Ui.Panel(root, "AdBanner", UiRect.At(0.5f, 1f, 0, -8, 980, 110), Color4.FromHex(0xFFFFFF, 0.96f), active: false).Node;
-        overlay.Banner.RequireComponent<Image>().BlocksPointer = false;
-        Ui.Label(overlay.Banner, "Tag", UiRect.At(0f, 0f, 14, 8, 60, 26), "Ad", 22f, TextAlign.Left, Color4.FromHex(0x7A7A7A));
-        Ui.Icon(overlay.Banner, "Logo", UiRect.At(0f, 0.5f, 80, 0, 80, 80), "bus", Ui.ButtonColour);
-        Ui.Label(overlay.Banner, "Text", UiRect.At(0f, 0.5f, 190, 0, 760, 80), "Ringbell City Tours: see the town from the top deck", 34f, TextAlign.Left, Color4.FromHex(0x1B2838));
-
         overlay.AppOpenCard = Ui.Panel(root, "AppOpenAd", UiRect.Fill, Color4.FromHex(0x0B1420, 0.97f), active: false).Node;
         overlay.AppOpenCard.AddComponent(new ModalPanel());
         Ui.Label(overlay.AppOpenCard, "Tag", UiRect.At(0f, 0f, 40, 30, 300, 40), "Sponsored", 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));

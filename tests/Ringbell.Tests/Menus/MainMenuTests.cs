@@ -49,7 +49,7 @@ public sealed class MainMenuTests
         host.Seconds(0.15);
         Assert.True(AdService.Instance.BannerShown);
         host.Frames(1);
-        Assert.True(host.Shown("GameUtility/AdBanner"));
+        Assert.True(host.Shown("AdSlot/AdBanner"));
 
         MenuHost.Utility.SetUserCash(25);
         Assert.Equal("75", host.Text("TopBar/Coins/Amount"));
