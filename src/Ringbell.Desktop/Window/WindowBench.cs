@@ -6,7 +6,8 @@ namespace Ringbell.Desktop.Window;
 
 /// <summary>
 /// Frame times of a scene in the window without vsync: first with static geometry instanced, then the
-/// same scene with one draw call per static renderer, so the two are measured side by side. Also the
+/// same scene with one draw call per static renderer, so the two are measured side by side, then
+/// instanced again with the rear-view mirrors' views off, which shows what they cost. Also the
 /// process's CPU time per frame (all threads, less sensitive to a busy machine than wall time),
 /// collections, peak working set and the time from process start to the first frame shown.
 /// </summary>
@@ -27,8 +28,12 @@ public static class WindowBench
         Console.WriteLine($"{session.StartScene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(o.Msaa ? "MSAA 4x" : "no MSAA")}, {Measured} frames each, renderer: {Rlgl.GetVersion()}");
         var instanced = Measure(host, instancing: true);
         var perBox = Measure(host, instancing: false);
+        host.Scene.MirrorsEnabled = false;
+        var noMirrors = Measure(host, instancing: true);
+        host.Scene.MirrorsEnabled = true;
         Console.WriteLine(Line("instanced static geometry", instanced));
         Console.WriteLine(Line("one draw call per box", perBox));
+        Console.WriteLine(Line("instanced, mirrors off", noMirrors));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  per-box / instanced: median {perBox.Median / instanced.Median:0.00}x, p95 {perBox.P95 / instanced.P95:0.00}x, draw calls {perBox.DrawCalls / Math.Max(1.0, instanced.DrawCalls):0.0}x"));
         process.Refresh();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  start-up to first frame {startUp:0} ms, peak working set {process.PeakWorkingSet64 / (1024.0 * 1024.0):0} MB"));
@@ -45,6 +50,7 @@ public static class WindowBench
 
         var times = new double[Measured];
         var calls = 0L;
+        var mirrorViews = host.Scene.MirrorViews;
         var parts = (Update: 0d, World: 0d, Ui: 0d, Present: 0d);
         var clock = new Stopwatch();
         var process = Process.GetCurrentProcess();
@@ -66,7 +72,8 @@ public static class WindowBench
         process.Refresh();
         var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / Measured;
         Array.Sort(times);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ({(instancing ? "instanced" : "per box")}: mean update {parts.Update / Measured:0.00} ms, 3D {parts.World / Measured:0.00} ms, UI {parts.Ui / Measured:0.00} ms, present {parts.Present / Measured:0.00} ms; CPU {cpu:0.0} ms/frame all threads; {allocated / 1024.0:0.0} KB allocated/frame, {collections} gen-0 collections)"));
+        var mirrors = (host.Scene.MirrorViews - mirrorViews) / (double)Measured;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ({(instancing ? "instanced" : "per box")}, {mirrors:0.00} mirror views/frame: mean update {parts.Update / Measured:0.00} ms, 3D {parts.World / Measured:0.00} ms, UI {parts.Ui / Measured:0.00} ms, present {parts.Present / Measured:0.00} ms; CPU {cpu:0.0} ms/frame all threads; {allocated / 1024.0:0.0} KB allocated/frame, {collections} gen-0 collections)"));
         return new Figures(Percentile(times, 0.5), Percentile(times, 0.95), Percentile(times, 0.99), calls / (double)Measured);
     }
 
