@@ -7,6 +7,7 @@ IBenchmark[] all =
     new PhysicsBench(),
     new StoreBench(),
     new DenseCityBench(),
+    new HandlingBench(),
 ];
 
 var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();
