@@ -6,6 +6,7 @@ IBenchmark[] all =
     new RuntimeBench(),
     new PhysicsBench(),
     new StoreBench(),
+    new AllocationBench(),
 ];
 
 var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();
