@@ -6,6 +6,8 @@ IBenchmark[] all =
     new RuntimeBench(),
     new PhysicsBench(),
     new StoreBench(),
+    new DenseCityBench(),
+    new HandlingBench(),
     new AllocationBench(),
 ];
 

@@ -37,7 +37,8 @@ public static class DrivingSceneBuilder
         var gm = new GameManager();
         var root = scene.CreateNode("GameManager");
         var selected = Math.Clamp(SettingsStore.GetInt(GameConstantSettings.SELECTED_BUS, StoredDefaults.SelectedBus), 1, StoredDefaults.BusCount);
-        gm.buses = [.. Enumerable.Range(1, StoredDefaults.BusCount).Select(n => DrivingSceneBus.Build(scene, n))];
+        var routeNumber = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
+        gm.buses = [.. Enumerable.Range(1, StoredDefaults.BusCount).Select(n => DrivingSceneBus.Build(scene, n, routeNumber))];
         var driven = gm.buses[selected - 1];
 
         var vehicle = driven.RequireComponent<VehicleController>();
@@ -53,7 +54,7 @@ public static class DrivingSceneBuilder
         brain.SetActive(false);
         gm.brainCam = brain;
 
-        var (canvas, _, keys) = HudBuilder.Build(scene, gm, driven.RequireComponent<Route.BusParkingInteraction>().ParkingCam, openWorld);
+        var (canvas, _, keys) = HudBuilder.Build(scene, gm, driven.RequireComponent<Route.BusParkingInteraction>().ParkingCam, openWorld, vehicle);
         gm.loadingCanvas = MenuChrome.LoadingPanel(canvas, "LoadingCanvas", MenuChrome.DriverHints).Node;
         gm.ControlPanel = MenuChrome.SteeringPanel(canvas).Node;
         keys.Add("SteeringDrive", gm.ControlPanel.FindPath("Box/PlayBtn")!.RequireComponent<Platform.UI.Button>());

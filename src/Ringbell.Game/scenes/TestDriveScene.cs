@@ -127,7 +127,7 @@ public static class TestDriveScene
         bus.LocalPosition = new Vector3(-3.5f, 0.05f, -135f);
         BusModelBuilder.Build(bus, look);
         BusModelBuilder.AddBody(bus, look);
-        var vehicle = bus.AddComponent(new VehicleController { Wheelbase = look.FrontAxle - look.RearAxle, WheelRadius = look.WheelRadius, CabEye = new Vector3(-0.6f, 2.5f, look.Length / 2f - 2.2f) });
+        var vehicle = bus.AddComponent(new VehicleController { Wheelbase = look.FrontAxle - look.RearAxle, WheelRadius = look.WheelRadius, CabEye = look.CabEye });
 
         var camera = scene.CreateNode("MainCam");
         camera.AddComponent(new Camera { IsMain = true, FieldOfView = 62f });
