@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Ringbell.Game.Effects;
+using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Desktop.Window;
 
@@ -29,6 +32,11 @@ public static class WindowBench
         var perBox = Measure(host, instancing: false);
         Console.WriteLine(Line("instanced static geometry", instanced));
         Console.WriteLine(Line("one draw call per box", perBox));
+        if (CullingOff(engine.ActiveScene))
+        {
+            Console.WriteLine(Line("instanced, culling off", Measure(host, instancing: true)));
+        }
+
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  per-box / instanced: median {perBox.Median / instanced.Median:0.00}x, p95 {perBox.P95 / instanced.P95:0.00}x, draw calls {perBox.DrawCalls / Math.Max(1.0, instanced.DrawCalls):0.0}x"));
         process.Refresh();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  start-up to first frame {startUp:0} ms, peak working set {process.PeakWorkingSet64 / (1024.0 * 1024.0):0} MB"));
@@ -68,6 +76,22 @@ public static class WindowBench
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ({(instancing ? "instanced" : "per box")}: mean update {parts.Update / Measured:0.00} ms, 3D {parts.World / Measured:0.00} ms, UI {parts.Ui / Measured:0.00} ms, present {parts.Present / Measured:0.00} ms; CPU {cpu:0.0} ms/frame all threads; {allocated / 1024.0:0.0} KB allocated/frame, {collections} gen-0 collections)"));
         return new Figures(Percentile(times, 0.5), Percentile(times, 0.95), Percentile(times, 0.99), calls / (double)Measured);
+    }
+
+    // The same frames once more with every culled mesh shown, to see what the culling saves.
+    private static bool CullingOff(Scene? scene)
+    {
+        var culled = scene?.FindComponents<FrustumCulling>(includeInactive: true).ToList() ?? [];
+        foreach (var c in culled)
+        {
+            c.Enabled = false;
+            if (c.GetComponent<MeshRenderer>() is { } r)
+            {
+                r.Enabled = true;
+            }
+        }
+
+        return culled.Count > 0;
     }
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
