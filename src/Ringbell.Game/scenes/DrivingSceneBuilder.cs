@@ -91,7 +91,6 @@ public static class DrivingSceneBuilder
             StartPoint(gm.LevelPositions, "Start", content.RouteOf(1).Start);
             var sites = DrivingSceneOpenWorld.Build(scene, content.City, offers);
             wayfinding.Lead(sites, sites.Children.Select(n => (n, n.Tag)), nearest: true);
-            gm.trafficSpwaner = DrivingSceneTraffic.Build(scene, content.City, driven);
         }
         else
         {
@@ -103,6 +102,9 @@ public static class DrivingSceneBuilder
             }
         }
 
+        // A level's traffic follows from its number alone, so every run of the level meets the same cars.
+        var played = Math.Clamp(SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel), 1, Math.Max(1, levels.Count));
+        gm.trafficSpwaner = DrivingSceneTraffic.Build(scene, content.City, driven, openWorld ? null : new Random(played));
         rig.Shots = [.. scene.FindComponents<CutsceneShot>(includeInactive: true)];
         root.AddComponent(gm);
         root.AddComponent(new PlayableArea { Manager = gm, Min = content.City.GroundMin, Max = content.City.GroundMax });

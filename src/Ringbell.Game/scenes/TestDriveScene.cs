@@ -40,7 +40,8 @@ public static class TestDriveScene
         Yard(scene);
         var bus = Bus(scene);
         var lanes = Lanes();
-        scene.CreateNode("Traffic").AddComponent(new TrafficSpawner { Lanes = lanes, Bus = bus.Node, MaxCars = 10, CarModel = CarModel });
+        // The yard's first stretch is the player's to try the bus on: cars come in from out of view.
+        scene.CreateNode("Traffic").AddComponent(new TrafficSpawner { Lanes = lanes, Bus = bus.Node, MaxCars = 10, CarModel = CarModel, FillAtStart = false });
         Hud(scene, bus, lanes);
     }
 
