@@ -12,15 +12,18 @@ internal readonly record struct BatchKey(MeshKind Mesh, bool Coarse, Color4 Colo
         return new BatchKey(r.Mesh, coarse, m.Colour, PatternOf(m.MainTexture), m.Emissive);
     }
 
-    /// <summary>Generated textures are drawn by the surface shader: 1 windows, 2 asphalt, 3 livery stripes, 4 checks, 5 chevrons.</summary>
+    /// <summary>The surface shader's pattern that shows the material's texture (a mirror's view).</summary>
+    public const int MirrorPattern = 4;
+
+    /// <summary>Generated textures are drawn by the surface shader: 1 windows, 2 asphalt, 3 livery stripes, 5 checks, 6 chevrons.</summary>
     public static int PatternOf(string? texture) => texture switch
     {
         null => 0,
         "windows" => 1,
         "asphalt" or "road" => 2,
         _ when texture.StartsWith("livery", StringComparison.Ordinal) || texture.StartsWith("stripes", StringComparison.Ordinal) => 3,
-        "checks" => 4,
-        "chevrons" => 5,
+        "checks" => 5,
+        "chevrons" => 6,
         _ => 0,
     };
 }
