@@ -60,7 +60,12 @@ using var running = session;
 
 if (options.Headless)
 {
-    return options.Autopilot ? AutopilotRun.Run(session, Console.Out) : HeadlessRunner.Run(session);
+    return options switch
+    {
+        { Campaign: true } => CampaignRun.Run(session, Console.Out, Console.Error),
+        { Autopilot: true } => AutopilotRun.Run(session, Console.Out),
+        _ => HeadlessRunner.Run(session),
+    };
 }
 
 return options.Bench ? WindowBench.Run(session) : WindowRunner.Run(session);
