@@ -6,6 +6,8 @@ IBenchmark[] all =
     new RuntimeBench(),
     new PhysicsBench(),
     new StoreBench(),
+    new DenseCityBench(),
+    new HandlingBench(),
 ];
 
 var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();

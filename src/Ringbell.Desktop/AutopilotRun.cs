@@ -79,6 +79,7 @@ public sealed class AutopilotRun
             unlocked = StoredLevels.Unlocked(),
             gameSeconds = Math.Round(GameTime.Time, 2),
             collisions = _pilot?.Collisions ?? 0,
+            trafficHits = _pilot?.TrafficHits ?? 0,
         }));
         GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Autopilot: {result} in {GameTime.Time:0.0} game s, {wall:0.00} wall s ({GameTime.Time / Math.Max(wall, 1e-6):0} game s per wall s)."));
     }

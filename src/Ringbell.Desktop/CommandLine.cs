@@ -1,3 +1,4 @@
+using Ringbell.Platform.Runtime;
 using System.Globalization;
 
 namespace Ringbell.Desktop;

@@ -1,3 +1,4 @@
+using Ringbell.Platform.Runtime;
 namespace Ringbell.Desktop;
 
 /// <summary>Where the store, the log and the analytics file live.</summary>

@@ -1,3 +1,4 @@
+using Ringbell.Platform.Runtime;
 namespace Ringbell.Desktop;
 
 /// <summary>Another copy of the game holds the data folder; this one must leave it untouched.</summary>

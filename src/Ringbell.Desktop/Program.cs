@@ -1,3 +1,4 @@
+using Ringbell.Platform.Runtime;
 using Ringbell.Desktop;
 using Ringbell.Game.Content;
 using Ringbell.Desktop.Window;

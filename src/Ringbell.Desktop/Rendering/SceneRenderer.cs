@@ -27,6 +27,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer(IconAtlas icons)
     {
+        // raylib's default near plane of 1 cm wastes the depth buffer: at 0.1 m, surfaces a centimetre
+        // apart stay apart across the city, and the cab's dashboard is still well beyond it.
+        Rlgl.SetClipPlanes(0.1, 1000.0);
         _billboards = new BillboardPainter(icons);
         _particles = new ParticleField(_billboards);
     }

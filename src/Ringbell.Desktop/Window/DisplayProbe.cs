@@ -1,10 +1,19 @@
 using System.Runtime.InteropServices;
+using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Desktop.Window;
 
-/// <summary>Checks that an X display can be opened before raylib tries (it crashes the process when it cannot).</summary>
+/// <summary>
+/// Checks that an X display can hold a window before raylib tries: raylib crashes the process when
+/// the display cannot be opened, and also when it opens but reports no screen mode (GLFW then hands
+/// raylib no video mode). A display that is still starting (a virtual server racing for its number)
+/// gets a few more tries before the answer is no.
+/// </summary>
 internal static partial class DisplayProbe
 {
+    private const int Attempts = 5;
+    private const int PauseMilliseconds = 250;
+
     /// <summary>Null when a display is usable, else why not.</summary>
     public static string? Problem()
     {
@@ -13,6 +22,29 @@ internal static partial class DisplayProbe
             return "DISPLAY is not set";
         }
 
+        string? problem = null;
+        for (var attempt = 0; attempt < Attempts; attempt++)
+        {
+            if (attempt > 0)
+            {
+                // Start-up only, before any frame: nothing runs that a pause could stall.
+#pragma warning disable RS0030
+                Thread.Sleep(PauseMilliseconds);
+#pragma warning restore RS0030
+            }
+
+            problem = ProbeOnce();
+            if (problem is null)
+            {
+                return null;
+            }
+        }
+
+        return problem;
+    }
+
+    private static string? ProbeOnce()
+    {
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
@@ -21,8 +53,14 @@ internal static partial class DisplayProbe
                 return $"cannot open display '{Printable.Of(Environment.GetEnvironmentVariable("DISPLAY") ?? "")}'";
             }
 
-            _ = XCloseDisplay(display);
-            return null;
+            try
+            {
+                return ScreenModes.HasUsableMode(display) ? null : "the display reports no screen mode";
+            }
+            finally
+            {
+                _ = XCloseDisplay(display);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

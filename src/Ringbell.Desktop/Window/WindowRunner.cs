@@ -40,7 +40,10 @@ public static class WindowRunner
         var flags = ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (o.Msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
+        DisplayLoss.Watch();
         Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Ringbell");
+        // Again once GLFW has its connection, in case it set a handler of its own.
+        DisplayLoss.Watch();
         // The display can still refuse the window after the probe (a server going away, a lost race
         // for a display number); any raylib call after that would crash.
         if (!Raylib.IsWindowReady())
@@ -49,6 +52,7 @@ public static class WindowRunner
             return NoDisplay;
         }
 
+        GameLog.Info($"Window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}.");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         if (o.Fullscreen)

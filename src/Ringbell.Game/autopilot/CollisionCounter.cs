@@ -7,11 +7,19 @@ public sealed class CollisionCounter : Component
 {
     public int Count { get; private set; }
 
+    /// <summary>Of those, the traffic cars.</summary>
+    public int TrafficHits { get; private set; }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.OtherTag != "Road")
         {
             Count++;
+        }
+
+        if (collision.OtherTag == "TrafficCar")
+        {
+            TrafficHits++;
         }
     }
 }

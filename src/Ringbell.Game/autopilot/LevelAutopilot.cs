@@ -5,6 +5,7 @@ using Ringbell.Game.Driving;
 using Ringbell.Game.Route;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
+using Ringbell.Platform.Traffic;
 using Ringbell.Platform.UI;
 using Ringbell.Platform.Vehicle;
 
@@ -39,6 +40,8 @@ public sealed class LevelAutopilot : Component
     public int CoinsBefore { get; private set; }
 
     public int Collisions => _collisions?.Count ?? 0;
+
+    public int TrafficHits => _collisions?.TrafficHits ?? 0;
 
     /// <summary>Buttons pressed, in order, by node name.</summary>
     public List<string> Presses { get; } = [];
@@ -203,12 +206,26 @@ public sealed class LevelAutopilot : Component
         var bus = _gm.currenBus;
         var forward = new Vector2(bus.Forward.X, bus.Forward.Z);
         var speed = bus.GetComponent<VehicleController>()?.ForwardSpeed ?? 0f;
-        var (steer, throttle, brake) = _steering.Drive(new Vector2(bus.Position.X, bus.Position.Z), forward, speed);
+        var at = new Vector2(bus.Position.X, bus.Position.Z);
+        var limit = _gm.trafficSpwaner is TrafficSpawner traffic
+            ? TrafficGap.SafeSpeed(at, forward, traffic.Cars.Where(c => c.Node.ActiveInHierarchy && !GivesWay(c, bus)).Select(Seen), RouteSteering.Braking)
+            : float.MaxValue;
+        var (steer, throttle, brake) = _steering.Drive(at, forward, speed, limit);
         var input = Engine.Input;
         input.Steer = steer;
         input.Throttle = throttle;
         input.Brake = brake;
         input.Handbrake = throttle <= 0f && brake <= 0f && speed < 0.3f;
+    }
+
+    // A car waiting at its junction line for the bus, from the side or the front, stays there: drive on.
+    private static bool GivesWay(TrafficCar car, SceneNode bus) =>
+        car.IsWaitingAtJunction && Vector3.Dot(Heading.Flat(car.Node.Forward), Heading.Flat(bus.Forward)) < 0.7f;
+
+    private static (Vector2 At, Vector2 Forward, float Speed) Seen(TrafficCar car)
+    {
+        var ahead = Heading.Flat(car.Node.Forward);
+        return (new Vector2(car.Node.Position.X, car.Node.Position.Z), new Vector2(ahead.X, ahead.Z), car.Speed);
     }
 
     private void Hold()

@@ -16,8 +16,8 @@ public sealed class RouteSteering(IReadOnlyList<RouteWaypoint> route)
 
     public bool Finished => Next >= route.Count;
 
-    /// <summary>Steer (-1 left .. 1 right), throttle and brake (0..1) for a bus at this pose and forward speed (m/s, negative backwards).</summary>
-    public (float Steer, float Throttle, float Brake) Drive(Vector2 position, Vector2 forward, float speed)
+    /// <summary>Steer (-1 left .. 1 right), throttle and brake (0..1) for a bus at this pose and forward speed (m/s, negative backwards), never above <paramref name="limit"/>.</summary>
+    public (float Steer, float Throttle, float Brake) Drive(Vector2 position, Vector2 forward, float speed, float limit = float.MaxValue)
     {
         Advance(position);
         if (Finished)
@@ -31,7 +31,7 @@ public sealed class RouteSteering(IReadOnlyList<RouteWaypoint> route)
         // A heading growing toward +x is a turn to the right.
         var steer = Math.Clamp(delta / 0.45f, -1f, 1f);
 
-        var target = TargetSpeed(position);
+        var target = Math.Min(TargetSpeed(position), limit);
         // Sharp turns want a walking pace whatever the waypoint says.
         target = Math.Min(target, MathF.Abs(delta) > 0.6f ? 3.5f : float.MaxValue);
         var throttle = Math.Clamp((target - speed) * 0.6f, 0f, 1f);

@@ -8,6 +8,15 @@ public static class CityLoader
     /// <summary>No city spans more than this from the origin, metres.</summary>
     public const float WorldLimit = 5000f;
 
+    // Far beyond any city we draw, low enough that set-up stays within a second or so.
+    public const int MaxRoads = 5_000;
+    public const int MaxJunctions = 5_000;
+    public const int MaxBlocks = 10_000;
+    public const int MaxProps = 20_000;
+    public const int MaxLaneNodes = 20_000;
+    public const int MaxLaneLinks = 40_000;
+    public const int MaxSites = 100;
+
     public static CityMap Load(string path, string file)
     {
         var (city, check) = ContentReader.Read<CityMap>(file, ContentReader.ReadBytes(path, file));
@@ -24,6 +33,15 @@ public static class CityLoader
         check.Range(city.GroundMax.Y, city.GroundMin.Y + 10f, WorldLimit, "$.groundMax[1]");
         check.Range(city.RoadWidth, 3f, 60f, "$.roadWidth");
         var ground = new GroundCheck(city, check);
+        check.Count(city.Roads, MaxRoads, "$.roads", "roads");
+        check.Count(city.Junctions, MaxJunctions, "$.junctions", "junctions");
+        check.Count(city.Blocks, MaxBlocks, "$.blocks", "buildings");
+        check.Count(city.Props, MaxProps, "$.props", "props");
+        check.Count(city.Lanes.Nodes, MaxLaneNodes, "$.lanes.nodes", "lane nodes");
+        check.Count(city.Lanes.Links, MaxLaneLinks, "$.lanes.links", "lane links");
+        check.Count(city.PetrolStations, MaxSites, "$.petrolStations", "petrol stations");
+        check.Count(city.Garages, MaxSites, "$.garages", "garages");
+        check.Count(city.Washes, MaxSites, "$.washes", "washes");
 
         check.Unique([.. city.Roads.Select(r => r.Id)], i => $"$.roads[{i}].id", "road");
         for (var i = 0; i < city.Roads.Count; i++)
@@ -58,6 +76,8 @@ public static class CityLoader
             check.Range(block.Heading, -360f, 360f, at + ".heading");
             check.Colour(block.Colour, at + ".colour");
         }
+
+        BlockOverlapCheck.Check(city.Blocks, check);
 
         for (var i = 0; i < city.Props.Count; i++)
         {

@@ -35,6 +35,9 @@ internal sealed partial class ContentCheck(string file, JsonLineIndex lines)
         Range(value.Z, min, max, path + "[2]");
     }
 
+    public void Count<T>(IReadOnlyCollection<T> list, int max, string path, string what) =>
+        That(list.Count <= max, path, $"{list.Count} {what}; at most {max} are allowed");
+
     public void Text(string value, string path) => That(!string.IsNullOrWhiteSpace(value), path, "must not be empty");
 
     public void Colour(string value, string path) => That(HexColour().IsMatch(value), path, $"\"{value}\" is not a colour like \"#3A7BD5\"");

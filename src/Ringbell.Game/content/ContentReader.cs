@@ -10,11 +10,28 @@ namespace Ringbell.Game.Content;
 /// </summary>
 internal static class ContentReader
 {
+    /// <summary>No content file is larger; a bigger one is refused before it is parsed.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>No list in any content file holds more entries.</summary>
+    public const int MaxListLength = 100_000;
+
     private static readonly JsonSerializerOptions Options = CreateOptions();
 
     public static (T Value, ContentCheck Check) Read<T>(string file, byte[] utf8)
     {
-        var lines = JsonLineIndex.Build(utf8);
+        var lines = JsonLineIndex.Build(utf8, MaxListLength);
+        // The serializer lets a null through as a list entry, and every loader expects real entries.
+        if (lines.FirstNullInList is { } nullEntry)
+        {
+            throw new ContentException(file, nullEntry, lines.LineOf(nullEntry), "null is not allowed as a list entry");
+        }
+
+        if (lines.FirstLongList is { } longList)
+        {
+            throw new ContentException(file, longList, lines.LineOf(longList), $"a list may hold at most {MaxListLength} entries");
+        }
+
         try
         {
             var value = JsonSerializer.Deserialize<T>(utf8, Options)
@@ -33,6 +50,12 @@ internal static class ContentReader
     {
         try
         {
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                throw new ContentException(file, "$", 0, $"the file is {length / (1024.0 * 1024.0):0.0} MB; a content file may be at most {MaxFileBytes / (1024 * 1024)} MB");
+            }
+
             return File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

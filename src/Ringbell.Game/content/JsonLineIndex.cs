@@ -3,19 +3,27 @@ using System.Text.Json;
 
 namespace Ringbell.Game.Content;
 
-/// <summary>The 1-based line of every value of a JSON text, by its JSON path ("$.triggers[2].size").</summary>
+/// <summary>
+/// The 1-based line of every value of a JSON text, by its JSON path ("$.triggers[2].size"); on the
+/// way, the first null entry of a list and the first list longer than allowed.
+/// </summary>
 internal sealed class JsonLineIndex
 {
     private readonly Dictionary<string, int> _lines = new(StringComparer.Ordinal);
+    private readonly int _maxListLength;
 
-    private JsonLineIndex()
-    {
-    }
+    private JsonLineIndex(int maxListLength) => _maxListLength = maxListLength;
 
-    /// <summary>Indexes a text that has already parsed; a text that does not parse gives an empty index.</summary>
-    public static JsonLineIndex Build(byte[] utf8)
+    /// <summary>Path of the first list entry that is null, if any.</summary>
+    public string? FirstNullInList { get; private set; }
+
+    /// <summary>Path of the first list with more than the allowed entries, if any.</summary>
+    public string? FirstLongList { get; private set; }
+
+    /// <summary>Indexes a text as far as it parses; a text that does not parse at all gives an empty index.</summary>
+    public static JsonLineIndex Build(byte[] utf8, int maxListLength = int.MaxValue)
     {
-        var index = new JsonLineIndex();
+        var index = new JsonLineIndex(maxListLength);
         try
         {
             index.Walk(utf8);
@@ -77,6 +85,11 @@ internal sealed class JsonLineIndex
 
             var (path, next, isArray) = stack.Pop();
             stack.Push((path, next + (isArray ? 1 : 0), isArray));
+            if (isArray && next == _maxListLength)
+            {
+                FirstLongList ??= path;
+            }
+
             return isArray ? $"{path}[{next}]" : $"{path}.{pendingName}";
         }
 
@@ -96,7 +109,14 @@ internal sealed class JsonLineIndex
                     stack.Pop();
                     break;
                 default:
-                    _lines.TryAdd(ValuePath(), Line(reader.TokenStartIndex));
+                    var inList = stack.Count > 0 && stack.Peek().IsArray;
+                    var at = ValuePath();
+                    _lines.TryAdd(at, Line(reader.TokenStartIndex));
+                    if (inList && reader.TokenType == JsonTokenType.Null)
+                    {
+                        FirstNullInList ??= at;
+                    }
+
                     break;
             }
         }

@@ -6,6 +6,12 @@ public static class RouteLoader
     /// <summary>The bus has this many boarding paths, so every stop needs at least this many passengers.</summary>
     public const int BoardingPaths = 3;
 
+    public const int MaxPassengers = 1_000;
+    public const int MaxStops = 200;
+    public const int MaxTriggers = 2_000;
+    public const int MaxWaypoints = 10_000;
+    public const int MaxChildren = 50;
+
     public static LevelRoute Load(string path, string file, CityMap city)
     {
         var (route, check) = ContentReader.Read<LevelRoute>(file, ContentReader.ReadBytes(path, file));
@@ -17,6 +23,10 @@ public static class RouteLoader
     {
         var ground = new GroundCheck(city, check);
         check.Text(route.Name, "$.name");
+        check.Count(route.Passengers, MaxPassengers, "$.passengers", "passengers");
+        check.Count(route.StopSets, MaxStops, "$.stopSets", "stop sets");
+        check.Count(route.Triggers, MaxTriggers, "$.triggers", "triggers");
+        check.Count(route.Route, MaxWaypoints, "$.route", "waypoints");
         ground.Inside(route.Start.Position, "$.start.position");
         check.Range(route.Start.Rotation, -360f, 360f, "$.start.rotation");
 
@@ -92,6 +102,7 @@ public static class RouteLoader
     private static void ValidateChildren(TriggerPlacement t, string at, ContentCheck check)
     {
         var children = t.ChildList;
+        check.Count(children, MaxChildren, at + ".children", "children");
         check.Unique([.. children.Select(c => c.Name)], i => $"{at}.children[{i}].name", "child");
         for (var i = 0; i < children.Count; i++)
         {

@@ -24,6 +24,9 @@ public static class GameConstantSettings
     public static string CURRENT_BUS = "CURRENT_BUS";
     public static string SELECTED_BUS = "SELECTED_BUS";
 
+    /// <summary>The HUD's speed unit: "mph", or anything else for km/h.</summary>
+    public static string SPEED_UNIT = "SPEED_UNIT";
+
     /// <summary>In memory: name of the garage or wash trigger node entered last; its door tweens are this name + "Close"/"Open".</summary>
     public static string? SERVICE_WASH_DOOR_NAME;
 

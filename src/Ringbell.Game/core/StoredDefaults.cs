@@ -11,6 +11,7 @@ public static class StoredDefaults
     public const int ControlType = 1;
     public const int SelectedBus = 1;
     public const int First = 1;
+    public const string SpeedUnit = "km/h";
 
     /// <summary>"First" once the privacy policy has been accepted.</summary>
     public const int PrivacyAccepted = 3;

@@ -1,5 +1,5 @@
-using Ringbell.Platform.Cameras;
 using System.Numerics;
+using Ringbell.Platform.Cameras;
 using Ringbell.Platform.Physics;
 using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
@@ -7,66 +7,50 @@ using Ringbell.Platform.Runtime;
 namespace Ringbell.Game.Scenes;
 
 /// <summary>
-/// Builds a city bus from primitives on a node, facing +Z: a body under "Visual" (paint, window band,
-/// livery stripe, doors "FrontDoor" and "RearDoor", lights, seats and the dashboard tagged "DashBoard"),
-/// and four wheels "WheelFL", "WheelFR", "WheelRL", "WheelRR" that the vehicle controller steers and rolls.
+/// Builds a bus from primitives on a node, facing +Z, the driver on the left (-X) and the doors on the
+/// kerb side (+X): under "Visual" the body with rounded corners and roof edges, window bands with
+/// pillars and a see-through interior (floor, seats, poles), folding doors "FrontDoor", "MiddleDoor"
+/// and "RearDoor", bumpers, lamps, mirrors, the destination sign and the dashboard tagged "DashBoard";
+/// beside it the wheels "WheelFL", "WheelFR", "WheelRL", "WheelRR" (and "WheelTL", "WheelTR" on the
+/// long bus's trailing axle) that the vehicle controller steers and rolls.
+/// Surfaces that would share a plane are kept a centimetre apart so none of them flicker.
 /// </summary>
-public static class BusModelBuilder
+public static partial class BusModelBuilder
 {
-    private const float RideHeight = 0.35f;
-    private static readonly Color4 Glass = Color4.FromHex(0x1C2A3A);
-    private static readonly Color4 Rubber = Color4.FromHex(0x1A1A1A);
-    private static readonly Color4 Metal = Color4.FromHex(0xB8BEC6);
+    private const float CornerRadius = 0.22f;
+    private const float RoofRadius = 0.16f;
+    private static readonly Material Glass = new("Bus glass", Color4.FromHex(0x2A4258, 0.72f));
+    private static readonly Material Rubber = new("Rubber", Color4.FromHex(0x1A1A1A));
+    private static readonly Material Trim = new("Bus trim", Color4.FromHex(0x23262B));
+    private static readonly Material Metal = new("Bus metal", Color4.FromHex(0xB8BEC6));
+    private static readonly Material Arch = new("Wheel arch", Color4.FromHex(0x0C0D0F));
 
     /// <summary>Adds the model's nodes under <paramref name="bus"/>; the bus node itself stays unscaled.</summary>
-    public static SceneNode Build(SceneNode bus, BusLook look)
+    /// <param name="route">The route number shown on the destination sign.</param>
+    public static SceneNode Build(SceneNode bus, BusLook look, int route = 1)
     {
-        var (l, w, h) = (look.Length, look.Width, look.Height);
         var visual = bus.AddChild("Visual");
         var paint = new Material($"{look.Name} paint", look.BodyColour);
         var stripe = new Material($"{look.Name} stripe", look.StripeColour);
-        var glass = new Material("Bus glass", Glass);
-        var bodyTop = RideHeight + h;
+        var roof = look.Style == BusStyle.Electric ? new Material($"{look.Name} roof", Color4.FromHex(0xEDEFF2)) : paint;
 
-        Part(visual, "Skirt", new Vector3(0f, RideHeight + 0.55f, 0f), new Vector3(w, 1.1f, l), paint);
-        Part(visual, "WindowBand", new Vector3(0f, RideHeight + 1.1f + 0.65f, 0f), new Vector3(w * 0.98f, 1.3f, l * 0.96f), glass).Tag = VehicleCameras.CabHiddenTag;
-        Part(visual, "Roof", new Vector3(0f, bodyTop - 0.3f, 0f), new Vector3(w, 0.6f, l), paint).Tag = VehicleCameras.CabHiddenTag;
-        Part(visual, "RoofPod", new Vector3(0f, bodyTop + 0.12f, -l * 0.1f), new Vector3(w * 0.7f, 0.25f, l * 0.45f), new Material("Roof pod", Metal)).Tag = VehicleCameras.CabHiddenTag;
-        Part(visual, "Pillars", new Vector3(0f, RideHeight + 1.75f, 0f), new Vector3(w * 1.002f, 1.3f, 0.12f), paint).Tag = VehicleCameras.CabHiddenTag;
-        Part(visual, "LiveryStripe", new Vector3(0f, RideHeight + 1.0f, 0f), new Vector3(w * 1.01f, 0.22f, l * 1.002f), stripe).Tag = VehicleCameras.CabHiddenTag;
-        Part(visual, "Windscreen", new Vector3(0f, RideHeight + 1.8f, l / 2f - 0.02f), new Vector3(w * 0.9f, 1.5f, 0.06f), glass).Tag = VehicleCameras.CabHiddenTag;
-        Part(visual, "RearWindow", new Vector3(0f, RideHeight + 2f, -l / 2f + 0.02f), new Vector3(w * 0.8f, 0.9f, 0.06f), glass);
-        Part(visual, "DestinationSign", new Vector3(0f, bodyTop - 0.35f, l / 2f + 0.01f), new Vector3(w * 0.7f, 0.3f, 0.05f), new Material("Destination sign", Color4.FromHex(0xFF9F1C)) { Emissive = true }).Tag = VehicleCameras.CabHiddenTag;
-        Part(visual, "FrontBumper", new Vector3(0f, RideHeight + 0.2f, l / 2f + 0.08f), new Vector3(w * 1.02f, 0.35f, 0.18f), new Material("Bumper", Rubber));
-        Part(visual, "RearBumper", new Vector3(0f, RideHeight + 0.2f, -l / 2f - 0.08f), new Vector3(w * 1.02f, 0.35f, 0.18f), new Material("Bumper", Rubber));
-
-        // Doors on the kerb side (the driver's right, +X), the front one beside the driver.
-        Door(visual, "FrontDoor", new Vector3(w / 2f + 0.02f, RideHeight + 1.3f, l / 2f - 1.1f), glass);
-        Door(visual, "RearDoor", new Vector3(w / 2f + 0.02f, RideHeight + 1.3f, -0.6f), glass);
-
-        var lamp = new Material("Headlamp", Color4.FromHex(0xFFF6D5)) { Emissive = true };
-        var tail = new Material("Tail lamp", Color4.FromHex(0xE0302B)) { Emissive = true };
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Part(visual, side < 0 ? "HeadlightL" : "HeadlightR", new Vector3(side * (w / 2f - 0.35f), RideHeight + 0.55f, l / 2f + 0.01f), new Vector3(0.45f, 0.22f, 0.05f), lamp);
-            Part(visual, side < 0 ? "TailLightL" : "TailLightR", new Vector3(side * (w / 2f - 0.3f), RideHeight + 0.8f, -l / 2f - 0.01f), new Vector3(0.3f, 0.45f, 0.05f), tail);
-            Part(visual, side < 0 ? "MirrorL" : "MirrorR", new Vector3(side * (w / 2f + 0.2f), RideHeight + 2.2f, l / 2f - 0.2f), new Vector3(0.08f, 0.35f, 0.2f), new Material("Mirror", Rubber));
-        }
-
-        Seats(visual, look);
+        Body(visual, look, paint, stripe);
+        Windows(visual, look);
+        Roof(visual, look, paint, roof);
+        Interior(visual, look);
+        Doors(visual, look);
+        Lamps(visual, look);
+        Front(visual, look, route);
+        Rear(visual, look);
         DashBoard(visual, look);
-        foreach (var (name, z, x) in new[] { ("WheelFR", look.FrontAxle, 1f), ("WheelFL", look.FrontAxle, -1f), ("WheelRR", look.RearAxle, 1f), ("WheelRL", look.RearAxle, -1f) })
-        {
-            Wheel(bus, name, new Vector3(x * (w / 2f - 0.25f), look.WheelRadius, z), look.WheelRadius);
-        }
-
+        Wheels(bus, visual, look);
         return visual;
     }
 
-    /// <summary>Makes the bus a physics body: a raised hull box over four wheel capsules that ride up kerbs.</summary>
+    /// <summary>Makes the bus a physics body: a raised hull box over wheel capsules that ride up kerbs.</summary>
     public static RigidBody AddBody(SceneNode bus, BusLook look)
     {
-        bus.AddComponent(new BoxCollider { Size = new Vector3(look.Width, look.Height - 0.1f, look.Length), Center = new Vector3(0f, RideHeight + 0.1f + look.Height / 2f, 0f) });
+        bus.AddComponent(new BoxCollider { Size = new Vector3(look.Width, look.Height - 0.1f, look.Length), Center = new Vector3(0f, BusLook.RideHeight + 0.1f + look.Height / 2f, 0f) });
         foreach (var wheel in bus.Children.Where(c => c.Name.StartsWith("Wheel", StringComparison.Ordinal)))
         {
             wheel.AddComponent(new CapsuleCollider { Radius = look.WheelRadius, Length = 0.2f, Axis = Vector3.UnitX });
@@ -75,69 +59,153 @@ public static class BusModelBuilder
         return bus.AddComponent(new RigidBody { Mass = 11000f + look.Length * 150f });
     }
 
-    private static void Door(SceneNode parent, string name, Vector3 at, Material glass)
+    // The lower body up to the windows: a box with rounded vertical corners, the livery stripe along it
+    // and, on the double-decker, the band between the decks.
+    private static void Body(SceneNode visual, BusLook look, Material paint, Material stripe)
     {
-        var door = parent.AddChild(name);
-        door.LocalPosition = at;
-        Part(door, "Panel", Vector3.Zero, new Vector3(0.06f, 2.3f, 1.1f), glass);
-        Part(door, "Frame", new Vector3(0f, 0f, 0f), new Vector3(0.07f, 2.3f, 0.08f), new Material("Door frame", Metal));
-    }
-
-    private static void Seats(SceneNode parent, BusLook look)
-    {
-        var seats = parent.AddChild("Seats");
-        var fabric = new Material("Seat fabric", Color4.FromHex(0x2D4F8A));
-        var rows = (int)((look.Length - 4f) / 1.1f);
-        for (var row = 0; row < rows; row++)
+        var (hw, hl, r) = (look.Width / 2f, look.Length / 2f, CornerRadius);
+        var bottom = BusLook.RideHeight;
+        var top = look.WindowBands[0].Bottom;
+        var screen = ScreenBottom(look);
+        var mid = (bottom + top) / 2f;
+        Part(visual, "Body", new Vector3(0f, mid, 0f), new Vector3(look.Width, top - bottom, look.Length - 2f * r), paint);
+        // The front end stops under the windscreen, which reaches lower than the side windows.
+        Part(visual, "BodyRear", new Vector3(0f, mid, -r), new Vector3(look.Width - 2f * r, top - bottom, look.Length - 2f * r), paint);
+        Part(visual, "BodyNose", new Vector3(0f, (bottom + screen) / 2f, hl - r), new Vector3(look.Width - 2f * r, screen - bottom, 2f * r), paint);
+        foreach (var (x, z, name) in new[] { (-1f, 1f, "CornerFL"), (1f, 1f, "CornerFR"), (-1f, -1f, "CornerRL"), (1f, -1f, "CornerRR") })
         {
-            var z = look.Length / 2f - 3.2f - row * 1.1f;
-            foreach (var x in new[] { 0.75f, -0.75f })
+            var h = z > 0f ? screen - bottom : top - bottom;
+            Round(visual, name, new Vector3(x * (hw - r), bottom + h / 2f, z * (hl - r)), new Vector3(2f * r, h, 2f * r), Vector3.Zero, paint);
+        }
+
+        // The stripe sits a centimetre proud of the sides and ends.
+        var stripeY = top - 0.28f;
+        Part(visual, "LiveryStripe", new Vector3(0f, stripeY, -0.05f), new Vector3(look.Width + 0.016f, 0.2f, look.Length - 2f * r - 0.1f), stripe);
+        Part(visual, "LiveryStripeRear", new Vector3(0f, stripeY, -hl + 0.05f), new Vector3(look.Width - 2f * r, 0.2f, 0.12f), stripe);
+        if (look.Decks == 2)
+        {
+            var lower = look.WindowBands[0].Top;
+            var upper = look.WindowBands[1].Bottom;
+            Part(visual, "DeckBand", new Vector3(0f, (lower + upper) / 2f, 0f), new Vector3(look.Width, upper - lower, look.Length), paint);
+            Part(visual, "DeckStripe", new Vector3(0f, (lower + upper) / 2f, 0f), new Vector3(look.Width + 0.02f, 0.16f, look.Length + 0.02f), stripe);
+        }
+
+        if (look.Style == BusStyle.Coach)
+        {
+            // Luggage bay doors between the axles on both sides.
+            var span = look.FrontAxle - look.RearAxle - 2.2f;
+            foreach (var x in new[] { -1f, 1f })
             {
-                Part(seats, $"Seat{row}{(x > 0 ? "R" : "L")}", new Vector3(x, RideHeight + 1.35f, z), new Vector3(0.9f, 0.6f, 0.5f), fabric);
+                for (var i = 0; i < 3; i++)
+                {
+                    var z = look.RearAxle + 1.1f + span * (i + 0.5f) / 3f;
+                    Part(visual, "LuggageBay", new Vector3(x * (hw + 0.005f), bottom + 0.45f, z), new Vector3(0.02f, 0.62f, span / 3f - 0.12f), Trim);
+                }
             }
         }
     }
 
-    private static void DashBoard(SceneNode parent, BusLook look)
+    // The window bands: one see-through glass box per deck, pillars over its sides and the frames of the
+    // windscreen and rear window. The glass is hidden in the cab so the driver looks straight out.
+    private static void Windows(SceneNode visual, BusLook look)
     {
-        var dash = parent.AddChild("DashBoard");
-        dash.Tag = "DashBoard";
-        dash.LocalPosition = new Vector3(-0.55f, RideHeight + 1.5f, look.Length / 2f - 0.9f);
-        Part(dash, "Console", Vector3.Zero, new Vector3(1.3f, 0.35f, 0.5f), new Material("Dashboard", Color4.FromHex(0x22262E)));
-        Part(dash, "Gauges", new Vector3(0f, 0.2f, 0.1f), new Vector3(0.6f, 0.18f, 0.04f), new Material("Gauges", Color4.FromHex(0x7FDBFF)) { Emissive = true });
-        var wheel = dash.AddChild("SteeringWheel");
-        wheel.LocalPosition = new Vector3(0f, 0.25f, -0.35f);
-        wheel.LocalEulerAngles = new Vector3(60f, 0f, 0f);
-        wheel.LocalScale = new Vector3(0.5f, 0.05f, 0.5f);
-        wheel.AddComponent(new MeshRenderer { Mesh = MeshKind.Cylinder, SharedMaterial = new Material("Steering wheel", Rubber) });
+        var (hw, hl) = (look.Width / 2f, look.Length / 2f);
+        var pillarStep = look.Style == BusStyle.Coach ? 1.9f : 1.45f;
+        for (var deck = 0; deck < look.Decks; deck++)
+        {
+            var (bottom, top) = look.WindowBands[deck];
+            var low = deck == 0 ? ScreenBottom(look) : bottom;
+            var h = top - low;
+            // Its top and foot stop just inside the frames so no face lies in theirs.
+            Part(visual, $"Glass{deck}", new Vector3(0f, (low + top) / 2f, 0f), new Vector3(look.Width - 0.08f, h - 0.01f, look.Length - 0.16f), Glass).Tag = VehicleCameras.CabHiddenTag;
+            for (var z = hl - 1.1f - pillarStep; z > -hl + 0.6f; z -= pillarStep)
+            {
+                foreach (var x in new[] { -1f, 1f })
+                {
+                    if (x > 0f && deck == 0 && look.Doors.Any(d => MathF.Abs(z - d.Z) < d.Width / 2f + 0.1f))
+                    {
+                        continue;
+                    }
+
+                    Part(visual, "Pillar", new Vector3(x * (hw - 0.03f), (bottom + top) / 2f, z), new Vector3(0.06f, top - bottom, 0.14f), Trim);
+                }
+            }
+
+            // The glass reaches down to the windscreen's foot; at the sides the body covers it.
+            // Corner posts and rails round the windscreen and the rear window.
+            foreach (var end in new[] { 1f, -1f })
+            {
+                var foot = end > 0f ? low : bottom;
+                foreach (var x in new[] { -1f, 1f })
+                {
+                    Part(visual, "CornerPost", new Vector3(x * (hw - 0.09f), (foot + top) / 2f, end * (hl - 0.07f)), new Vector3(0.18f, top - foot, 0.14f), Trim);
+                }
+
+                Part(visual, "FrameTop", new Vector3(0f, top - 0.04f, end * (hl - 0.05f)), new Vector3(look.Width - 0.2f, 0.08f, 0.1f), Trim);
+                Part(visual, "FrameFoot", new Vector3(0f, foot + 0.04f, end * (hl - 0.05f)), new Vector3(look.Width - 0.2f, 0.08f, 0.1f), Trim);
+            }
+        }
     }
 
-    private static void Wheel(SceneNode bus, string name, Vector3 at, float radius)
+    // Above the windows: the cant rail in the paint, then the roof with rounded edges along its length,
+    // and what each style carries on top.
+    private static void Roof(SceneNode visual, BusLook look, Material paint, Material roof)
     {
-        var wheel = bus.AddChild(name);
-        wheel.LocalPosition = at;
-        var tyre = wheel.AddChild("Tyre");
-        tyre.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        tyre.LocalScale = new Vector3(radius * 2f, 0.32f, radius * 2f);
-        tyre.AddComponent(new MeshRenderer { Mesh = MeshKind.Cylinder, SharedMaterial = new Material("Tyre", Rubber) });
-        var hub = wheel.AddChild("Hub");
-        hub.LocalPosition = new Vector3(at.X > 0 ? 0.17f : -0.17f, 0f, 0f);
-        hub.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        hub.LocalScale = new Vector3(radius * 1.1f, 0.02f, radius * 1.1f);
-        hub.AddComponent(new MeshRenderer { Mesh = MeshKind.Cylinder, SharedMaterial = new Material("Hub", Metal) });
-        var spoke = wheel.AddChild("HubMark");
-        spoke.LocalPosition = new Vector3(at.X > 0 ? 0.18f : -0.18f, radius * 0.3f, 0f);
-        spoke.LocalScale = new Vector3(0.02f, radius * 0.3f, 0.08f);
-        spoke.AddComponent(new MeshRenderer { SharedMaterial = new Material("Hub mark", Rubber) });
+        var (hw, hl, rr) = (look.Width / 2f, look.Length / 2f, RoofRadius);
+        var windowTop = look.WindowBands[^1].Top;
+        var railTop = look.Top - rr;
+        Part(visual, "CantRail", new Vector3(0f, (windowTop + railTop) / 2f, 0f), new Vector3(look.Width, railTop - windowTop, look.Length), paint);
+        Part(visual, "Roof", new Vector3(0f, look.Top - rr / 2f, 0f), new Vector3(look.Width - 2f * rr, rr, look.Length - 0.02f), roof);
+        foreach (var x in new[] { -1f, 1f })
+        {
+            Round(visual, "RoofEdge", new Vector3(x * (hw - rr), railTop, 0f), new Vector3(2f * rr, look.Length - 0.02f, 2f * rr), new Vector3(90f, 0f, 0f), roof);
+        }
+
+        var pod = new Material("Roof pod", Color4.FromHex(0xCFD4DA));
+        switch (look.Style)
+        {
+            case BusStyle.Electric:
+                for (var i = 0; i < 3; i++)
+                {
+                    Part(visual, "BatteryPack", new Vector3(0f, look.Top + 0.14f, hl - 2.4f - i * 1.9f), new Vector3(look.Width * 0.72f, 0.28f, 1.6f), pod);
+                }
+
+                break;
+            case BusStyle.Coach:
+                Part(visual, "RoofPod", new Vector3(0f, look.Top + 0.1f, -hl + 2.2f), new Vector3(look.Width * 0.6f, 0.2f, 2.2f), pod);
+                break;
+            case BusStyle.DoubleDecker:
+                break;
+            default:
+                Part(visual, "RoofPod", new Vector3(0f, look.Top + 0.14f, -hl * 0.2f), new Vector3(look.Width * 0.68f, 0.28f, 2.4f), pod);
+                break;
+        }
     }
 
-    /// <summary>A box primitive of the given size under a parent.</summary>
+    private static float ScreenBottom(BusLook look) => look.Style switch
+    {
+        BusStyle.Coach => BusLook.RideHeight + 0.85f,
+        _ => BusLook.RideHeight + 0.62f,
+    };
+
+    /// <summary>A box primitive of the given size under a parent, drawn with its look's batch.</summary>
     internal static SceneNode Part(SceneNode parent, string name, Vector3 at, Vector3 size, Material material)
     {
         var node = parent.AddChild(name);
         node.LocalPosition = at;
         node.LocalScale = size;
-        node.AddComponent(new MeshRenderer { SharedMaterial = material });
+        node.AddComponent(new MeshRenderer { SharedMaterial = material, Static = true });
+        return node;
+    }
+
+    /// <summary>A cylinder (along Y before <paramref name="euler"/> turns it) of the given size under a parent.</summary>
+    internal static SceneNode Round(SceneNode parent, string name, Vector3 at, Vector3 size, Vector3 euler, Material material)
+    {
+        var node = parent.AddChild(name);
+        node.LocalPosition = at;
+        node.LocalEulerAngles = euler;
+        node.LocalScale = size;
+        node.AddComponent(new MeshRenderer { Mesh = MeshKind.Cylinder, SharedMaterial = material, Static = true });
         return node;
     }
 }

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Ringbell.Game.Core;
 using Ringbell.Game.Menus;
 using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Storage;
 using Ringbell.Platform.UI;
 
 namespace Ringbell.Game.Scenes;
@@ -12,15 +14,6 @@ public static class BusSelectionScene
 {
     /// <summary>Prices of buses 2 to 5, in coins.</summary>
     public static readonly int[] Prices = [1000, 2500, 4000, 6000];
-
-    private static readonly (string Name, uint Livery, float Length, string Seats, string Engine)[] Buses =
-    [
-        ("Town Hopper", 0xF2B632, 9.5f, "32 seats", "Diesel 180 hp"),
-        ("Metro Line", 0xE0503C, 11f, "40 seats", "Diesel 240 hp"),
-        ("Green Shuttle", 0x27AE60, 10f, "36 seats", "Electric 200 kW"),
-        ("Skyline Coach", 0x2E86DE, 12.5f, "48 seats", "Diesel 350 hp"),
-        ("Royal Express", 0x8E44AD, 13f, "52 seats", "Hybrid 400 hp"),
-    ];
 
     public static void Build(Scene scene)
     {
@@ -39,7 +32,7 @@ public static class BusSelectionScene
 
         Ui.RoundButton(canvas, "LeftBtn", UiRect.At(0.5f, 0.5f, -480, 170, 130, 130), "←", garage, nameof(BusSelection.LeftBtnCliked));
         Ui.RoundButton(canvas, "RightBtn", UiRect.At(0.5f, 0.5f, 480, 170, 130, 130), "→", garage, nameof(BusSelection.RightBtnCliked));
-        garage.specImages = [.. Buses.Select((b, i) => DataCard(canvas, i))];
+        garage.specImages = [.. BusLook.Garage.Select((b, i) => DataCard(canvas, i))];
 
         garage.PriceBar = Ui.Panel(canvas, "PriceBar", UiRect.At(1f, 0.5f, -60, -60, 420, 110), Color4.FromHex(0x0E1621, 0.85f), active: false).Node;
         Ui.Icon(garage.PriceBar, "Coin", UiRect.At(0f, 0.5f, 24, 0, 70, 70), "coin", Ui.AccentColour);
@@ -65,20 +58,31 @@ public static class BusSelectionScene
         screen.Canvas.AddComponent(garage);
     }
 
+    /// <summary>The rows of bus <paramref name="index"/>'s data card (counted from 0): read from its look, which the model is built from.</summary>
+    public static (string Icon, string Text)[] CardRows(int index)
+    {
+        var look = BusLook.Garage[index];
+        return
+        [
+            ("steering", string.Format(CultureInfo.InvariantCulture, "{0:0} km/h", look.Tuning.TopSpeedKmh)),
+            ("bus", string.Format(CultureInfo.InvariantCulture, "{0:0.0} m long", look.Length)),
+            ("smile", string.Format(CultureInfo.InvariantCulture, "{0} seats", look.Seats.Count)),
+            ("engine", look.Engine),
+        ];
+    }
+
     private static SceneNode DataCard(SceneNode canvas, int index)
     {
-        var bus = Buses[index];
-        var card = Ui.Panel(canvas, "Card" + (index + 1), UiRect.At(0f, 0f, 60, 170, 440, 420), Color4.FromHex(0x0E1621, 0.85f), active: index == 0).Node;
-        var number = string.Format(CultureInfo.InvariantCulture, "Bus {0} of {1}", index + 1, Buses.Length);
+        var look = BusLook.Garage[index];
+        var card = Ui.Panel(canvas, "Card" + (index + 1), UiRect.At(0f, 0f, 60, 170, 440, 460), Color4.FromHex(0x0E1621, 0.85f), active: index == 0).Node;
+        var number = string.Format(CultureInfo.InvariantCulture, "Bus {0} of {1}", index + 1, BusLook.Garage.Count);
         Ui.Label(card, "Number", UiRect.At(0f, 0f, 30, 24, 380, 40), number, 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));
-        Ui.Label(card, "Name", UiRect.At(0f, 0f, 30, 70, 400, 70), bus.Name, 50f, TextAlign.Left, Color4.FromHex(bus.Livery)).Bold = true;
-        // The top speed is the one the bus is driven with.
-        var speed = string.Format(CultureInfo.InvariantCulture, "{0:0} km/h", BusLook.ForBus(index + 1).Tuning.TopSpeedKmh);
-        (string Icon, string Text)[] rows = [("steering", speed), ("smile", bus.Seats), ("engine", bus.Engine)];
+        Ui.Label(card, "Name", UiRect.At(0f, 0f, 30, 70, 400, 70), look.Name, 50f, TextAlign.Left, look.BodyColour).Bold = true;
+        var rows = CardRows(index);
         for (var r = 0; r < rows.Length; r++)
         {
-            Ui.Icon(card, "Icon" + r, UiRect.At(0f, 0f, 30, 170 + r * 80, 56, 56), rows[r].Icon, Color4.White);
-            Ui.Label(card, "Row" + r, UiRect.At(0f, 0f, 110, 172 + r * 80, 310, 56), rows[r].Text, 38f, TextAlign.Left);
+            Ui.Icon(card, "Icon" + r, UiRect.At(0f, 0f, 30, 160 + r * 72, 56, 56), rows[r].Icon, Color4.White);
+            Ui.Label(card, "Row" + r, UiRect.At(0f, 0f, 110, 162 + r * 72, 310, 56), rows[r].Text, 38f, TextAlign.Left);
         }
 
         return card;
@@ -90,7 +94,7 @@ public static class BusSelectionScene
         var sun = scene.CreateNode("Sun");
         sun.AddComponent(new DirectionalLight { Direction = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.6f)) });
         var camera = scene.CreateNode("Main Camera");
-        camera.LocalPosition = new Vector3(0f, 4.6f, -18.5f);
+        camera.LocalPosition = new Vector3(0f, 4.2f, -16.5f);
         camera.LocalEulerAngles = new Vector3(9f, 0f, 0f);
         camera.AddComponent(new Camera { IsMain = true, FieldOfView = 50f });
 
@@ -99,27 +103,17 @@ public static class BusSelectionScene
         Part(table.AddChild("Platform"), MeshKind.Cylinder, new Vector3(0, -0.1f, 0), new Vector3(16, 0.25f, 16), 0x5B6B7C);
         table.AddComponent(new Turntable());
 
-        return [.. Buses.Select((b, i) => BusModel(table, i))];
+        var route = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
+        return [.. BusLook.Garage.Select((look, i) => BusModel(table, i, look, route))];
     }
 
-    private static SceneNode BusModel(SceneNode table, int index)
+    private static SceneNode BusModel(SceneNode table, int index, BusLook look, int route)
     {
-        var bus = Buses[index];
         var root = table.AddChild("Bus" + (index + 1));
         root.SetActive(index == 0);
-        var l = bus.Length;
-        Part(root.AddChild("Body"), MeshKind.Box, new Vector3(0, 1.85f, 0), new Vector3(2.55f, 2.7f, l), bus.Livery);
-        Part(root.AddChild("Windows"), MeshKind.Box, new Vector3(0, 2.3f, 0.2f), new Vector3(2.6f, 1f, l - 1.6f), 0x1B2838);
-        Part(root.AddChild("Windscreen"), MeshKind.Box, new Vector3(0, 2.1f, l / 2f), new Vector3(2.3f, 1.5f, 0.06f), 0x1B2838);
-        Part(root.AddChild("Roof"), MeshKind.Box, new Vector3(0, 3.25f, 0), new Vector3(2.4f, 0.12f, l - 0.4f), 0xECECEC);
-        Part(root.AddChild("Stripe"), MeshKind.Box, new Vector3(0, 1.2f, 0), new Vector3(2.58f, 0.25f, l), 0xFFFFFF);
-        foreach (var (x, z) in new[] { (-1.2f, l * 0.32f), (1.2f, l * 0.32f), (-1.2f, -l * 0.3f), (1.2f, -l * 0.3f) })
-        {
-            var wheel = root.AddChild("Wheel");
-            Part(wheel, MeshKind.Cylinder, new Vector3(x, 0.5f, z), new Vector3(1f, 0.4f, 1f), 0x1A1A1A);
-            wheel.LocalEulerAngles = new Vector3(0, 0, 90);
-        }
-
+        BusModelBuilder.Build(root, look, route);
+        // The dashboard is for the cab view; in the garage the doors stand shut and the lamps dark.
+        root.Find("DashBoard")!.SetActive(false);
         root.LocalEulerAngles = new Vector3(0, 60, 0);
         return root;
     }

@@ -37,7 +37,8 @@ public static class DrivingSceneBuilder
         var gm = new GameManager();
         var root = scene.CreateNode("GameManager");
         var selected = Math.Clamp(SettingsStore.GetInt(GameConstantSettings.SELECTED_BUS, StoredDefaults.SelectedBus), 1, StoredDefaults.BusCount);
-        gm.buses = [.. Enumerable.Range(1, StoredDefaults.BusCount).Select(n => DrivingSceneBus.Build(scene, n))];
+        var routeNumber = SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel);
+        gm.buses = [.. Enumerable.Range(1, StoredDefaults.BusCount).Select(n => DrivingSceneBus.Build(scene, n, routeNumber))];
         var driven = gm.buses[selected - 1];
 
         var vehicle = driven.RequireComponent<VehicleController>();
@@ -53,7 +54,7 @@ public static class DrivingSceneBuilder
         brain.SetActive(false);
         gm.brainCam = brain;
 
-        var (canvas, _, keys) = HudBuilder.Build(scene, gm, driven.RequireComponent<Route.BusParkingInteraction>().ParkingCam, openWorld);
+        var (canvas, _, keys) = HudBuilder.Build(scene, gm, driven.RequireComponent<Route.BusParkingInteraction>().ParkingCam, openWorld, vehicle);
         gm.loadingCanvas = MenuChrome.LoadingPanel(canvas, "LoadingCanvas", MenuChrome.DriverHints).Node;
         gm.ControlPanel = MenuChrome.SteeringPanel(canvas).Node;
         keys.Add("SteeringDrive", gm.ControlPanel.FindPath("Box/PlayBtn")!.RequireComponent<Platform.UI.Button>());
@@ -86,7 +87,6 @@ public static class DrivingSceneBuilder
             StartPoint(gm.LevelPositions, "Start", content.RouteOf(1).Start);
             var sites = DrivingSceneOpenWorld.Build(scene, content.City, offers);
             wayfinding.Lead(sites, sites.Children.Select(n => (n, n.Tag)), nearest: true);
-            gm.trafficSpwaner = DrivingSceneTraffic.Build(scene, content.City, driven);
         }
         else
         {
@@ -98,6 +98,9 @@ public static class DrivingSceneBuilder
             }
         }
 
+        // A level's traffic follows from its number alone, so every run of the level meets the same cars.
+        var played = Math.Clamp(SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel), 1, Math.Max(1, levels.Count));
+        gm.trafficSpwaner = DrivingSceneTraffic.Build(scene, content.City, driven, openWorld ? null : new Random(played));
         rig.Shots = [.. scene.FindComponents<CutsceneShot>(includeInactive: true)];
         root.AddComponent(gm);
         root.AddComponent(new PlayableArea { Manager = gm, Min = content.City.GroundMin, Max = content.City.GroundMax });

@@ -28,25 +28,23 @@ public static class DrivingSceneBus
         Color4.FromHex(0x8E44AD), Color4.FromHex(0xE67E22),
     ];
 
-    public static SceneNode Build(Scene scene, int number)
+    /// <param name="route">The route number on the bus's destination signs.</param>
+    public static SceneNode Build(Scene scene, int number, int route = 1)
     {
         var look = BusLook.ForBus(number);
         var bus = scene.CreateNode($"Bus {number}");
         bus.Layer = BusLayer;
         bus.SetActive(false);
-        BusModelBuilder.Build(bus, look);
+        var door = look.FrontDoor;
+        BusModelBuilder.Build(bus, look, route);
         BusModelBuilder.AddBody(bus, look);
-
-        // Passengers walk to the ground just outside the front door, wherever the model puts it.
-        var doorway = bus.FindPath("Visual/FrontDoor")!.LocalPosition;
-        var door = new Vector3(doorway.X + 0.1f, 0f, doorway.Z);
         var crash = bus.AddChild("CrashSound").AddComponent(new SoundSource());
         var vehicle = bus.AddComponent(new VehicleController
         {
             Tuning = look.Tuning,
             Wheelbase = look.FrontAxle - look.RearAxle,
             WheelRadius = look.WheelRadius,
-            CabEye = new Vector3(-0.6f, 2.5f, look.Length / 2f - 2.2f),
+            CabEye = look.CabEye,
             DamageLayerMask = ~(1 << DrivingSceneCity.GroundLayer),
             CrashSource = crash,
         });
@@ -69,10 +67,17 @@ public static class DrivingSceneBus
 
         var seats = bus.AddChild("SeatedPassengers");
         var seated = new SceneNode[Seats];
+        // Window seats from the front, filled alternately left and right.
+        var places = look.Seats.Where(p => MathF.Abs(p.X) > look.Width / 4f).OrderByDescending(p => p.Y < look.UpperFloor).ThenByDescending(p => p.Z).ToList();
+        if (places.Count < Seats)
+        {
+            places = [.. look.Seats];
+        }
+
         for (var i = 0; i < Seats; i++)
         {
             var figure = DrivingSceneFigures.Seated(seats, $"Seated {i + 1}", Shirts[i % Shirts.Length]);
-            figure.LocalPosition = new Vector3(i % 2 == 0 ? -0.75f : 0.75f, 1.45f, look.Length / 2f - 3.3f - (i / 2) * 1.1f);
+            figure.LocalPosition = places[i * places.Count / Seats] + new Vector3(0f, 0.05f, -0.05f);
             figure.SetActive(false);
             seated[i] = figure;
         }
@@ -89,7 +94,7 @@ public static class DrivingSceneBus
         var roof = bus.AddChild("RoofPassengers");
         for (var i = 0; i < 2; i++)
         {
-            DrivingSceneFigures.Seated(roof, $"Roof {i + 1}", Shirts[i + 3]).LocalPosition = new Vector3(0, look.Height + 0.6f, 1.5f - 3f * i);
+            DrivingSceneFigures.Seated(roof, $"Roof {i + 1}", Shirts[i + 3]).LocalPosition = new Vector3(0, look.Top + 0.3f, 1.5f - 3f * i);
         }
 
         roof.SetActive(false);
@@ -122,13 +127,13 @@ public static class DrivingSceneBus
         return bus;
     }
 
-    // The front door slides back along the body to open.
+    // The tweens move the doors' travel from shut (0) to open (1); the doors fold to follow it.
     private static void DoorTweens(SceneNode bus)
     {
-        var door = bus.FindPath("Visual/FrontDoor")!;
+        var door = bus.FindPath("Visual/FrontDoor/Travel")!;
         var tweens = bus.Scene!.Engine.Tweens;
-        var closed = new Vector4(door.LocalPosition, 0);
-        var open = closed + new Vector4(0.12f, 0, -1.05f, 0);
+        var closed = Vector4.Zero;
+        var open = new Vector4(1f, 0f, 0f, 0f);
         tweens.Add(new Tween { Id = "BusDoorOpen", Target = door, Kind = TweenKind.Move, From = closed, To = open, Duration = 0.6f });
         tweens.Add(new Tween { Id = "BusDoorClose", Target = door, Kind = TweenKind.Move, From = open, To = closed, Duration = 0.6f });
     }

@@ -68,12 +68,16 @@ public static class DrivingSceneProps
     public static SceneNode PetrolStation(SceneNode root, ServiceSite site)
     {
         var node = Site(root, site);
-        // The canopy reaches over the near lane, so the bus fills up under it.
-        Part(node, MeshKind.Box, new Vector3(0, 5.5f, -8f), new Vector3(22f, 0.6f, 17f), White);
+        // The canopy reaches over the near lane, so the bus fills up under it; it is solid so that the
+        // chase camera, which rides at its height, stays beneath it instead of inside it.
+        var canopy = Part(node, MeshKind.Box, new Vector3(0, 5.5f, -8f), new Vector3(22f, 0.6f, 17f), White);
+        canopy.AddComponent(new BoxCollider { Size = new Vector3(22f, 0.6f, 17f) });
         Part(node, MeshKind.Box, new Vector3(0, 6.1f, -16.5f), new Vector3(22f, 0.8f, 0.2f), Red);
         foreach (var x in new[] { -7f, 7f })
         {
-            Part(node, MeshKind.Box, new Vector3(x, 2.75f, 0), new Vector3(0.5f, 5.5f, 0.5f), Concrete);
+            var pillar = Part(node, MeshKind.Box, new Vector3(x, 2.75f, 0), new Vector3(0.5f, 5.5f, 0.5f), Concrete);
+            pillar.Layer = CameraObstacleLayer;
+            pillar.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 5.5f, 0.5f) });
             Part(node, MeshKind.Box, new Vector3(x, 0.8f, -2f), new Vector3(0.9f, 1.6f, 0.6f), Red);
         }
 

@@ -7,29 +7,33 @@ using Ringbell.Platform.Vehicle;
 
 namespace Ringbell.Game.Scenes;
 
-/// <summary>The open world's traffic: right-hand lanes along the city's lane links, turning at every junction.</summary>
+/// <summary>The driving scenes' traffic: right-hand lanes along the city's lane links, turning at every junction.</summary>
 public static class DrivingSceneTraffic
 {
     public const float LaneOffset = 3.5f;
 
     private static readonly uint[] Paints = [0xC0392B, 0x2980B9, 0xF1C40F, 0xECF0F1, 0x27AE60, 0x34495E, 0x8E44AD];
 
-    public static TrafficSpawner Build(Scene scene, CityMap city, SceneNode bus) =>
-        scene.CreateNode("Traffic").AddComponent(new TrafficSpawner { Lanes = Lanes(city), Bus = bus, MaxCars = 14, CarModel = Car });
+    /// <summary>Traffic around <paramref name="bus"/>; with <paramref name="chance"/> it draws from that instead of the run's random.</summary>
+    public static TrafficSpawner Build(Scene scene, CityMap city, SceneNode bus, Random? chance = null) =>
+        scene.CreateNode("Traffic").AddComponent(new TrafficSpawner { Lanes = Lanes(city), Bus = bus, MaxCars = 14, CarModel = Car, Random = chance });
 
     /// <summary>Each link becomes a lane on its right-hand side, from the edge of one junction to the next; lanes join at the junctions.</summary>
     public static Platform.Traffic.LaneGraph Lanes(CityMap city)
     {
         var lanes = new Platform.Traffic.LaneGraph();
         var at = city.Lanes.Nodes.ToDictionary(n => n.Id, n => new Vector3(n.Position.X, 0f, n.Position.Y), StringComparer.Ordinal);
-        var clear = city.RoadWidth / 2f + 2f;
+        // The lines where cars wait lie well back from the crossing, clear of a bus cutting the corner.
+        var clear = city.RoadWidth / 2f + 4f;
         var ends = new Dictionary<(string From, string To), (int Start, int End)>();
         foreach (var link in city.Lanes.Links)
         {
             var (a, b) = (at[link.From], at[link.To]);
             var dir = Vector3.Normalize(b - a);
             var side = Heading.RightOf(dir) * LaneOffset;
-            ends[(link.From, link.To)] = (lanes.AddPoint(a + dir * clear + side), lanes.AddPoint(b - dir * clear + side));
+            var lane = (lanes.AddPoint(a + dir * clear + side), lanes.AddPoint(b - dir * clear + side));
+            lanes.AddLane(lane.Item1, lane.Item2);
+            ends[(link.From, link.To)] = lane;
         }
 
         foreach (var ((from, to), (_, end)) in ends)
@@ -42,11 +46,31 @@ public static class DrivingSceneTraffic
 
             foreach (var next in onward)
             {
-                lanes.AddLane(end, next);
+                Connect(lanes, end, next);
             }
         }
 
         return lanes;
+    }
+
+    // A turn goes through the point where the two lanes' lines cross, so it keeps to its own side of the
+    // junction: round the corner for the outer lanes, across the middle for a turn over oncoming traffic.
+    private static void Connect(Platform.Traffic.LaneGraph lanes, int end, int start)
+    {
+        var (a, b) = (lanes.Points[end], lanes.Points[start]);
+        var into = lanes.Points[end] - lanes.Points[end - 1];
+        var outOf = lanes.Points[start + 1] - lanes.Points[start];
+        var cross = (into.X * outOf.Z) - (into.Z * outOf.X);
+        if (MathF.Abs(cross) < 1e-3f * into.Length() * outOf.Length())
+        {
+            lanes.AddLane(end, start);
+            return;
+        }
+
+        var t = (((b.X - a.X) * outOf.Z) - ((b.Z - a.Z) * outOf.X)) / cross;
+        var via = lanes.AddPoint(a + (into * t));
+        lanes.AddLane(end, via);
+        lanes.AddLane(via, start);
     }
 
     private static void Car(SceneNode car, int index)

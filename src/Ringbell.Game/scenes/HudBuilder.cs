@@ -6,6 +6,7 @@ using Ringbell.Platform.Animation;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Tweens;
 using Ringbell.Platform.UI;
+using Ringbell.Platform.Vehicle;
 
 namespace Ringbell.Game.Scenes;
 
@@ -25,7 +26,7 @@ public static class HudBuilder
         ("P", "pause / resume"), ("K", "skip cutscene (pad B)"), ("V", "watch a video"), ("N", "next level"), ("H", "home"),
     ];
 
-    public static (SceneNode Canvas, DrivingHud Hud, HudShortcuts Keys) Build(Scene scene, GameManager gm, SceneNode parkingCam, bool openWorld)
+    public static (SceneNode Canvas, DrivingHud Hud, HudShortcuts Keys) Build(Scene scene, GameManager gm, SceneNode parkingCam, bool openWorld, VehicleController vehicle)
     {
         var canvas = Ui.Canvas(scene, "DrivingHud", sortOrder: 10);
         var hud = canvas.AddComponent(new DrivingHud());
@@ -35,13 +36,14 @@ public static class HudBuilder
         gm.coinBar = InfoBox(canvas, "CoinBar", UiRect.At(0f, 0f, 30, 30, 260, 86), "coin", Ui.AccentColour, out gm.cashText);
         gm.levelBar = InfoBox(canvas, "LevelBar", UiRect.At(0f, 0f, 310, 30, 260, 86), "bus", Color4.White, out gm.levelText);
         gm.levelText.Text = "LEVEL 1";
-        gm.timeBar = InfoBox(canvas, "TimeBar", UiRect.At(0f, 0f, 590, 30, 220, 86), "sun", Color4.White, out gm.timeText);
+        gm.timeBar = InfoBox(canvas, "TimeBar", UiRect.At(0f, 0f, 590, 30, 220, 86), Icons.Stopwatch, Color4.White, out gm.timeText);
         gm.timeText.Text = "16:41";
 
         gm.FuelBar = Gauge(canvas, "FuelGauge", 40, "FUEL", Ui.OkColour, full: true);
         gm.EngineHeat = Gauge(canvas, "HeatGauge", 140, "HEAT", Ui.DangerColour, full: false);
 
         BuildControls(canvas, gm, hud, keys);
+        Instruments(gm.MainControllers, vehicle);
         BuildDoorButtons(canvas, gm, hud, keys, parkingCam);
         BuildBadges(canvas, gm);
 
@@ -64,11 +66,6 @@ public static class HudBuilder
     {
         keys.Add(action, button);
         kept = button;
-        if (button.Shortcut is { } key)
-        {
-            Ui.Label(button.Node, "Key", UiRect.At(1f, 0f, -8, 6, Math.Max(40, key.Length * 18), 34), key, 24f, TextAlign.Right, Ui.AccentColour);
-        }
-
         return button.Node;
     }
 
@@ -131,6 +128,18 @@ public static class HudBuilder
         var pause = Ui.Button(controls, "Pause", UiRect.At(1f, 0f, -186, 30, 110, 86), "", gm, nameof(GameManager.PauseBtnClicked), Ui.ButtonColour, "button", "P");
         Ui.Icon(pause.Node, "Icon", UiRect.Centered(0, 0, 48, 48), "pause", Color4.White);
         Key(keys, FrameInput.Pause, pause, out _);
+    }
+
+    // Speed and gear under the coin box, above the fuel and heat gauges, clear of the toolbar and badges.
+    private static void Instruments(SceneNode controls, VehicleController vehicle)
+    {
+        var box = Ui.Panel(controls, "Instruments", UiRect.At(0f, 0f, 30, 136, 260, 150), BoxColour).Node;
+        var speed = Ui.Label(box, "Speed", UiRect.At(0f, 0f, 16, 14, 150, 88), "0", 76f, TextAlign.Right);
+        speed.Bold = true;
+        var unit = Ui.Label(box, "Unit", UiRect.At(0f, 0f, 16, 102, 150, 34), "km/h", 28f, TextAlign.Right, Color4.FromHex(0x9AA7B4));
+        var gear = Ui.Label(box, "Gear", UiRect.At(0f, 0f, 176, 30, 72, 90), "N", 60f, TextAlign.Center, Ui.AccentColour);
+        gear.Bold = true;
+        box.AddComponent(new SpeedReadout { Vehicle = vehicle, Speed = speed, Unit = unit, Gear = gear });
     }
 
     private static void BuildDoorButtons(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys, SceneNode parkingCam)

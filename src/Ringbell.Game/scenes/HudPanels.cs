@@ -24,7 +24,12 @@ public static class HudPanels
         gm.missionStatement = Mission(canvas, keys, out hud.MissionOk);
         gm.PausePanel = Pause(canvas, gm, keys);
         gm.GameFailPanel = Dialog(canvas, "GameFailPanel", 900, 520, "LEVEL FAILED", Ui.DangerColour, out var fail);
-        Ui.Label(fail, "Body", UiRect.At(0.5f, 0f, 0, 190, 800, 60), "The bus cannot go on. Try the route again.", 36f);
+        Ui.Label(fail, "Body", UiRect.At(0.5f, 0f, 0, 170, 800, 60), "The bus cannot go on. Try the route again.", 36f);
+        gm.GameFailPanel.AddComponent(new FailureCause
+        {
+            Icon = Ui.Icon(fail, "CauseIcon", UiRect.At(0.5f, 0f, -300, 245, 76, 76), Icons.Cross, Ui.DangerColour),
+            Text = Ui.Label(fail, "Cause", UiRect.At(0.5f, 0f, 60, 250, 620, 66), "", 40f, TextAlign.Left, Ui.AccentColour),
+        });
         Button(keys, fail, "Restart", UiRect.At(0.5f, 1f, -200, -60, 320, 120), "RESTART", gm, nameof(GameManager.RestartGame), Ui.OkColour, "R");
         Button(keys, fail, "Home", UiRect.At(0.5f, 1f, 200, -60, 320, 120), "HOME", gm, nameof(GameManager.HomeBtn), Ui.ButtonColour, "H");
 
@@ -61,7 +66,6 @@ public static class HudPanels
     private static Button Button(HudShortcuts keys, SceneNode parent, string name, UiRect rect, string caption, Component target, string op, Color4 colour, string key)
     {
         var b = Ui.Button(parent, name, rect, caption, target, op, colour, "button", key);
-        Ui.Label(b.Node, "Key", UiRect.At(1f, 0f, -8, 6, Math.Max(40, key.Length * 18), 34), key, 24f, TextAlign.Right, Ui.AccentColour);
         keys.Add(parent.Name + name, b);
         return b;
     }

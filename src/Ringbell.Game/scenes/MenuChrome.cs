@@ -107,7 +107,7 @@ public static class MenuChrome
         panel.ButtonControlImage = Ui.Button(box, "ButtonsBtn", UiRect.At(0.5f, 0f, 240, 170, 400, 260), "", panel, nameof(ControlPanel.BtnControlClicked), icon: "arrow").Node.RequireComponent<Image>();
         Ui.Label(box, "ButtonsLabel", UiRect.At(0.5f, 0f, 240, 440, 400, 50), "Buttons", 38f);
         // The control-type key that opened the panel closes it again.
-        Ui.IconButton(box, "PlayBtn", UiRect.At(0.5f, 1f, 0, -40, 340, 100), "Drive", "play", panel, nameof(ControlPanel.PlayBtnClicked), Ui.OkColour).Shortcut = "T";
+        Ui.IconButton(box, "PlayBtn", UiRect.At(0.5f, 1f, 0, -40, 340, 100), "Drive", "play", panel, nameof(ControlPanel.PlayBtnClicked), Ui.OkColour, shortcut: "T");
         layer.AddComponent(panel);
         return panel;
     }

@@ -20,8 +20,7 @@ public sealed class TestDriveHud : Component
     {
         if (GetComponent<VehicleController>() is { } vehicle)
         {
-            var gear = vehicle.Drivetrain.Gear < 0 ? "R" : vehicle.Drivetrain.Gear.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            SpeedLabel.Text = $"{vehicle.SpeedKmh:0} km/h  {gear}";
+            SpeedLabel.Text = $"{vehicle.SpeedKmh:0} km/h  {Driving.GearText.Of(vehicle)}";
         }
 
         if (MessageLabel.Node.ActiveSelf && GameTime.Time >= _hideAt)

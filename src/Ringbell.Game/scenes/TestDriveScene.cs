@@ -40,7 +40,8 @@ public static class TestDriveScene
         Yard(scene);
         var bus = Bus(scene);
         var lanes = Lanes();
-        scene.CreateNode("Traffic").AddComponent(new TrafficSpawner { Lanes = lanes, Bus = bus.Node, MaxCars = 10, CarModel = CarModel });
+        // The yard's first stretch is the player's to try the bus on: cars come in from out of view.
+        scene.CreateNode("Traffic").AddComponent(new TrafficSpawner { Lanes = lanes, Bus = bus.Node, MaxCars = 10, CarModel = CarModel, FillAtStart = false });
         Hud(scene, bus, lanes);
     }
 
@@ -127,7 +128,7 @@ public static class TestDriveScene
         bus.LocalPosition = new Vector3(-3.5f, 0.05f, -135f);
         BusModelBuilder.Build(bus, look);
         BusModelBuilder.AddBody(bus, look);
-        var vehicle = bus.AddComponent(new VehicleController { Wheelbase = look.FrontAxle - look.RearAxle, WheelRadius = look.WheelRadius, CabEye = new Vector3(-0.6f, 2.5f, look.Length / 2f - 2.2f) });
+        var vehicle = bus.AddComponent(new VehicleController { Wheelbase = look.FrontAxle - look.RearAxle, WheelRadius = look.WheelRadius, CabEye = look.CabEye });
 
         var camera = scene.CreateNode("MainCam");
         camera.AddComponent(new Camera { IsMain = true, FieldOfView = 62f });

@@ -14,7 +14,7 @@ public sealed class Minimap : Component
 {
     private readonly Dictionary<MinimapMarker, Image> _icons = [];
 
-    // Reused each frame: every marker in the scene, shown or not, and the working sets of the icon layout.
+    // Reused each frame: every created marker, shown or not, and the working sets of the icon layout.
     private readonly List<MinimapMarker> _markers = [];
     private readonly HashSet<MinimapMarker> _live = [];
     private readonly List<MinimapMarker> _gone = [];
@@ -76,7 +76,7 @@ public sealed class Minimap : Component
         }
 
         _markers.Clear();
-        _markers.AddRange(Node.Scene!.FindComponents<MinimapMarker>(includeInactive: true));
+        _markers.AddRange(MinimapMarker.Live(Engine));
         var markers = new List<MapMarker>();
         foreach (var marker in _markers)
         {

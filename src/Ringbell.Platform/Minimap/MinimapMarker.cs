@@ -10,4 +10,11 @@ public sealed class MinimapMarker : Component
 
     /// <summary>The icon it shows, one of <see cref="Icons.All"/>.</summary>
     public string Icon { get; set; } = Icons.Dot;
+
+    /// <summary>The markers of the run that were ever created and not yet destroyed, in creation order; the minimap reads them every frame.</summary>
+    internal static IReadOnlyList<MinimapMarker> Live(Engine engine) => engine.Registered<MinimapMarker>();
+
+    protected override void Awake() => Engine.Register(this);
+
+    protected override void OnDestroy() => Engine.Unregister(this);
 }

@@ -77,6 +77,31 @@ public abstract class Component
     {
     }
 
+    // Which per-frame hooks a component type overrides, found once per type: the engine walks only
+    // the components that have a frame step, not the thousands of renderers and colliders that do not.
+    private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> Overrides = [];
+
+    internal (bool Update, bool LateUpdate) FrameHooks
+    {
+        get
+        {
+            var type = GetType();
+            lock (Overrides)
+            {
+                if (!Overrides.TryGetValue(type, out var hooks))
+                {
+                    hooks = (Overridden(type, nameof(Update)), Overridden(type, nameof(LateUpdate)));
+                    Overrides[type] = hooks;
+                }
+
+                return hooks;
+            }
+        }
+    }
+
+    private static bool Overridden(Type type, string hook) =>
+        type.GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+
     // The engine's way in; subclasses override the protected hooks.
     internal void RunAwake() => Awake();
 

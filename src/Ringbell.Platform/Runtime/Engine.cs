@@ -18,6 +18,10 @@ public sealed class Engine
     private const int MaxFixedStepsPerFrame = 8;
 
     private readonly List<Component> _components = [];
+
+    // The components with a frame or late step, in the order they were added, as in _components.
+    private readonly List<Component> _updaters = [];
+    private readonly List<Component> _lateUpdaters = [];
     private readonly List<Component> _pendingStart = [];
     private readonly List<SceneNode> _pendingDestroy = [];
     private readonly List<SceneNode> _kept = [];
@@ -72,6 +76,24 @@ public sealed class Engine
     public int ComponentFaults { get; private set; }
 
     internal List<DelayedCall> DelayedCalls { get; } = [];
+
+    // Components that announce themselves (minimap markers), so no one walks the scene every frame to find them.
+    private readonly Dictionary<Type, object> _registered = [];
+
+    internal List<T> Registered<T>() where T : Component
+    {
+        if (!_registered.TryGetValue(typeof(T), out var list))
+        {
+            list = new List<T>();
+            _registered[typeof(T)] = list;
+        }
+
+        return (List<T>)list;
+    }
+
+    internal void Register<T>(T component) where T : Component => Registered<T>().Add(component);
+
+    internal void Unregister<T>(T component) where T : Component => Registered<T>().Remove(component);
 
     internal List<TimedSequence> Sequences { get; } = [];
 
@@ -180,14 +202,14 @@ public sealed class Engine
 
         GameTime.Time += scaled;
         StartPending();
-        ForEachEnabled(static c => c.RunUpdate());
+        ForEachEnabled(_updaters, static c => c.RunUpdate());
         ApplyDestroys();
 
         RunDueCalls();
         RunSequences();
         ApplyDestroys();
 
-        ForEachEnabled(static c => c.RunLateUpdate());
+        ForEachEnabled(_lateUpdaters, static c => c.RunLateUpdate());
         Tweens.Advance(scaled, realDelta);
         ApplyDestroys();
         Input.EndFrame();
@@ -235,16 +257,16 @@ public sealed class Engine
         }
     }
 
-    private void ForEachEnabled(Action<Component> step)
+    private void ForEachEnabled(List<Component> components, Action<Component> step)
     {
         // Components added during the walk take their first frame next frame.
-        var count = _components.Count;
+        var count = components.Count;
         _walking++;
         try
         {
             for (var i = 0; i < count; i++)
             {
-                var c = _components[i];
+                var c = components[i];
                 if (c.HasStarted && c.IsActiveAndEnabled && !c.Node.IsDestroyRequested)
                 {
                     Guard(c, step);
@@ -333,6 +355,17 @@ public sealed class Engine
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
+        var (update, lateUpdate) = c.FrameHooks;
+        if (update)
+        {
+            _updaters.Add(c);
+        }
+
+        if (lateUpdate)
+        {
+            _lateUpdaters.Add(c);
+        }
+
         if (_building || !c.Node.ActiveInHierarchy)
         {
             return;
@@ -468,7 +501,9 @@ public sealed class Engine
         }
 
         node.DetachFromParent();
-        _components.RemoveAll(c => c.IsDestroyed);
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         _pendingStart.RemoveAll(c => c.IsDestroyed);
         Tweens.RemoveTargetsOf(node);
     }

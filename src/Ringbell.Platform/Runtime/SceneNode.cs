@@ -191,14 +191,19 @@ public sealed class SceneNode
         return null;
     }
 
+    /// <summary>This node and its subtree, depth first in child order; each node's children are read when it is reached.</summary>
     public IEnumerable<SceneNode> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var child in _children.ToArray())
+        // One stack instead of an iterator per level: deep scenes walk in linear time.
+        var pending = new Stack<SceneNode>();
+        pending.Push(this);
+        while (pending.Count > 0)
         {
-            foreach (var n in child.SelfAndDescendants())
+            var node = pending.Pop();
+            yield return node;
+            for (var i = node._children.Count - 1; i >= 0; i--)
             {
-                yield return n;
+                pending.Push(node._children[i]);
             }
         }
     }

@@ -8,8 +8,13 @@ namespace Ringbell.Platform.Traffic;
 public sealed class TrafficCar : Component
 {
     private double _waitUntil;
+    private bool _atJunction;
+    private int _upcoming = -1;
 
     public TrafficSpawner Spawner { get; internal set; } = null!;
+
+    /// <summary>Order of appearance; the older of two cars in each other's way drives on first.</summary>
+    public int Number { get; internal set; }
 
     public int From { get; internal set; }
 
@@ -22,7 +27,22 @@ public sealed class TrafficCar : Component
 
     public float Speed { get; private set; }
 
-    public bool IsWaitingAtJunction => GameTime.Time < _waitUntil;
+    /// <summary>The point the car drives to after this lane, chosen ahead so it can look round the bend; -1 at a dead end.</summary>
+    public int Upcoming
+    {
+        get
+        {
+            if (_upcoming < 0 && Spawner.Lanes.Next(To) is { Count: > 0 } choices)
+            {
+                _upcoming = choices[Spawner.Chance.Next(choices.Count)];
+            }
+
+            return _upcoming;
+        }
+    }
+
+    /// <summary>Standing at a junction: for its turn, or for the bus to pass first.</summary>
+    public bool IsWaitingAtJunction => _atJunction && (GameTime.Time < _waitUntil || Spawner.BusApproaching(Node.Position, Node.Forward));
 
     protected override void Update()
     {
@@ -35,6 +55,14 @@ public sealed class TrafficCar : Component
 
         var target = IsWaitingAtJunction ? 0f : CruiseSpeed;
         var gap = Spawner.GapAhead(this, Node.Position, direction);
+        var left = length - Along;
+        if (left < Spawner.StopGap + 10f && Upcoming >= 0)
+        {
+            // Near the lane's end the car looks round the bend, along the lane it takes next.
+            var onward = Heading.Flat(lanes.Points[Upcoming] - end);
+            gap = Math.Min(gap, left + Spawner.GapAhead(this, end, onward));
+        }
+
         if (gap < Spawner.StopGap + 10f)
         {
             target = Math.Min(target, CruiseSpeed * Math.Clamp((gap - Spawner.StopGap) / 10f, 0f, 1f));
@@ -42,6 +70,7 @@ public sealed class TrafficCar : Component
 
         Speed += Math.Clamp(target - Speed, -6f * dt, 2.5f * dt);
         Along += Speed * dt;
+        _atJunction &= Along < 0.5f;
         if (Along >= length)
         {
             NextLane(length);
@@ -65,12 +94,19 @@ public sealed class TrafficCar : Component
         var arrivedAt = To;
         Along -= length;
         From = arrivedAt;
-        To = choices[Engine.Random.Next(choices.Count)];
-        if (Spawner.Lanes.IsJunction(arrivedAt))
+        To = Upcoming;
+        _upcoming = -1;
+        // The end of a street is a junction line: the car waits there for its turn where ways part, and
+        // lets an oncoming bus through at every one, corners included.
+        if (length >= Spawner.JunctionSpan)
         {
-            _waitUntil = GameTime.Time + Spawner.JunctionWaitSeconds;
-            Along = 0f;
-            Speed = 0f;
+            _atJunction = true;
+            _waitUntil = choices.Count > 1 ? GameTime.Time + Spawner.JunctionWaitSeconds : 0;
+            if (IsWaitingAtJunction)
+            {
+                Along = 0f;
+                Speed = 0f;
+            }
         }
     }
 }

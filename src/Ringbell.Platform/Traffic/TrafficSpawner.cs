@@ -15,6 +15,7 @@ public sealed class TrafficSpawner : Component
 {
     private readonly List<TrafficCar> _cars = [];
     private int _made;
+    private bool _filled;
 
     public LaneGraph Lanes { get; set; } = new();
 
@@ -27,10 +28,25 @@ public sealed class TrafficSpawner : Component
 
     public float SpawnMinDistance { get; set; } = 45f;
 
+    /// <summary>Fill the road around the bus on the first frame, instead of letting cars come in one by one.</summary>
+    public bool FillAtStart { get; set; } = true;
+
+    /// <summary>Beyond this a car may appear in the bus's view: it is a speck behind the buildings there.</summary>
+    public float FarDistance { get; set; } = 110f;
+
     /// <summary>Bumper gap at which a car stands behind another car or the bus, metres.</summary>
     public float StopGap { get; set; } = 4f;
 
     public float JunctionWaitSeconds { get; set; } = 1.5f;
+
+    /// <summary>Lanes shorter than this (metres) after a junction line are pieces of the way across it.</summary>
+    public float JunctionSpan { get; set; } = 30f;
+
+    /// <summary>Cars waiting at a junction let a bus this close (metres) and heading their way through first.</summary>
+    public float YieldDistance { get; set; } = 45f;
+
+    /// <summary>Length of the bus, metres, for keeping clear of it.</summary>
+    public float BusLength { get; set; } = 13f;
 
     /// <summary>Physics layer of the cars.</summary>
     public int CarLayer { get; set; }
@@ -38,7 +54,17 @@ public sealed class TrafficSpawner : Component
     /// <summary>Builds a car's look under the given node; a plain coloured box when not set.</summary>
     public Action<SceneNode, int>? CarModel { get; set; }
 
+    /// <summary>The traffic's own chance, when the scene gives it one (a level's traffic follows the level); else the run's.</summary>
+    public Random? Random { get; set; }
+
     public IReadOnlyList<TrafficCar> Cars => _cars;
+
+    internal Random Chance => Random ?? Engine.Random;
+
+    private const float CarHalfLength = 2.2f;
+    private const float CarHalfWidth = 1.1f;
+    private const float BusHalfWidth = 1.35f;
+    private const float BusLookahead = 30f;
 
     protected override void Update()
     {
@@ -51,36 +77,90 @@ public sealed class TrafficSpawner : Component
             }
         }
 
-        if (_cars.Count < MaxCars && Lanes.Points.Count > 1)
+        if (Lanes.Points.Count < 2)
         {
-            TrySpawn();
+            return;
+        }
+
+        var first = !_filled && FillAtStart;
+        _filled = true;
+        for (var i = first ? MaxCars * 8 : 1; i > 0 && _cars.Count < MaxCars; i--)
+        {
+            TrySpawn(anywhere: first);
         }
     }
 
-    /// <summary>Metres of free road ahead of a car: to the nearest other car or the bus in its lane.</summary>
+    /// <summary>Metres of free road ahead of a car: to the nearest other car or the bus in its lane .</summary>
     public float GapAhead(TrafficCar self, Vector3 at, Vector3 direction)
     {
         var gap = float.MaxValue;
         foreach (var car in _cars)
         {
-            if (car != self && car.Node.ActiveInHierarchy)
+            if (car == self || !car.Node.ActiveInHierarchy)
             {
-                gap = Math.Min(gap, Gap(at, direction, car.Node.Position, 4.4f));
+                continue;
             }
+
+            var toCar = Gap(at, direction, car.Node.Position, 4.4f);
+            // Two cars crossing at a junction can each stand in the other's way: the older one goes first.
+            if (toCar < float.MaxValue && car.Number > self.Number && Gap(car.Node.Position, Heading.Flat(car.Node.Forward), at, 4.4f) < float.MaxValue)
+            {
+                continue;
+            }
+
+            gap = Math.Min(gap, toCar);
         }
 
         if (Bus is { } bus && bus.ActiveInHierarchy)
         {
-            gap = Math.Min(gap, Gap(at, direction, bus.Position, 12f));
+            gap = Math.Min(gap, GapToBus(bus, at, direction));
         }
 
         return gap;
+    }
+
+    /// <summary>
+    /// The bus is coming up to a car waiting at <paramref name="at"/> facing <paramref name="forward"/>,
+    /// from the side or the front, or stands there: the car lets it through first. A bus behind the car
+    /// follows it and is not waited for.
+    /// </summary>
+    public bool BusApproaching(Vector3 at, Vector3 forward)
+    {
+        if (Bus is not { ActiveInHierarchy: true } bus)
+        {
+            return false;
+        }
+
+        var offset = (at - bus.Position) with { Y = 0f };
+        return offset.Length() < YieldDistance
+            && Vector3.Dot(offset, Heading.Flat(bus.Forward)) > -BusLength / 2f
+            && Vector3.Dot(-offset, Heading.Flat(forward)) > -3f;
     }
 
     internal void Release(TrafficCar car)
     {
         _cars.Remove(car);
         car.Node.Destroy();
+    }
+
+    // How far a car can drive on before its front would touch the bus's footprint, taken as the real
+    // rectangle: a bus across the lane is met wherever its body lies, and one whose corner only comes
+    // near the lane's line does not hold up a car that would pass it.
+    private float GapToBus(SceneNode bus, Vector3 at, Vector3 direction)
+    {
+        var ahead = Heading.Flat(bus.Forward);
+        var right = Heading.RightOf(ahead);
+        var front = at + (direction * CarHalfLength);
+        for (var s = 0f; s <= BusLookahead; s += 0.5f)
+        {
+            var offset = front + (direction * s) - bus.Position;
+            if (MathF.Abs(Vector3.Dot(offset, right)) < BusHalfWidth + CarHalfWidth && MathF.Abs(Vector3.Dot(offset, ahead)) < (BusLength / 2f) + 0.3f)
+            {
+                return s;
+            }
+        }
+
+        return float.MaxValue;
     }
 
     private static float Gap(Vector3 at, Vector3 direction, Vector3 other, float otherLength)
@@ -91,25 +171,32 @@ public sealed class TrafficSpawner : Component
         return ahead > 0f && aside.Length() < 2.2f ? ahead - (otherLength + 4.4f) * 0.5f : float.MaxValue;
     }
 
-    private void TrySpawn()
+    // A place on a lane away from the bus, where no car stands already. Once the drive runs, only out of
+    // the bus's forward view or far off, so cars never pop up in front of the driver; on the first frame
+    // the player has seen nothing yet and the whole road around the bus fills, but for the bus's own way ahead.
+    private void TrySpawn(bool anywhere)
     {
-        // A lane start away from the bus and outside its forward view, where no car stands already.
         for (var attempt = 0; attempt < 6; attempt++)
         {
-            var from = Engine.Random.Next(Lanes.Points.Count);
+            // Along a lane with one way on, never on a junction's crossing lanes: a car appears on a street.
+            var from = Chance.Next(Lanes.Points.Count);
             var next = Lanes.Next(from);
-            if (next.Count == 0)
+            if (next.Count != 1 || Vector3.Distance(Lanes.Points[from], Lanes.Points[next[0]]) < JunctionSpan)
             {
                 continue;
             }
 
-            var at = Lanes.Points[from];
+            var to = next[0];
+            var along = (float)Chance.NextDouble() * Vector3.Distance(Lanes.Points[from], Lanes.Points[to]);
+            var at = Lanes.Points[from] + (Heading.Flat(Lanes.Points[to] - Lanes.Points[from]) * along);
             if (Bus is { } bus)
             {
                 var offset = at - bus.Position;
                 var distance = offset.Length();
-                var inView = Vector3.Dot(Heading.Flat(bus.Forward), offset / Math.Max(distance, 1e-3f)) > 0.4f;
-                if (distance < SpawnMinDistance || distance > DespawnDistance * 0.85f || inView)
+                var ahead = Heading.Flat(bus.Forward);
+                var inView = Vector3.Dot(ahead, offset / Math.Max(distance, 1e-3f)) > 0.4f;
+                var inPath = Vector3.Dot(offset, ahead) > 0f && (offset - (ahead * Vector3.Dot(offset, ahead))).Length() < 4f;
+                if (distance < SpawnMinDistance || distance > DespawnDistance * 0.85f || inPath || (inView && !anywhere && distance < FarDistance))
                 {
                     continue;
                 }
@@ -120,19 +207,19 @@ public sealed class TrafficSpawner : Component
                 continue;
             }
 
-            Spawn(from, next[Engine.Random.Next(next.Count)]);
+            Spawn(from, to, along);
             return;
         }
     }
 
-    private void Spawn(int from, int to)
+    private void Spawn(int from, int to, float along)
     {
         var scene = Node.Scene!;
         var node = scene.CreateNode($"TrafficCar{++_made}");
         node.Tag = "TrafficCar";
         node.Layer = CarLayer;
         var points = Lanes.Points;
-        node.Position = points[from];
+        node.Position = points[from] + (Heading.Flat(points[to] - points[from]) * along);
         node.Rotation = Heading.LookRotation(points[to] - points[from]);
         if (CarModel is { } model)
         {
@@ -148,7 +235,7 @@ public sealed class TrafficSpawner : Component
 
         node.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.4f, 4.2f), Center = new Vector3(0f, 0.8f, 0f) });
         node.AddComponent(new RigidBody { IsKinematic = true, Mass = 1200f, UseGravity = false });
-        var car = node.AddComponent(new TrafficCar { Spawner = this, From = from, To = to, CruiseSpeed = 8f + (float)Engine.Random.NextDouble() * 3f });
+        var car = node.AddComponent(new TrafficCar { Spawner = this, Number = _made, From = from, To = to, Along = along, CruiseSpeed = 8f + (float)Chance.NextDouble() * 3f });
         _cars.Add(car);
     }
 }

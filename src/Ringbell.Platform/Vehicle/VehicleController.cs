@@ -105,6 +105,9 @@ public sealed class VehicleController : Component
 
     public float SteerAngleDegrees { get; private set; }
 
+    /// <summary>The driver's controls of the last drive step (lamps and instruments show them).</summary>
+    public DrivingInput Input { get; private set; }
+
     /// <summary>Where the driver's eyes are, in the bus's frame (the in-cab view).</summary>
     public Vector3 CabEye { get; set; } = new(-0.6f, 2.3f, 4.3f);
 
@@ -379,6 +382,7 @@ public sealed class VehicleController : Component
     private void Advance(DrivingInput input, float dt)
     {
         _lastSpeed = _speed;
+        Input = input;
         _speed = Drivetrain.Step(_speed, input, dt);
 
         // The wheel follows the input at a hand's pace and self-centres a little faster.

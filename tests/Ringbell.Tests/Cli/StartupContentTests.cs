@@ -29,6 +29,29 @@ public sealed class StartupContentTests
     }
 
     [Fact]
+    public void A_cutscene_naming_an_actor_its_stage_lacks_stops_the_start_at_that_line()
+    {
+        var dir = Directory.CreateTempSubdirectory("ringbell-content-").FullName;
+        try
+        {
+            CopyTree(Path.Combine(AppContext.BaseDirectory, "content"), dir);
+            var file = Path.Combine(dir, "levels", "level02.json");
+            var lines = File.ReadAllLines(file);
+            var at = Array.FindIndex(lines, l => l.Contains("\"show\": \"sailingShip\"", StringComparison.Ordinal));
+            lines[at] = lines[at].Replace("sailingShip", "sailingship", StringComparison.Ordinal);
+            File.WriteAllLines(file, lines);
+
+            var problem = StartupContent.Problem(() => GameContent.Load(dir));
+
+            Assert.StartsWith($"content/levels/level02.json: $.cutscene.events[1].show (line {at + 1}): no actor \"sailingship\"", problem);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_shipped_content_passes() => Assert.Null(StartupContent.Problem(() => GameContent.Shipped));
 
     private static void CopyTree(string from, string to)

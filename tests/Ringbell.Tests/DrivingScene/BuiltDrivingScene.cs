@@ -1,3 +1,4 @@
+using Ringbell.Game.Content;
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Scenes;
@@ -8,14 +9,18 @@ namespace Ringbell.Tests.DrivingScene;
 /// <summary>The shipped driving scenes built headless, as a fresh run would start them.</summary>
 internal static class BuiltDrivingScene
 {
-    public static (HeadlessHost Host, GameManager Gm) Load(string scene, int level = 1, int bus = 1, string mode = "City")
+    /// <param name="setUp">Stores more keys before the scene is built.</param>
+    /// <param name="content">What to build it from instead of the shipped content.</param>
+    public static (HeadlessHost Host, GameManager Gm) Load(string scene, int level = 1, int bus = 1, string mode = "City", Action? setUp = null, GameContent? content = null)
     {
         var host = new HeadlessHost();
         SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, level);
         SettingsStore.SetInt(GameConstantSettings.SELECTED_BUS, bus);
         SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, mode);
-        host.AddScene(SceneNames.GamePlayWorking, DrivingSceneBuilder.BuildLevels);
-        host.AddScene(SceneNames.GamePlay, DrivingSceneBuilder.BuildOpenWorld);
+        setUp?.Invoke();
+        var built = content ?? GameContent.Shipped;
+        host.AddScene(SceneNames.GamePlayWorking, s => DrivingSceneBuilder.Build(s, built, openWorld: false));
+        host.AddScene(SceneNames.GamePlay, s => DrivingSceneBuilder.Build(s, built, openWorld: true));
         host.Engine.LoadSceneNow(scene);
         host.Frames(2);
         return (host, GameManager.Instance!);

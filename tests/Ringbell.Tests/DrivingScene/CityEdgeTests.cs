@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringbell.Game.Content;
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Platform.Physics;
@@ -6,45 +7,50 @@ using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Tests.DrivingScene;
 
-/// <summary>The built level 1 scene: a bus that leaves the city is put back at the last checkpoint.</summary>
+/// <summary>Level 1 on the shipped ground with its buildings, props, barriers and water taken away, so that the bus can get to the edge.</summary>
 public sealed class CityEdgeTests
 {
-    public static TheoryData<string, Vector3, float, float, float> WaysOut => new()
+    private static readonly GameContent OpenCity = GameContent.Shipped with
     {
-        // case, where the bus is put, its heading (degrees), throttle held, and the clock starts once the
-        // bus is west of this x (the ground ends at -560, walled: a bus can only be out there by being put there)
-        { "put past the west edge of the ground", new Vector3(-572f, 0.05f, -60f), -90f, 1f, -565f },
-        { "dropped below the ground", new Vector3(-100f, -6f, 0f), 0f, 0f, float.PositiveInfinity },
+        City = GameContent.Shipped.City with { Blocks = [], Props = [], Barriers = [], Water = [], Bridges = [], Ships = [], Yards = [] },
+    };
+
+    public static TheoryData<string, float, float, float> WaysOut => new()
+    {
+        // case, metres inside the west edge, height, throttle held
+        { "driven off the west edge", 15f, 0.05f, 1f },
+        { "dropped below the ground", 150f, -6f, 0f },
     };
 
     [Theory]
     [MemberData(nameof(WaysOut))]
-    public void A_bus_off_the_city_is_back_at_the_last_checkpoint_within_two_seconds_with_a_notice(string name, Vector3 at, float heading, float throttle, float outFromX)
+    public void A_bus_off_the_city_is_back_at_the_last_checkpoint_within_two_seconds_with_a_notice(string name, float inside, float height, float throttle)
     {
-        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking);
+        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, content: OpenCity);
         var hud = host.Scene.FindComponent<DrivingHud>()!;
         Assert.True(hud.MissionOk.Press());
         Assert.True(hud.EngineStart.Press());
-        var level = gm.Levels.GetChild(0);
-        host.Engine.DeliverTriggerEnter(new TriggerContact(level.Find("CheckPoint1")!.RequireComponent<TriggerVolume>(), gm.currenBus));
-        var checkpoint = level.Find("CheckPoint1")!.Position;
+        var checkpoint = gm.Levels.GetChild(0).Find("CheckPoint1")!;
+        host.Engine.DeliverTriggerEnter(new TriggerContact(checkpoint.RequireComponent<TriggerVolume>(), gm.currenBus));
         host.Frames(2);
 
+        // Heading west, toward the edge; the clock starts once the bus's front is past it, or at once when it is put below the ground.
+        var edge = OpenCity.City.GroundMin.X;
         var bus = gm.currenBus;
-        bus.Position = at;
-        bus.EulerAnglesDegrees = new Vector3(0f, heading, 0f);
+        bus.Position = new Vector3(edge + inside, height, 0f);
+        bus.EulerAnglesDegrees = new Vector3(0f, -90f, 0f);
+        var notice = host.Scene.Find("BackOnTheRoad")!.FindPath("Badge")!;
         double? leftAt = null;
         double? backAt = null;
-        var notice = host.Scene.Find("BackOnTheRoad")!.FindPath("Badge")!;
         var noticeShown = false;
         for (var i = 0; i < 10 * 60 && backAt is null; i++)
         {
             var p = bus.Position;
-            leftAt ??= p.X < outFromX ? GameTime.Time : null;
+            leftAt ??= p.X < edge + 6f || p.Y < -0.5f ? GameTime.Time : null;
             host.Engine.Input.Throttle = throttle;
             host.Frames(1);
             p = bus.Position;
-            if (leftAt is not null && Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(checkpoint.X, checkpoint.Z)) < 0.5f)
+            if (leftAt is not null && Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(checkpoint.Position.X, checkpoint.Position.Z)) < 0.5f)
             {
                 backAt = GameTime.Time;
             }

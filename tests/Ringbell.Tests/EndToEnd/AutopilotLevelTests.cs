@@ -34,6 +34,7 @@ public sealed class AutopilotLevelTests : IDisposable
         Assert.Equal(LevelPay.Expected(level: 1), result.GetProperty("coinsAfter").GetInt32());
         Assert.Equal(2, result.GetProperty("unlocked").GetInt32());
         Assert.InRange(result.GetProperty("gameSeconds").GetDouble(), 60, 600);
+        Assert.Equal(0, result.GetProperty("trafficHits").GetInt32());
 
         // What was stored survives the run, and the completion reached analytics.
         using (var store = SettingsStoreOpener.Open(_dir))

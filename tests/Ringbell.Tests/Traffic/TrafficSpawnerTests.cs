@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Traffic;
+using Ringbell.Platform.Vehicle;
 
 namespace Ringbell.Tests.Traffic;
 
@@ -34,12 +35,24 @@ public sealed class TrafficSpawnerTests
     {
         var (host, spawner, bus) = Road(4);
         bus.Position = new Vector3(-2f, 0f, 20f); // standing in the lane, facing the way the cars drive
+        host.Frames(1);
+        // The first frame fills the road at once, ahead of the bus too, but never right beside it.
+        Assert.Equal(4, spawner.Cars.Count);
+        Assert.All(spawner.Cars, c => Assert.True(Vector3.Distance(c.Node.Position, bus.Position) >= 30f, $"a car appeared at {c.Node.Position}"));
+
+        // Later cars appear only out of the bus's view (on this short road, nowhere is far enough off to be a speck).
+        spawner.FarDistance = 1000f;
+        foreach (var car in spawner.Cars.ToList())
+        {
+            car.Node.SetActive(false);
+        }
+
         host.Frames(2);
         Assert.NotEmpty(spawner.Cars);
         Assert.All(spawner.Cars, c => Assert.Equal("TrafficCar", c.Node.Tag));
         Assert.All(spawner.Cars, c => Assert.True(c.Node.Position.Z < bus.Position.Z - 30f, $"a car appeared in view at {c.Node.Position}"));
 
-        host.Seconds(40);
+        host.Seconds(60);
         var queue = spawner.Cars.Where(c => c.Node.Position.Z < bus.Position.Z && MathF.Abs(c.Node.Position.X + 2f) < 0.1f).OrderByDescending(c => c.Node.Position.Z).ToList();
         Assert.NotEmpty(queue);
         Assert.InRange(bus.Position.Z - queue[0].Node.Position.Z, 8f + 2f, 8f + 8f);
@@ -49,6 +62,19 @@ public sealed class TrafficSpawnerTests
         }
 
         Assert.All(queue, c => Assert.True(c.Speed < 0.5f));
+    }
+
+    [Fact]
+    public void A_car_stops_for_a_bus_standing_across_its_lane_even_when_the_bus_centre_is_beside_the_lane()
+    {
+        var (host, spawner, bus) = Road(1);
+        bus.Position = new Vector3(2f, 0f, 20f);
+        bus.Rotation = Heading.LookRotation(Vector3.UnitX);
+        spawner.YieldDistance = 0f; // drive up to the bus instead of giving way at the junction before it
+        host.Seconds(40);
+        var car = Assert.Single(spawner.Cars, c => MathF.Abs(c.Node.Position.X + 2f) < 0.1f && c.Node.Position.Z < 20f);
+        Assert.InRange(bus.Position.Z - car.Node.Position.Z, 3.5f, 12f);
+        Assert.True(car.Speed < 0.5f);
     }
 
     [Fact]

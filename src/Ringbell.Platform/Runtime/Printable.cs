@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Text;
 
-namespace Ringbell.Desktop;
+namespace Ringbell.Platform.Runtime;
 
 /// <summary>
-/// Text from outside (an option, a path) made safe to echo in a one-line message: control and
-/// invisible formatting characters become '?', so no newline splits the line and no escape sequence
-/// reaches the terminal, and a long text is cut.
+/// Text from outside (an option, a path, a piece of a content file) made safe to echo in a one-line
+/// message: line breaks and tabs become one space, other control and invisible formatting characters
+/// become '?', so no newline splits the line and no escape sequence reaches the terminal; a long text
+/// is cut.
 /// </summary>
 public static class Printable
 {
@@ -20,6 +21,16 @@ public static class Printable
             if (shown.Length >= maxLength)
             {
                 return shown.Append('…').ToString();
+            }
+
+            if (rune.Value is '\n' or '\r' or '\t')
+            {
+                if (shown.Length > 0 && shown[^1] != ' ')
+                {
+                    shown.Append(' ');
+                }
+
+                continue;
             }
 
             var category = Rune.GetUnicodeCategory(rune);

@@ -1,0 +1,48 @@
+using Ringbell.Game.Core;
+using Ringbell.Game.Driving;
+using Ringbell.Platform.Traffic;
+
+namespace Ringbell.Tests.DrivingScene;
+
+/// <summary>Traffic in both driving scenes; a level's follows from the level's number.</summary>
+public sealed class LevelTrafficTests
+{
+    [Theory]
+    [InlineData(SceneNames.GamePlay, "Open")]
+    [InlineData(SceneNames.GamePlayWorking, "City")]
+    public void Cars_are_on_the_road_from_the_first_second_while_the_bus_stands_at_the_start(string scene, string mode)
+    {
+        var (host, gm) = BuiltDrivingScene.Load(scene, mode: mode);
+        var traffic = (TrafficSpawner)gm.trafficSpwaner!;
+        Assert.Same(gm.currenBus, traffic.Bus);
+        host.Frames(1);
+        host.Seconds(1);
+        Assert.InRange(traffic.Cars.Count, traffic.MaxCars / 2, traffic.MaxCars);
+        Assert.All(traffic.Cars, c => Assert.True(System.Numerics.Vector3.Distance(c.Node.Position, gm.currenBus.Position) >= traffic.SpawnMinDistance));
+    }
+
+    // Where every car is, every five seconds of a minute's drive with the bus standing at the start.
+    private static List<string> Watch(int level)
+    {
+        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level);
+        host.Scene.FindComponent<DrivingHud>()!.MissionOk.Press(); // where the level opens on its mission, not a cutscene
+        var traffic = (TrafficSpawner)gm.trafficSpwaner!;
+        var seen = new List<string>();
+        for (var second = 0; second <= 60; second += 5)
+        {
+            Assert.NotEmpty(traffic.Cars);
+            seen.AddRange(traffic.Cars.Select(c => $"{second}s {c.Node.Name} {c.Node.Position.X:0.00} {c.Node.Position.Z:0.00}"));
+            host.Seconds(5);
+        }
+
+        return seen;
+    }
+
+    [Fact]
+    public void Two_runs_of_a_level_meet_the_same_cars_at_the_same_times_and_another_level_meets_others()
+    {
+        var first = Watch(3);
+        Assert.Equal(first, Watch(3));
+        Assert.NotEqual(first, Watch(4));
+    }
+}
