@@ -26,7 +26,9 @@ public static class CommandLine
           --offline          no rewarded videos are ever ready
           --seed N           seed of the run's chance (0-2147483647); the same seed repeats a run
                              (default: a new seed each run, written to the log)
-          --bench            print frame-time and simulation figures
+          --bench            print frame-time and start-up figures of the scenes players run
+                             (with --headless: start-up, frame time and allocation of a level drive)
+          --bench-json FILE  with --bench, also write the figures to FILE as JSON
           --help             show this help
         """;
 
@@ -89,6 +91,14 @@ public static class CommandLine
                     }
 
                     o = o with { Scene = scene };
+                    break;
+                case "--bench-json":
+                    if (Value() is not { Length: > 0 } json)
+                    {
+                        return Fail("--bench-json needs a file name");
+                    }
+
+                    o = o with { Bench = true, BenchJson = json };
                     break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } shot)

@@ -40,5 +40,8 @@ public sealed record CommandLineOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>Where --bench also writes its figures as JSON.</summary>
+    public string? BenchJson { get; init; }
+
     public bool Help { get; init; }
 }

@@ -31,11 +31,6 @@ if (options.Screenshot is { } shot && ScreenshotTarget.Problem(shot) is { } unwr
     return Refuse($"--screenshot {Printable.Of(shot)} cannot be written: {unwritable}", 2);
 }
 
-if (options is { Bench: true, Headless: false, Scene: null })
-{
-    options = options with { Scene = ShowcaseScene.Name };
-}
-
 if (StartupContent.Problem(() => GameContent.Shipped) is { } broken)
 {
     return Refuse(broken, StartupContent.BrokenContent);
@@ -64,6 +59,7 @@ if (options.Headless)
     return options switch
     {
         { Campaign: true } => CampaignRun.Run(session, Console.Out, Console.Error),
+        { Bench: true } => HeadlessBench.Run(session, Console.Out),
         { Autopilot: true } => AutopilotRun.Run(session, Console.Out),
         _ => HeadlessRunner.Run(session),
     };
