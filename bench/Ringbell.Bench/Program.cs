@@ -8,6 +8,7 @@ IBenchmark[] all =
     new StoreBench(),
     new DenseCityBench(),
     new HandlingBench(),
+    new AllocationBench(),
 ];
 
 var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();

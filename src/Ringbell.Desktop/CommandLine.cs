@@ -21,10 +21,14 @@ public static class CommandLine
           --frames N         quit after N frames
           --screenshot FILE  write a PNG of the last frame to FILE
           --autopilot        drive the level and press what a player would
+          --campaign         with --autopilot: play levels 1-20 in a row from a fresh store,
+                             through the menus; one JSON line per level, then the totals
           --offline          no rewarded videos are ever ready
           --seed N           seed of the run's chance (0-2147483647); the same seed repeats a run
                              (default: a new seed each run, written to the log)
-          --bench            print frame-time and simulation figures
+          --bench            print frame-time and start-up figures of the scenes players run
+                             (with --headless: start-up, frame time and allocation of a level drive)
+          --bench-json FILE  with --bench, also write the figures to FILE as JSON
           --help             show this help
         """;
 
@@ -63,6 +67,9 @@ public static class CommandLine
                 case "--autopilot":
                     o = o with { Autopilot = true };
                     break;
+                case "--campaign":
+                    o = o with { Campaign = true };
+                    break;
                 case "--offline":
                     o = o with { Offline = true };
                     break;
@@ -84,6 +91,14 @@ public static class CommandLine
                     }
 
                     o = o with { Scene = scene };
+                    break;
+                case "--bench-json":
+                    if (Value() is not { Length: > 0 } json)
+                    {
+                        return Fail("--bench-json needs a file name");
+                    }
+
+                    o = o with { Bench = true, BenchJson = json };
                     break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } shot)
@@ -152,6 +167,11 @@ public static class CommandLine
         if (o is { Headless: true, Screenshot: not null })
         {
             return Fail("--screenshot needs a window; it cannot be used with --headless");
+        }
+
+        if (o.Campaign && (!o.Autopilot || o.Scene is not null || o.Level is not null))
+        {
+            return Fail("--campaign needs --autopilot and plays from the start, without --scene or --level");
         }
 
         return (o, null);

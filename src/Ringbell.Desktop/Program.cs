@@ -31,11 +31,6 @@ if (options.Screenshot is { } shot && ScreenshotTarget.Problem(shot) is { } unwr
     return Refuse($"--screenshot {Printable.Of(shot)} cannot be written: {unwritable}", 2);
 }
 
-if (options is { Bench: true, Headless: false, Scene: null })
-{
-    options = options with { Scene = ShowcaseScene.Name };
-}
-
 if (StartupContent.Problem(() => GameContent.Shipped) is { } broken)
 {
     return Refuse(broken, StartupContent.BrokenContent);
@@ -61,7 +56,13 @@ using var running = session;
 
 if (options.Headless)
 {
-    return options.Autopilot ? AutopilotRun.Run(session, Console.Out) : HeadlessRunner.Run(session);
+    return options switch
+    {
+        { Campaign: true } => CampaignRun.Run(session, Console.Out, Console.Error),
+        { Bench: true } => HeadlessBench.Run(session, Console.Out),
+        { Autopilot: true } => AutopilotRun.Run(session, Console.Out),
+        _ => HeadlessRunner.Run(session),
+    };
 }
 
 return options.Bench ? WindowBench.Run(session) : WindowRunner.Run(session);

@@ -78,7 +78,8 @@ internal sealed class FontSet : IDisposable
         return fonts;
     }
 
-    private static string? Lookup(string pattern)
+    /// <summary>The font file fontconfig picks for a pattern, or null.</summary>
+    internal static string? Lookup(string pattern)
     {
         try
         {

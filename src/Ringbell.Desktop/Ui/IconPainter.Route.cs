@@ -48,6 +48,19 @@ internal static partial class IconPainter
         Raylib.DrawCircle(64, 64, 9, Dark);
     }
 
+    // A stopwatch: the crown and its button on top, a face with the time left as a wedge and one hand.
+    private static void Stopwatch()
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(52, 0, 24, 16), 0.4f, 4, W);
+        Raylib.DrawRectangle(59, 12, 10, 14, W);
+        Raylib.DrawLineEx(new(98, 22), new(110, 34), 10, W);
+        Raylib.DrawCircle(64, 74, 54, W);
+        Raylib.DrawCircle(64, 74, 44, Dark);
+        Raylib.DrawCircleSector(new Vector2(64, 74), 38, -90, 150, 32, W);
+        Raylib.DrawLineEx(new(64, 74), new(64, 36), 7, Grey);
+        Raylib.DrawCircle(64, 74, 7, Grey);
+    }
+
     private static void Pin()
     {
         Tri(new(28, 60), new(100, 60), new(64, 124), W);

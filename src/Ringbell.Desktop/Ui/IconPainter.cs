@@ -69,6 +69,7 @@ internal static partial class IconPainter
         [Icons.Reset] = Reset,
         [Icons.Flag] = Flag,
         [Icons.Clock] = Clock,
+        [Icons.Stopwatch] = Stopwatch,
         [Icons.Pin] = Pin,
         [Icons.Finish] = Finish,
         [Icons.Stop] = BusStop,

@@ -15,9 +15,8 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
     private static readonly Color4 Accent = Color4.FromHex(0xF2B632);
     private static readonly Color4 DefaultButton = Color4.FromHex(0x2E86DE);
 
-    // Wrapped lines by text, font and width: wrapping measures every word, and most labels never change.
-    private readonly Dictionary<(string Text, uint Font, float Px, float Width), List<string>> _wrapped = [];
-    private readonly Dictionary<(string Text, uint Font, float Px, float Width), float> _fitted = [];
+    private readonly Dictionary<(string Text, float Px, bool Bold, float Width, float Height), (float Px, List<string> Lines)> _fitted = [];
+    private readonly FontMeasure _measure = new(fonts);
     private ScreenRect? _scissor;
 
     public void Draw(UiFrame frame, UiEventSystem events)
@@ -258,26 +257,18 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
             return;
         }
 
-        var px = Math.Max(8f, label.FontSize * scale);
+        var (px, lines) = Fitted(label, r, scale);
         var font = fonts.Pick(px, label.Bold);
-        px = Fitted(label.Text, font, px, r.Width);
-        var spacing = px * 0.02f;
+        var spacing = px * TextFit.Spacing;
         var alpha = label.Colour.A * (label.Node.Parent?.GetComponent<Button>() is { Interactable: false } ? 0.6f : 1f);
-        var lines = Wrapped(label.Text, font, px, spacing, r.Width);
-        var lineHeight = px * 1.18f;
+        var lineHeight = px * TextFit.LineHeight;
         var y = r.Y + ((r.Height - (lineHeight * lines.Count)) / 2f) + ((lineHeight - px) / 2f);
         var colour = RenderSpace.Colour(label.Colour.WithAlpha(alpha));
         var outline = new Color(0, 0, 0, (int)(200 * alpha));
         foreach (var line in lines)
         {
             var width = Raylib.MeasureTextEx(font, line, px, spacing).X;
-            var x = label.Align switch
-            {
-                TextAlign.Left => r.X,
-                TextAlign.Right => r.Right - width,
-                _ => r.X + ((r.Width - width) / 2f),
-            };
-            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            var at = new Vector2(MathF.Round(TextFit.LineX(label.Align, r, width)), MathF.Round(y));
             if (label.Outline)
             {
                 // One drop shadow keeps text legible over a bright scene at a fifth of the fill of an outline ring.
@@ -290,66 +281,24 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
         }
     }
 
-    // A word wider than its box (a caption on a small button) shrinks until it fits instead of spilling out.
-    private float Fitted(string text, Font font, float px, float width)
+    // Size and lines by text, size, weight and box: fitting measures every word, and most labels never change.
+    private (float Px, List<string> Lines) Fitted(TextLabel label, ScreenRect r, float scale)
     {
-        var key = (text, font.Texture.Id, px, width);
+        var key = (label.Text, label.FontSize * scale, label.Bold, r.Width, r.Height);
         if (!_fitted.TryGetValue(key, out var fitted))
         {
+            // Changing texts (a speed readout) would grow this without end.
             if (_fitted.Count >= 512)
             {
                 _fitted.Clear();
             }
 
-            var widest = text.Split(' ', '\n').Max(w => Raylib.MeasureTextEx(font, w, px, px * 0.02f).X);
-            fitted = widest > width * 0.94f && widest > 0f ? Math.Max(8f, px * width * 0.94f / widest) : px;
+            var px = TextFit.Px(label, r, scale, _measure);
+            fitted = (px, TextFit.Lines(label.Text, px, label.Bold, TextFit.Room(r), _measure));
             _fitted[key] = fitted;
         }
 
         return fitted;
-    }
-
-    private List<string> Wrapped(string text, Font font, float px, float spacing, float width)
-    {
-        var key = (text, font.Texture.Id, px, width);
-        if (!_wrapped.TryGetValue(key, out var lines))
-        {
-            // Changing texts (a speed readout) would grow this without end.
-            if (_wrapped.Count >= 512)
-            {
-                _wrapped.Clear();
-            }
-
-            _wrapped[key] = lines = Wrap(text, font, px, spacing, width);
-        }
-
-        return lines;
-    }
-
-    private static List<string> Wrap(string text, Font font, float px, float spacing, float width)
-    {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, px, spacing).X > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
-            }
-
-            lines.Add(line);
-        }
-
-        return lines;
     }
 
     private static void DrawSlider(Slider slider, ScreenRect r, float scale)

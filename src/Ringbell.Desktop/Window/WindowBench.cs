@@ -1,80 +1,227 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
+using System.Text.Json;
 using Raylib_cs;
+using Ringbell.Game.Content;
+using Ringbell.Game.Core;
+using Ringbell.Game.Scenes;
+using Ringbell.Platform.Storage;
+using Ringbell.Platform.Traffic;
 
 namespace Ringbell.Desktop.Window;
 
 /// <summary>
-/// Frame times of a scene in the window without vsync: first with static geometry instanced, then the
-/// same scene with one draw call per static renderer, so the two are measured side by side. Also the
-/// process's CPU time per frame (all threads, less sensitive to a busy machine than wall time),
-/// collections, peak working set and the time from process start to the first frame shown.
+/// `--bench` in the window, without vsync: the scenes players run, one after another in one process.
+/// First the empty-frame floor (clear and present), then the showcase with and without instancing, the
+/// open world with its own traffic and with 40 and 150 cars, and the longest level driven by the
+/// autopilot, with the rear-view mirrors' views on and off. Each row gives the frame time's median,
+/// p95 and p99, draw calls, the split into update / 3D / UI / present, allocation per frame,
+/// collections and the ratio to the floor. Start-up is
+/// measured too: process start to the first main-menu frame here, and headless start to the first
+/// frame in child processes. With --bench-json the same figures go to a file.
 /// </summary>
 public static class WindowBench
 {
-    private const int WarmUp = 60;
+    private const int WarmUp = 120;
     private const int Measured = 600;
+    private const float Step = 1f / 60f;
+    private const int HeadlessStarts = 3;
 
     public static int Run(GameSession session) => WindowRunner.WithWindow(session.Options, vsync: false, () =>
     {
         var engine = session.Engine;
         using var host = new WindowHost(engine);
-        engine.LoadSceneNow(session.StartScene);
-        host.Frame(1f / 60f);
-        var process = Process.GetCurrentProcess();
-        var startUp = (DateTime.UtcNow - process.StartTime.ToUniversalTime()).TotalMilliseconds;
-        var o = session.Options;
-        Console.WriteLine($"{session.StartScene} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {(o.Msaa ? "MSAA 4x" : "no MSAA")}, {Measured} frames each, renderer: {Rlgl.GetVersion()}");
-        var instanced = Measure(host, instancing: true);
-        var perBox = Measure(host, instancing: false);
-        Console.WriteLine(Line("instanced static geometry", instanced));
-        Console.WriteLine(Line("one draw call per box", perBox));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  per-box / instanced: median {perBox.Median / instanced.Median:0.00}x, p95 {perBox.P95 / instanced.P95:0.00}x, draw calls {perBox.DrawCalls / Math.Max(1.0, instanced.DrawCalls):0.0}x"));
-        process.Refresh();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  start-up to first frame {startUp:0} ms, peak working set {process.PeakWorkingSet64 / (1024.0 * 1024.0):0} MB"));
+        engine.LoadSceneNow(SceneNames.MainMenu);
+        host.Frame(Step);
+        var startUp = SinceProcessStart();
+
+        var rows = new List<BenchRow>();
+        var floor = Measure(host, "floor (clear + present)", () => host.EmptyFrame(), drawsScene: false);
+        rows.Add(floor);
+
+        engine.LoadSceneNow(ShowcaseScene.Name);
+        rows.Add(Measure(host, "showcase, instanced", () => host.Frame(Step)));
+        host.Scene.InstancingEnabled = false;
+        rows.Add(Measure(host, "showcase, one call per box", () => host.Frame(Step)));
+        host.Scene.InstancingEnabled = true;
+
+        SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, "Open");
+        engine.LoadSceneNow(SceneNames.GamePlay);
+        var traffic = engine.ActiveScene!.FindComponent<TrafficSpawner>();
+        foreach (var cars in new int?[] { null, 40, 150 })
+        {
+            if (traffic is not null && cars is { } wanted)
+            {
+                traffic.MaxCars = wanted;
+            }
+
+            FillTraffic(host, traffic);
+            var name = cars is null ? "open world, its own traffic" : $"open world, {cars} cars";
+            rows.Add(Measure(host, name, () => host.Frame(Step)) with { Cars = traffic?.Cars.Count });
+        }
+
+        var level = LongestLevel(GameContent.Shipped);
+        SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, "City");
+        SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, level);
+        AutopilotRun.Prepare(engine);
+        engine.LoadSceneNow(SceneNames.GamePlayWorking);
+        rows.Add(Measure(host, $"level {level} drive (autopilot)", () => host.Frame(Step)));
+        // The same drive with the mirrors' views off: what they cost.
+        host.Scene.MirrorsEnabled = false;
+        rows.Add(Measure(host, $"level {level} drive, mirrors off", () => host.Frame(Step)));
+        host.Scene.MirrorsEnabled = true;
+
+        var headless = HeadlessStartUps();
+        var report = new BenchReport(
+            Renderer: Rlgl.GetVersion().ToString(),
+            Width: Raylib.GetScreenWidth(),
+            Height: Raylib.GetScreenHeight(),
+            Msaa: session.Options.Msaa,
+            LoadAverage: LoadAverage(),
+            StartToMainMenuMs: Math.Round(startUp, 1),
+            HeadlessStartToFirstFrameMs: headless,
+            Rows: [.. rows.Select(r => r with { RatioToFloor = Math.Round(r.Median / Math.Max(floor.Median, 1e-6), 2) })]);
+        Console.Write(Table(report));
+        if (session.Options.BenchJson is { } file)
+        {
+            File.WriteAllText(file, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        }
+
         return 0;
     });
 
-    private static Figures Measure(WindowHost host, bool instancing)
+    /// <summary>The level whose route is longest on the ground.</summary>
+    internal static int LongestLevel(GameContent content) =>
+        Enumerable.Range(1, content.Index.Levels.Count)
+            .OrderByDescending(n => RouteLength(content.RouteOf(n)))
+            .ThenBy(n => n)
+            .First();
+
+    private static double RouteLength(LevelRoute route) =>
+        route.Route.Zip(route.Route.Skip(1), (a, b) => (double)System.Numerics.Vector2.Distance(a.Position, b.Position)).Sum();
+
+    // Cars appear out of the bus's view a few at a time: give them up to 15 s to reach the limit.
+    private static void FillTraffic(WindowHost host, TrafficSpawner? traffic)
     {
-        host.Scene.InstancingEnabled = instancing;
+        for (var i = 0; i < 900 && traffic is not null && traffic.Cars.Count < traffic.MaxCars; i++)
+        {
+            host.Frame(Step);
+        }
+    }
+
+    private static BenchRow Measure(WindowHost host, string name, Action frame, bool drawsScene = true)
+    {
         for (var i = 0; i < WarmUp; i++)
         {
-            host.Frame(1f / 60f);
+            frame();
         }
 
         var times = new double[Measured];
         var calls = 0L;
         var parts = (Update: 0d, World: 0d, Ui: 0d, Present: 0d);
-        var clock = new Stopwatch();
-        var process = Process.GetCurrentProcess();
-        var cpuBefore = process.TotalProcessorTime;
-        var gcBefore = GC.CollectionCount(0);
+        var gc = (G0: GC.CollectionCount(0), G1: GC.CollectionCount(1), G2: GC.CollectionCount(2));
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Measured; i++)
         {
-            clock.Restart();
-            host.Frame(1f / 60f);
-            times[i] = clock.Elapsed.TotalMilliseconds;
-            calls += host.Scene.DrawCalls;
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            calls += drawsScene ? host.Scene.DrawCalls : 0;
             var t = host.LastTimings;
             parts = (parts.Update + t.Update, parts.World + t.World, parts.Ui + t.Ui, parts.Present + t.Present);
         }
 
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)Measured;
-        var collections = GC.CollectionCount(0) - gcBefore;
-        process.Refresh();
-        var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / Measured;
         Array.Sort(times);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ({(instancing ? "instanced" : "per box")}: mean update {parts.Update / Measured:0.00} ms, 3D {parts.World / Measured:0.00} ms, UI {parts.Ui / Measured:0.00} ms, present {parts.Present / Measured:0.00} ms; CPU {cpu:0.0} ms/frame all threads; {allocated / 1024.0:0.0} KB allocated/frame, {collections} gen-0 collections)"));
-        return new Figures(Percentile(times, 0.5), Percentile(times, 0.95), Percentile(times, 0.99), calls / (double)Measured);
+        return new BenchRow(
+            name,
+            Round(Percentile(times, 0.5)),
+            Round(Percentile(times, 0.95)),
+            Round(Percentile(times, 0.99)),
+            Math.Round(calls / (double)Measured, 1),
+            Round(parts.Update / Measured),
+            Round(parts.World / Measured),
+            Round(parts.Ui / Measured),
+            Round(parts.Present / Measured),
+            Math.Round(allocated / 1024.0, 2),
+            GC.CollectionCount(0) - gc.G0,
+            GC.CollectionCount(1) - gc.G1,
+            GC.CollectionCount(2) - gc.G2);
+    }
+
+    /// <summary>Median over a few child processes of `--headless --bench`, which prints its start-up on the first line.</summary>
+    private static double? HeadlessStartUps()
+    {
+        var exe = Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet"
+            ? (host, new[] { typeof(WindowBench).Assembly.Location })
+            : (Environment.ProcessPath ?? "ringbell", Array.Empty<string>());
+        var samples = new List<double>();
+        for (var i = 0; i < HeadlessStarts; i++)
+        {
+            var dir = Directory.CreateTempSubdirectory("ringbell-bench-").FullName;
+            try
+            {
+                var start = new ProcessStartInfo(exe.Item1) { RedirectStandardOutput = true, UseShellExecute = false };
+                foreach (var a in exe.Item2.Concat(["--headless", "--bench", "--scene", SceneNames.MainMenu, "--data-dir", dir]))
+                {
+                    start.ArgumentList.Add(a);
+                }
+
+                using var child = Process.Start(start)!;
+                var first = child.StandardOutput.ReadLine() ?? "";
+                child.StandardOutput.ReadToEnd();
+                child.WaitForExit();
+                if (HeadlessBench.ParseStartUp(first) is { } ms)
+                {
+                    samples.Add(ms);
+                }
+            }
+            finally
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+
+        samples.Sort();
+        return samples.Count == 0 ? null : samples[samples.Count / 2];
+    }
+
+    internal static double SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.UtcNow - process.StartTime.ToUniversalTime()).TotalMilliseconds;
+    }
+
+    internal static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Trim().Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
     }
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
 
-    private static string Line(string name, Figures f) => string.Create(
-        CultureInfo.InvariantCulture,
-        $"  {name,-27} median {f.Median,6:0.00} ms  p95 {f.P95,6:0.00} ms  p99 {f.P99,6:0.00} ms  draw calls/frame {f.DrawCalls,7:0.0}");
+    private static double Round(double ms) => Math.Round(ms, 2);
 
-    private readonly record struct Figures(double Median, double P95, double P99, double DrawCalls);
+    private static string Table(BenchReport r)
+    {
+        var s = new StringBuilder();
+        var c = CultureInfo.InvariantCulture;
+        s.AppendLine(c, $"Bench at {r.Width}x{r.Height}, {(r.Msaa ? "MSAA 4x" : "no MSAA")}, renderer {r.Renderer}, {Measured} frames a row after {WarmUp} warm-up, load average {r.LoadAverage}");
+        s.AppendLine(c, $"{"scene",-32} {"median",7} {"p95",7} {"p99",7} {"xfloor",6} {"calls",6} {"update",7} {"3D",6} {"UI",6} {"present",7} {"KB/frame",8} {"gc0/1/2",8} {"cars",5}");
+        foreach (var row in r.Rows)
+        {
+            s.AppendLine(c, $"{row.Scene,-32} {row.Median,7:0.00} {row.P95,7:0.00} {row.P99,7:0.00} {row.RatioToFloor,6:0.00} {row.DrawCalls,6:0} {row.Update,7:0.00} {row.World,6:0.00} {row.Ui,6:0.00} {row.Present,7:0.00} {row.AllocatedKbPerFrame,8:0.0} {$"{row.Gen0}/{row.Gen1}/{row.Gen2}",8} {row.Cars?.ToString(c) ?? "",5}");
+        }
+
+        s.AppendLine(c, $"start-up: process start to first main-menu frame {r.StartToMainMenuMs:0} ms; headless start to first frame {(r.HeadlessStartToFirstFrameMs is { } h ? h.ToString("0", c) + " ms" : "not measured")} (median of {HeadlessStarts})");
+        s.AppendLine("times in ms; xfloor = median / floor median");
+        return s.ToString();
+    }
 }

@@ -30,6 +30,9 @@ internal sealed class WindowHost : IDisposable
     private readonly AudioOutput _audio = new();
     private readonly QuickClicks? _quickClicks = QuickClicks.Open();
 
+    // The UI as last drawn: this frame's pointer and keys act on what the player saw, so the layout is built once a frame.
+    private UiFrame? _shown;
+
     public WindowHost(Engine engine)
     {
         _engine = engine;
@@ -55,8 +58,13 @@ internal sealed class WindowHost : IDisposable
         // menus and on the panels that hold the game nearly still (Tab works everywhere).
         var arrowsSteer = PlayerDrives && _contents.Vehicle is not null && GameTime.TimeScale >= 1f;
         InputReader.Read(input, PlayerDrives, arrowsSteer, _quickClicks);
-        _contents.Gather(_engine.ActiveScene);
-        _events.Process(UiFrame.Build(_contents.Canvases, screen), input);
+        if (_shown is null || _shown.Screen != screen)
+        {
+            _contents.Gather(_engine.ActiveScene);
+            _shown = UiFrame.Build(_contents.Canvases, screen);
+        }
+
+        _events.Process(_shown, input);
         _engine.RunFrame(realDelta);
 
         _contents.Gather(_engine.ActiveScene);
@@ -68,6 +76,7 @@ internal sealed class WindowHost : IDisposable
 
         var update = clock.Elapsed.TotalMilliseconds;
         var (w, h) = ((int)screen.X, (int)screen.Y);
+        _scene.DrawMirrors(_contents, pose, w, h);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (_contents.PostProcessing is { } post)
@@ -83,13 +92,24 @@ internal sealed class WindowHost : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         var world = clock.Elapsed.TotalMilliseconds;
-        _ui.Draw(UiFrame.Build(_contents.Canvases, screen), _events);
+        _shown = UiFrame.Build(_contents.Canvases, screen);
+        _ui.Draw(_shown, _events);
         var error = screenshot is null ? null : ScreenCapture.WritePng(screenshot);
         var ui = clock.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
         var end = clock.Elapsed.TotalMilliseconds;
         LastTimings = (update, world - update, ui - world, end - ui);
         return error;
+    }
+
+    /// <summary>The floor every frame stands on: clear and present, nothing run or drawn.</summary>
+    public void EmptyFrame()
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+        LastTimings = (0, 0, 0, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
     public void Dispose()

@@ -21,6 +21,9 @@ public sealed record LevelRoute(
     StuntContent? Stunt = null)
 {
     public IReadOnlyList<ScriptCall> CallList => Calls ?? [];
+
+    /// <summary>Metres from the first waypoint to the last, along the waypoints.</summary>
+    public float Length => Route.Zip(Route.Skip(1)).Sum(p => Vector2.Distance(p.First.Position, p.Second.Position));
 }
 
 /// <summary>

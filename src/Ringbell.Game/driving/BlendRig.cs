@@ -1,12 +1,13 @@
 using System.Numerics;
+using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Game.Driving;
 
 /// <summary>
 /// The camera blend rig on <c>brainCam</c>: while shown it eases from where the view was to the view
-/// of the moment: a cutscene's shot while one is shown, a service building's camera when the bus
-/// stands at one, the bus's stop camera at a stop or the terminal, else a wide view behind the bus.
+/// of the moment: a cutscene's shot while one is shown, the bus's stop camera at a stop or the
+/// terminal, a service building's camera when the bus stands at one, else a wide view behind the bus.
 /// When the view of the moment changes it eases again from where it is.
 /// </summary>
 public sealed class BlendRig : Component
@@ -68,6 +69,14 @@ public sealed class BlendRig : Component
 
         var gm = GameManager.Instance!;
         var bus = gm.currenBus;
+
+        // A stop beside a petrol station or a garage still shows the door, not the building.
+        var stopCam = bus.GetComponent<Route.BusParkingInteraction>()?.ParkingCam;
+        if (stopCam is { ActiveInHierarchy: true })
+        {
+            return (stopCam, stopCam.Position, stopCam.Rotation);
+        }
+
         foreach (var cam in SiteCams)
         {
             if (Vector3.Distance(cam.Position, bus.Position) < 30f)
@@ -76,13 +85,15 @@ public sealed class BlendRig : Component
             }
         }
 
-        var stopCam = bus.GetComponent<Route.BusParkingInteraction>()?.ParkingCam;
-        if (stopCam is { ActiveInHierarchy: true })
+        // The wide view comes in front of a building that stands behind the bus.
+        var above = bus.Position + new Vector3(0f, 2.5f, 0f);
+        var behind = bus.TransformPoint(new Vector3(0f, 9f, -18f));
+        if (PhysicsWorld.Of(Node) is { } world)
         {
-            return (stopCam, stopCam.Position, stopCam.Rotation);
+            var clear = world.ClearDistance(above, behind, 0.45f, ~(1 << bus.Layer));
+            behind = above + Vector3.Normalize(behind - above) * Math.Max(clear, 2f);
         }
 
-        var behind = bus.TransformPoint(new Vector3(0f, 9f, -18f));
         return (bus, behind, LookRotation(bus.Position + new Vector3(0, 1.5f, 0) - behind));
     }
 

@@ -75,6 +75,7 @@ public sealed partial class GameManager
         doorOpenBtnFinish.SetActive(false);
         PassengerInBusForWalk.SetActive(true);
         GameLog.Info("Here");
+        GameLog.Info("The bus is at the terminal; the passengers are leaving.");
     }
 
     public void DoorCloseClicked()

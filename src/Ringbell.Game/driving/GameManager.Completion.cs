@@ -24,6 +24,7 @@ public sealed partial class GameManager
             if (Utility.GetTotalLevels() <= currentLevel)
             {
                 GameLog.Info(currentLevel.ToString(CultureInfo.InvariantCulture) + " Total Level");
+                GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Level {currentLevel} is unlocked now."));
                 SettingsStore.SetFloat(GameConstantSettings.LEVEL_SLIDER_VALUE, SettingsStore.GetFloat(GameConstantSettings.LEVEL_SLIDER_VALUE) + 0.1f);
                 Utility.SetTotalLevels(currentLevel);
             }
@@ -31,6 +32,7 @@ public sealed partial class GameManager
 
         GameLog.Info("Total Levels" + Utility.GetTotalLevels().ToString(CultureInfo.InvariantCulture));
         GameLog.Info(currentLevel.ToString(CultureInfo.InvariantCulture));
+        GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Level complete: {Utility.GetTotalLevels()} levels are unlocked and level {currentLevel} comes next."));
     }
 
     public IEnumerator<Wait?> GameComplete()

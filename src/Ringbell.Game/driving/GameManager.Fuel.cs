@@ -15,7 +15,7 @@ public sealed partial class GameManager
         if (FuelBar.FillAmount <= 0f)
         {
             SilenceAndHideBus();
-            GameFailPanel.SetActive(true);
+            ShowFailPanel(FailReason.Fuel);
             DOresetBus();
             isgameStarted = false;
             return;
@@ -41,11 +41,19 @@ public sealed partial class GameManager
         if (EngineHeat.FillAmount == 1f)
         {
             GameLog.Info("Failed");
+            GameLog.Info("The engine overheated: the level has failed.");
             SilenceAndHideBus();
             DOresetBus();
-            GameFailPanel.SetActive(true);
+            ShowFailPanel(FailReason.EngineHeat);
             isgameStarted = false;
         }
+    }
+
+    /// <summary>Shows the fail panel naming what ended the level.</summary>
+    public void ShowFailPanel(FailReason reason)
+    {
+        GameFailPanel.GetComponent<FailureCause>()?.Show(reason);
+        GameFailPanel.SetActive(true);
     }
 
     public void disableEngineHeat() => FirePaticlesInBus.SetActive(false);

@@ -55,6 +55,7 @@ public sealed class SKyBoxChangeScript : Component
             SetSkyBoxes(currentSky, 1f);
             isLerping = false;
             GameLog.Info("Lerp completed");
+            GameLog.Info("The sky has finished changing.");
         }
     }
 }

@@ -145,6 +145,7 @@ public sealed class BusSelection : Component, IBackNavigation
     public void OnFreeCoinsRewarded()
     {
         GameLog.Info("Rewarded");
+        GameLog.Info("A sponsor video was watched to the end in the garage: 1000 coins.");
         Utility.SetUserCash(1000);
     }
 

@@ -23,6 +23,7 @@ public sealed class LevelHandlerScript : Component, IBackNavigation
     {
         GameUtilityScript.updateUserCash.Subscribe(UpdateUserCash);
         GameLog.Info("Total Levels" + Unlocked.ToString(CultureInfo.InvariantCulture));
+        GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Level list: levels 1 to {Unlocked} can be played."));
     }
 
     protected override void OnDestroy() => GameUtilityScript.updateUserCash.Unsubscribe(UpdateUserCash);

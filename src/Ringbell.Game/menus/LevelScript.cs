@@ -54,6 +54,7 @@ public sealed class LevelScript : Component
         if (n == UnlockedCount())
         {
             GameLog.Info(n.ToString(CultureInfo.InvariantCulture));
+            GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Level {n} is the furthest one unlocked."));
             LevelImage.Sprite = CurrentLevelSprite;
             GlowImage.SetActive(true);
             LockImage.SetActive(false);

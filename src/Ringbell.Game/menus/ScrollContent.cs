@@ -1,22 +1,27 @@
-using System.Numerics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 
 namespace Ringbell.Game.Menus;
 
-/// <summary>Moves a list's content along with its scroll bar (0 shows the start, 1 the end).</summary>
+/// <summary>
+/// Keeps a list's scroll bar and its scroll view in step (0 shows the start, 1 the end): moving the bar
+/// scrolls the list, and the wheel, a drag or keyboard focus scrolling the list move the bar.
+/// </summary>
 public sealed class ScrollContent : Component
 {
     public Slider ScrollBar = null!;
-    public Image Content = null!;
+    public ScrollView View = null!;
 
-    /// <summary>How far, in reference pixels, the content moves between the two ends.</summary>
-    public float Range;
+    private float _synced = float.NaN;
 
-    private Vector2 _start;
+    protected override void LateUpdate()
+    {
+        if (ScrollBar.Value != _synced)
+        {
+            View.ScrollPosition = ScrollBar.Value;
+        }
 
-    protected override void Awake() => _start = Content.Rect.Position;
-
-    protected override void LateUpdate() =>
-        Content.Rect = Content.Rect with { Position = _start - new Vector2(ScrollBar.Value * Range, 0f) };
+        _synced = View.ScrollPosition;
+        ScrollBar.SetValueWithoutNotify(_synced);
+    }
 }

@@ -143,6 +143,7 @@ public sealed class BusParkingInteraction : Component
             case "Wash":
                 GameConstantSettings.SERVICE_WASH_DOOR_NAME = touched.Name;
                 GameLog.Info(touched.Name);
+                GameLog.Info($"The bus drove into the wash '{touched.Name}'.");
                 volume.Enabled = false;
                 FreezeBus();
                 SettleBus();
@@ -175,7 +176,7 @@ public sealed class BusParkingInteraction : Component
                 break;
             case "Fail":
                 volume.Enabled = false;
-                gm.GameFailPanel.SetActive(true);
+                gm.ShowFailPanel(FailReason.FailZone);
                 GameTime.TimeScale = 1e-8f;
                 break;
             case "Wistle":

@@ -40,6 +40,7 @@ public sealed class PetrolFilling : Component
         gm.FueltimeElapsed = 0f;
         gm.FuelBar.FillAmount = 1f;
         GameLog.Info("Stopped");
+        GameLog.Info("The tank is full; the bus drives on.");
     }
 
     // The driving camera's orbit belongs to the vehicle controller that carries it.

@@ -8,7 +8,7 @@ namespace Ringbell.Game.Scenes;
 public static partial class BusModelBuilder
 {
     private static readonly Material Headlamp = new("Headlamp", Color4.FromHex(0xFFF6D5)) { Emissive = true };
-    private static readonly Material TailLamp = new("Tail lamp", Color4.FromHex(0x8E1A16)) { Emissive = true };
+    private static readonly Material TailLamp = new("Tail lamp", Color4.FromHex(0x7A1512)) { Emissive = true };
     private static readonly Material SignLit = new("Sign lit", Color4.FromHex(0xFFB020)) { Emissive = true };
     private static readonly Material SignFace = new("Sign face", Color4.FromHex(0x0B0C0E));
 
@@ -33,11 +33,12 @@ public static partial class BusModelBuilder
             indicators.Add(Part(visual, "IndicatorFront" + s, new Vector3(side * (hw - 0.16f), y + 0.5f, hl + 0.035f), new Vector3(0.1f, 0.16f, 0.04f), BusLights.IndicatorOff));
             // Rear: a tall cluster of tail, brake, indicator and reversing lamps.
             var cluster = y + 1.0f;
-            Part(visual, "TailHousing" + s, new Vector3(side * (hw - 0.2f), cluster, -hl - 0.02f), new Vector3(0.28f, 0.9f, 0.04f), Trim);
-            Part(visual, "TailLight" + s, new Vector3(side * (hw - 0.2f), cluster + 0.3f, -hl - 0.035f), new Vector3(0.22f, 0.2f, 0.04f), TailLamp);
-            brake.Add(Part(visual, "BrakeLight" + s, new Vector3(side * (hw - 0.2f), cluster + 0.07f, -hl - 0.035f), new Vector3(0.22f, 0.2f, 0.04f), BusLights.BrakeOff));
-            indicators.Add(Part(visual, "IndicatorRear" + s, new Vector3(side * (hw - 0.2f), cluster - 0.15f, -hl - 0.035f), new Vector3(0.22f, 0.16f, 0.04f), BusLights.IndicatorOff));
-            reverse.Add(Part(visual, "ReverseLight" + s, new Vector3(side * (hw - 0.2f), cluster - 0.34f, -hl - 0.035f), new Vector3(0.22f, 0.14f, 0.04f), BusLights.ReverseOff));
+            var x = side * (hw - 0.22f);
+            Part(visual, "TailHousing" + s, new Vector3(x, cluster, -hl - 0.02f), new Vector3(0.36f, 1.04f, 0.04f), Trim);
+            Part(visual, "TailLight" + s, new Vector3(x, cluster + 0.36f, -hl - 0.035f), new Vector3(0.3f, 0.22f, 0.04f), TailLamp);
+            brake.Add(Part(visual, "BrakeLight" + s, new Vector3(x, cluster + 0.1f, -hl - 0.035f), new Vector3(0.3f, 0.26f, 0.04f), BusLights.BrakeOff));
+            indicators.Add(Part(visual, "IndicatorRear" + s, new Vector3(x, cluster - 0.14f, -hl - 0.035f), new Vector3(0.3f, 0.18f, 0.04f), BusLights.IndicatorOff));
+            reverse.Add(Part(visual, "ReverseLight" + s, new Vector3(x, cluster - 0.36f, -hl - 0.035f), new Vector3(0.3f, 0.2f, 0.04f), BusLights.ReverseOff));
             // A repeater on each side behind the front wheel.
             indicators.Add(Part(visual, "IndicatorSide" + s, new Vector3(side * (hw + 0.012f), y + 0.62f, look.FrontAxle - 0.9f), new Vector3(0.03f, 0.08f, 0.2f), BusLights.IndicatorOff));
         }
@@ -79,12 +80,14 @@ public static partial class BusModelBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var s = side < 0 ? "L" : "R";
-            Part(visual, "MirrorArm" + s, new Vector3(side * (hw + 0.1f), look.WindowBands[0].Top - 0.12f, hl - 0.05f), new Vector3(0.22f, 0.04f, 0.04f), Trim);
-            Part(visual, "MirrorStem" + s, new Vector3(side * (hw + 0.2f), (look.WindowBands[0].Top - 0.12f + mirrorY) / 2f, hl - 0.05f), new Vector3(0.04f, look.WindowBands[0].Top - 0.12f - mirrorY, 0.04f), Trim);
+            Part(visual, "MirrorArm" + s, new Vector3(side * (hw + 0.14f), look.WindowBands[0].Top - 0.12f, hl - 0.05f), new Vector3(0.3f, 0.04f, 0.04f), Trim);
+            Part(visual, "MirrorStem" + s, new Vector3(side * (hw + 0.28f), (look.WindowBands[0].Top - 0.12f + mirrorY) / 2f, hl - 0.05f), new Vector3(0.04f, look.WindowBands[0].Top - 0.12f - mirrorY, 0.04f), Trim);
             var mirror = visual.AddChild("Mirror" + s);
-            mirror.LocalPosition = new Vector3(side * (hw + 0.2f), mirrorY, hl - 0.05f);
-            Part(mirror, "Housing", Vector3.Zero, new Vector3(0.12f, 0.42f, 0.24f), Trim);
-            Part(mirror, "Glass", new Vector3(0f, 0f, -0.125f), new Vector3(0.1f, 0.38f, 0.02f), Metal).Tag = "MirrorGlass";
+            mirror.LocalPosition = new Vector3(side * (hw + 0.3f), mirrorY, hl - 0.05f);
+            Part(mirror, "Housing", Vector3.Zero, new Vector3(0.26f, 0.44f, 0.12f), Trim);
+            var glass = Part(mirror, "Glass", new Vector3(0f, 0f, -0.065f), new Vector3(0.22f, 0.38f, 0.02f), Metal);
+            // Looking back along the side of the bus, a little outwards and down.
+            mirror.AddComponent(new MirrorView { Glass = glass.RequireComponent<MeshRenderer>(), LocalLook = new Vector3(side * 0.12f, -0.07f, -1f) });
         }
     }
 

@@ -36,7 +36,7 @@ public static class HudBuilder
         gm.coinBar = InfoBox(canvas, "CoinBar", UiRect.At(0f, 0f, 30, 30, 260, 86), "coin", Ui.AccentColour, out gm.cashText);
         gm.levelBar = InfoBox(canvas, "LevelBar", UiRect.At(0f, 0f, 310, 30, 260, 86), "bus", Color4.White, out gm.levelText);
         gm.levelText.Text = "LEVEL 1";
-        gm.timeBar = InfoBox(canvas, "TimeBar", UiRect.At(0f, 0f, 590, 30, 220, 86), "sun", Color4.White, out gm.timeText);
+        gm.timeBar = InfoBox(canvas, "TimeBar", UiRect.At(0f, 0f, 590, 30, 220, 86), Icons.Stopwatch, Color4.White, out gm.timeText);
         gm.timeText.Text = "16:41";
 
         gm.FuelBar = Gauge(canvas, "FuelGauge", 40, "FUEL", Ui.OkColour, full: true);
@@ -66,11 +66,6 @@ public static class HudBuilder
     {
         keys.Add(action, button);
         kept = button;
-        if (button.Shortcut is { } key)
-        {
-            Ui.Label(button.Node, "Key", UiRect.At(1f, 0f, -8, 6, Math.Max(40, key.Length * 18), 34), key, 24f, TextAlign.Right, Ui.AccentColour);
-        }
-
         return button.Node;
     }
 

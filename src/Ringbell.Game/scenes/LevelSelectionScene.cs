@@ -33,7 +33,15 @@ public static class LevelSelectionScene
 
         var columns = (StoredDefaults.LevelCount + Rows - 1) / Rows;
         var contentWidth = columns * CellWidth - (CellWidth - ButtonWidth);
-        var content = Ui.Node(canvas, "Levels", new UiRect(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(Margin, 10f), new(contentWidth, 2 * CellHeight)));
+        // A strip across the screen that scrolls sideways by wheel, drag, its bar, keys and pad.
+        var strip = canvas.AddChild("LevelList");
+        var view = strip.AddComponent(new ScrollView
+        {
+            Rect = new UiRect(new(0f, 0.5f), new(1f, 0.5f), new(0.5f, 0.5f), new(0f, 10f), new(0f, 2 * CellHeight + 20f)),
+            Horizontal = true,
+            ContentWidth = contentWidth + 2 * Margin,
+        });
+        var content = Ui.Node(strip, "Levels", new UiRect(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(Margin, 0f), new(contentWidth, 2 * CellHeight)));
         var next = Ui.IconButton(canvas, "NextBtn", UiRect.At(1f, 1f, -60, -150, 400, 120), "Drive", "arrow", handler, nameof(LevelHandlerScript.NextBtnClicked), Ui.OkColour);
         next.Node.SetActive(false);
 
@@ -44,12 +52,7 @@ public static class LevelSelectionScene
 
         var scrollBar = canvas.AddChild("ScrollBar").AddComponent(new Slider { Rect = UiRect.At(0.5f, 1f, -220, -190, 1100, 40) });
         handler.slider = scrollBar;
-        canvas.AddComponent(new ScrollContent
-        {
-            ScrollBar = scrollBar,
-            Content = content.RequireComponent<Image>(),
-            Range = Math.Max(0f, contentWidth + 2 * Margin - Canvas.ReferenceWidth),
-        });
+        canvas.AddComponent(new ScrollContent { ScrollBar = scrollBar, View = view });
 
         handler.loadingPanel = MenuChrome.LoadingPanel(screen.Canvas, "LoadingPanel", MenuChrome.DriverHints).Node;
         screen.Canvas.AddComponent(handler);
@@ -66,8 +69,6 @@ public static class LevelSelectionScene
 
         var glow = Ui.Panel(node, "Glow", UiRect.At(0.5f, 1f, 0, 18, ButtonWidth + 20, 14), Ui.AccentColour, active: false);
         glow.BlocksPointer = false;
-        var number = Ui.Label(node, "Number", UiRect.At(0.5f, 0f, 0, 20, 240, 90), "", 80f);
-        number.Bold = true;
         var badge = Ui.Icon(node, "Badge", UiRect.At(0.5f, 1f, 0, -60, 56, 56), "star", Ui.AccentColour).Node;
         var playBadge = Ui.Icon(node, "PlayBadge", UiRect.At(0.5f, 1f, 0, -60, 60, 60), "play", Color4.White).Node;
         playBadge.SetActive(false);
@@ -76,14 +77,17 @@ public static class LevelSelectionScene
         var doneText = Ui.Label(node, "CompletedText", UiRect.At(0.5f, 1f, 0, -10, 240, 44), "DONE", 30f, TextAlign.Center, Ui.AccentColour).Node;
         doneText.SetActive(false);
 
-        var lockLayer = Ui.Panel(node, "Lock", UiRect.Fill, Color4.FromHex(0x0E1621, 0.72f), icon: "button");
+        // A locked tile keeps its number readable over the shade, with a small lock in its corner.
+        var lockLayer = Ui.Panel(node, "Lock", UiRect.Fill, Color4.FromHex(0x0E1621, 0.6f), icon: "button");
         var lockNode = lockLayer.Node;
-        Ui.Icon(lockNode, "LockIcon", UiRect.Centered(0, 0, 90, 90), "lock", Color4.FromHex(0xC9D6E3));
+        Ui.Icon(lockNode, "LockIcon", UiRect.At(1f, 0f, -8, 10, 44, 44), "lock", Color4.FromHex(0xC9D6E3));
         var lockedLabel = Ui.Label(lockNode, "LockedLabel", UiRect.At(0.5f, 1f, 0, -12, 240, 44), "Locked", 34f, TextAlign.Center, Ui.DangerColour).Node;
         lockedLabel.SetActive(false);
         var feedback = new LockedLevel { LevelBtn = button, LevelImage = image, LockedLabel = lockedLabel };
         lockNode.AddComponent(new Button { Rect = UiRect.Fill }).Bind(feedback, nameof(LockedLevel.LockedClicked));
         lockNode.AddComponent(feedback);
+        var number = Ui.Label(node, "Number", UiRect.At(0.5f, 0f, 0, 20, 150, 90), "", 80f);
+        number.Bold = true;
 
         node.AddComponent(new LevelScript
         {

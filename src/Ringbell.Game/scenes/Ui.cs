@@ -53,30 +53,48 @@ public static class Ui
         return node.AddComponent(new TextLabel { Rect = rect, Text = text, FontSize = size, Align = align, Colour = colour ?? Color4.White, Outline = true });
     }
 
-    /// <summary>A button with a caption, bound to an operation of <paramref name="target"/>.</summary>
+    /// <summary>Height of a key badge in a button's top-right corner, reference pixels; the caption keeps below it.</summary>
+    public const float BadgeHeight = 34f;
+
+    /// <summary>
+    /// A button with a caption, bound to an operation of <paramref name="target"/>. A shortcut shows as a
+    /// key badge in the top-right corner, and the caption takes the space below the badge.
+    /// </summary>
     public static Button Button(SceneNode parent, string name, UiRect rect, string caption, Component target, string operation, Color4? colour = null, string icon = "button", string? shortcut = null)
     {
         var node = parent.AddChild(name);
         node.AddComponent(new Image { Rect = rect, Sprite = new Sprite(name, icon, colour ?? ButtonColour) });
         var button = node.AddComponent(new Button { Rect = rect, Shortcut = shortcut });
         button.Bind(target, operation);
+        if (shortcut is not null)
+        {
+            Label(node, "Key", UiRect.At(1f, 0f, -6, 3, Math.Max(44f, shortcut.Length * 20f), BadgeHeight), shortcut, 26f, TextAlign.Right, AccentColour);
+        }
+
         if (caption.Length > 0)
         {
-            Label(node, "Caption", UiRect.Fill, caption, Math.Min(44f, rect.Size.Y * 0.45f));
+            Label(node, "Caption", BelowBadge(shortcut, Vector2.Zero), caption, Math.Min(44f, rect.Size.Y * 0.45f));
         }
 
         return button;
     }
 
     /// <summary>A big menu button: an icon on the left and a caption beside it.</summary>
-    public static Button IconButton(SceneNode parent, string name, UiRect rect, string caption, string icon, Component target, string operation, Color4? colour = null, float? captionSize = null)
+    public static Button IconButton(SceneNode parent, string name, UiRect rect, string caption, string icon, Component target, string operation, Color4? colour = null, float? captionSize = null, string? shortcut = null)
     {
-        var button = Button(parent, name, rect, "", target, operation, colour);
+        var button = Button(parent, name, rect, "", target, operation, colour, shortcut: shortcut);
         var iconSize = rect.Size.Y * 0.62f;
         Icon(button.Node, "Icon", UiRect.At(0f, 0.5f, rect.Size.Y * 0.22f, 0, iconSize, iconSize), icon, Color4.White);
-        var text = Label(button.Node, "Caption", new UiRect(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(iconSize * 0.5f, 0), new Vector2(-iconSize, 0)), caption, captionSize ?? Math.Min(46f, rect.Size.Y * 0.42f));
+        var text = Label(button.Node, "Caption", BelowBadge(shortcut, new Vector2(iconSize, 0f)), caption, captionSize ?? Math.Min(46f, rect.Size.Y * 0.42f));
         text.Bold = true;
         return button;
+    }
+
+    // The caption's box: the whole face but the left inset, and the badge's band at the top when there is one.
+    private static UiRect BelowBadge(string? shortcut, Vector2 inset)
+    {
+        var band = shortcut is null ? 0f : BadgeHeight;
+        return new UiRect(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(inset.X * 0.5f, band * 0.5f), new Vector2(-inset.X, -band));
     }
 
     /// <summary>A round button showing an icon, or a single glyph such as an arrow.</summary>

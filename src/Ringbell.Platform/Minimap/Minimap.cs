@@ -19,6 +19,10 @@ public sealed class Minimap : Component
     private readonly HashSet<MinimapMarker> _live = [];
     private readonly List<MinimapMarker> _gone = [];
 
+    // The model's lists are refilled every frame rather than made anew: a frame's map allocates nothing.
+    private readonly List<MapSegment> _roads = [];
+    private readonly List<MapMarker> _shown = [];
+
     /// <summary>The tracked bus, handed over by the scene's builder; without one the map is empty.</summary>
     public SceneNode? Target { get; set; }
 
@@ -36,6 +40,7 @@ public sealed class Minimap : Component
     /// <summary>A square image the markers are laid out in, if the map is drawn with images.</summary>
     public Image? Panel { get; set; }
 
+    /// <summary>This frame's map; its lists are the minimap's own and are refilled next frame.</summary>
     public MinimapModel Model { get; private set; } = MinimapModel.Empty;
 
     /// <summary>A world point in map space for the current bus pose.</summary>
@@ -64,9 +69,11 @@ public sealed class Minimap : Component
             return;
         }
 
-        var roads = new List<MapSegment>();
-        foreach (var (from, to) in Roads)
+        var roads = _roads;
+        roads.Clear();
+        for (var i = 0; i < Roads.Count; i++)
         {
+            var (from, to) = Roads[i];
             var a = ToMap(from);
             var b = ToMap(to);
             if (SegmentNearMap(a, b))
@@ -77,7 +84,8 @@ public sealed class Minimap : Component
 
         _markers.Clear();
         _markers.AddRange(MinimapMarker.Live(Engine));
-        var markers = new List<MapMarker>();
+        var markers = _shown;
+        markers.Clear();
         foreach (var marker in _markers)
         {
             if (!marker.IsActiveAndEnabled)
@@ -116,7 +124,11 @@ public sealed class Minimap : Component
         }
 
         _live.Clear();
-        _live.UnionWith(_markers);
+        foreach (var marker in _markers)
+        {
+            _live.Add(marker);
+        }
+
         _gone.Clear();
         foreach (var marker in _icons.Keys)
         {
@@ -146,7 +158,11 @@ public sealed class Minimap : Component
             var beyond = at.Length() > 1f;
             icon.Node.SetActive(marker.IsActiveAndEnabled && (!beyond || marker.Node == Objective));
             at = beyond ? Vector2.Normalize(at) : at;
-            icon.Sprite = new Sprite(marker.Icon, marker.Icon, marker.Colour);
+            if (icon.Sprite is not { } shown || shown.Icon != marker.Icon || shown.Tint != marker.Colour)
+            {
+                icon.Sprite = new Sprite(marker.Icon, marker.Icon, marker.Colour);
+            }
+
             icon.Rect = UiRect.Centered(at.X * size.X * 0.46f, at.Y * size.Y * 0.46f, 26f, 26f);
         }
     }

@@ -8,7 +8,7 @@ namespace Ringbell.Platform.Minimap;
 /// heading when the map turns with it, one unit is the map's radius; x grows to the right, y downwards
 /// (screen order), so a host draws it straight into a square.
 /// </summary>
-public sealed record MinimapModel(IReadOnlyList<MapSegment> Roads, IReadOnlyList<MapMarker> Markers, float HeadingDegrees, MapPoint? Objective)
+public readonly record struct MinimapModel(IReadOnlyList<MapSegment> Roads, IReadOnlyList<MapMarker> Markers, float HeadingDegrees, MapPoint? Objective)
 {
     public static readonly MinimapModel Empty = new([], [], 0f, null);
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -11,7 +10,8 @@ namespace Ringbell.Platform.Physics;
 /// </summary>
 internal sealed class BroadPhaseGate(Func<int, int, bool> layersCollide) : IBroadPhaseFilter
 {
-    public ConcurrentDictionary<(TriggerProxy Trigger, BodyEntry Body), byte> Overlaps { get; } = new();
+    /// <summary>The trigger-body pairs found this step; read and cleared between steps, written under its lock.</summary>
+    public HashSet<(TriggerProxy Trigger, BodyEntry Body)> Overlaps { get; } = [];
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -44,7 +44,10 @@ internal sealed class BroadPhaseGate(Func<int, int, bool> layersCollide) : IBroa
 
         if (shape.RigidBody.Tag is BodyEntry body && body != trigger.Carrier && trigger.Touches(shape.WorldBoundingBox))
         {
-            Overlaps.TryAdd((trigger, body), 0);
+            lock (Overlaps)
+            {
+                Overlaps.Add((trigger, body));
+            }
         }
     }
 }

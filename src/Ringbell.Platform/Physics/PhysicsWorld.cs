@@ -27,13 +27,26 @@ public sealed class PhysicsWorld : IFixedStepper
     private readonly BroadPhaseGate _gate;
     private readonly uint[] _layerMasks = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
     private HashSet<(TriggerProxy Trigger, BodyEntry Body)> _inside = [];
+
+    // Kept between steps so trigger delivery and ray casts allocate nothing.
+    private HashSet<(TriggerProxy Trigger, BodyEntry Body)> _now = [];
+    private readonly List<(TriggerProxy Trigger, BodyEntry Body)> _entered = [];
+    private readonly Jitter2.Collision.DynamicTree.RayCastFilterPre _rayFilter;
+    private int _rayMask;
+    private bool _rayStaticOnly;
     private int _nextTriggerId;
 
     private PhysicsWorld(Engine engine)
     {
         _engine = engine;
+        _rayFilter = RayFilter;
         _gate = new BroadPhaseGate(LayersCollide);
         _world.BroadPhaseFilter = _gate;
+        // The tree records a pair for every two overlapping proxies as each is inserted, before any
+        // broad-phase filter runs: two pieces of the static city never collide, and keeping their
+        // pairs would cost memory with the square of how densely the statics overlap.
+        var sameBody = _world.DynamicTree.Filter;
+        _world.DynamicTree.Filter = (a, b) => sameBody(a, b) && !BothStatic(a, b);
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.SubstepCount = 1;
         _world.SolverIterations = (8, 4);
@@ -90,6 +103,9 @@ public sealed class PhysicsWorld : IFixedStepper
 
     public int TriggerCount => _triggers.Count;
 
+    /// <summary>Pairs of overlapping proxies the broad phase keeps for checking each step.</summary>
+    internal int KeptPairCount => _world.DynamicTree.HashSetInfo.Count;
+
     public Vector3 Gravity
     {
         get => _world.Gravity.ToV();
@@ -119,11 +135,9 @@ public sealed class PhysicsWorld : IFixedStepper
         }
 
         var dir = Vector3.Normalize(direction);
-        bool Pre(IDynamicTreeProxy proxy) =>
-            proxy is RigidBodyShape { RigidBody.Tag: BodyEntry entry } && (layerMask & (1 << (entry.Node.Layer & 31))) != 0
-            && (!staticOnly || entry.IsStatic);
-
-        if (!_world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, Pre, null, out var proxy, out var normal, out var lambda)
+        _rayMask = layerMask;
+        _rayStaticOnly = staticOnly;
+        if (!_world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _rayFilter, null, out var proxy, out var normal, out var lambda)
             || proxy is not RigidBodyShape { RigidBody.Tag: BodyEntry body } shape)
         {
             return false;
@@ -325,6 +339,9 @@ public sealed class PhysicsWorld : IFixedStepper
         _inside.RemoveWhere(p => p.Trigger == proxy);
     }
 
+    private static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+
     private static RigidBody? Owner(Component collider) =>
         collider.Node.GetComponentInParent<RigidBody>() is { Enabled: true } body ? body : null;
 
@@ -345,8 +362,9 @@ public sealed class PhysicsWorld : IFixedStepper
         var entry = new BodyEntry(_world, body, collider.Node, null);
         body.Position = collider.Node.Position.ToJ();
         body.Orientation = collider.Node.Rotation.ToJ();
-        body.AddShape(shape);
+        // Static before its shape goes into the tree, so the tree's filter already sees it as city.
         body.MotionType = MotionType.Static;
+        body.AddShape(shape);
         body.Friction = 0.6f;
         entry.ShapeNodes[shape.ShapeId] = collider.Node;
         _statics[collider] = entry;
@@ -417,9 +435,22 @@ public sealed class PhysicsWorld : IFixedStepper
         }
     }
 
+    private bool RayFilter(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.Tag: BodyEntry entry } && (_rayMask & (1 << (entry.Node.Layer & 31))) != 0
+        && (!_rayStaticOnly || entry.IsStatic);
+
+    // Entries of one step are delivered by trigger id, then body id, so a run repeats exactly.
+    private static int ByIds((TriggerProxy Trigger, BodyEntry Body) a, (TriggerProxy Trigger, BodyEntry Body) b) =>
+        a.Trigger.Id != b.Trigger.Id ? a.Trigger.Id.CompareTo(b.Trigger.Id) : a.Body.Body.RigidBodyId.CompareTo(b.Body.Body.RigidBodyId);
+
     private void DeliverTriggers()
     {
-        var now = new HashSet<(TriggerProxy, BodyEntry)>(_gate.Overlaps.Keys);
+        var now = _now;
+        now.Clear();
+        foreach (var overlap in _gate.Overlaps)
+        {
+            now.Add(overlap);
+        }
 
         // A sleeping body is not re-tested everywhere; it stays inside rather than leave and enter again.
         foreach (var pair in _inside)
@@ -430,8 +461,18 @@ public sealed class PhysicsWorld : IFixedStepper
             }
         }
 
-        var entered = now.Where(p => !_inside.Contains(p)).OrderBy(p => p.Item1.Id).ThenBy(p => p.Item2.Body.RigidBodyId).ToList();
-        _inside = now;
+        var entered = _entered;
+        entered.Clear();
+        foreach (var pair in now)
+        {
+            if (!_inside.Contains(pair))
+            {
+                entered.Add(pair);
+            }
+        }
+
+        entered.Sort(ByIds);
+        (_inside, _now) = (now, _inside);
         foreach (var (trigger, body) in entered)
         {
             // An earlier entry of this step may have switched the volume off or removed the body.

@@ -42,9 +42,9 @@ internal sealed class TriggerProxy(TriggerVolume volume, int id) : IDynamicTreeP
         _half = Vector3.Abs(Volume.Size) * 0.5f;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var corner in Corners(-_half, _half))
+        for (var i = 0; i < 8; i++)
         {
-            var p = Vector3.Transform(corner, local);
+            var p = Vector3.Transform(Corner(i, -_half, _half), local);
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
@@ -62,9 +62,10 @@ internal sealed class TriggerProxy(TriggerVolume volume, int id) : IDynamicTreeP
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var corner in Corners(box.Min.ToV(), box.Max.ToV()))
+        var (low, high) = (box.Min.ToV(), box.Max.ToV());
+        for (var i = 0; i < 8; i++)
         {
-            var p = Vector3.Transform(corner, _toLocal);
+            var p = Vector3.Transform(Corner(i, low, high), _toLocal);
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
@@ -72,11 +73,7 @@ internal sealed class TriggerProxy(TriggerVolume volume, int id) : IDynamicTreeP
         return min.X <= _half.X && max.X >= -_half.X && min.Y <= _half.Y && max.Y >= -_half.Y && min.Z <= _half.Z && max.Z >= -_half.Z;
     }
 
-    private static IEnumerable<Vector3> Corners(Vector3 min, Vector3 max)
-    {
-        for (var i = 0; i < 8; i++)
-        {
-            yield return new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-        }
-    }
+    // Corner i of a box, 0..7, one bit per axis; the tests run every physics step and allocate nothing.
+    private static Vector3 Corner(int i, Vector3 min, Vector3 max) =>
+        new((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
 }

@@ -37,11 +37,12 @@ public static class SettingsStore
 
     internal static void TellPlayer(string notice) => _playerNotice = notice;
 
-    public static int GetInt(string key, int defaultValue = 0) => Guarded(key, () => _backend.TryGetInt(key, out var v) ? v : Mistyped(key, "a whole number", defaultValue), defaultValue);
+    // The readers are static lambdas taking the key and default, so a read (the HUD reads every frame) allocates nothing.
+    public static int GetInt(string key, int defaultValue = 0) => Guarded(key, defaultValue, static (k, d) => _backend.TryGetInt(k, out var v) ? v : Mistyped(k, "a whole number", d));
 
-    public static float GetFloat(string key, float defaultValue = 0f) => Guarded(key, () => _backend.TryGetFloat(key, out var v) ? v : Mistyped(key, "a number", defaultValue), defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Guarded(key, defaultValue, static (k, d) => _backend.TryGetFloat(k, out var v) ? v : Mistyped(k, "a number", d));
 
-    public static string GetString(string key, string defaultValue = "") => Guarded(key, () => _backend.TryGetString(key, out var v) ? v : Mistyped(key, "a text", defaultValue), defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Guarded(key, defaultValue, static (k, d) => _backend.TryGetString(k, out var v) ? v : Mistyped(k, "a text", d));
 
     public static void SetInt(string key, int value) => Write(key, () => _backend.SetInt(key, value), m => m.SetInt(key, value));
 
@@ -80,11 +81,11 @@ public static class SettingsStore
         }
     }
 
-    private static T Guarded<T>(string key, Func<T> read, T fallback)
+    private static T Guarded<T>(string key, T fallback, Func<string, T, T> read)
     {
         try
         {
-            return read();
+            return read(key, fallback);
         }
         catch (Exception e) when (!_inTransaction && IsStoreFault(e))
         {

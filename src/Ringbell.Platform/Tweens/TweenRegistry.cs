@@ -6,6 +6,7 @@ namespace Ringbell.Platform.Tweens;
 public sealed class TweenRegistry
 {
     private readonly List<Tween> _tweens = [];
+    private readonly List<Tween> _advancing = [];
 
     public IReadOnlyList<Tween> All => _tweens;
 
@@ -39,10 +40,15 @@ public sealed class TweenRegistry
 
     internal void Advance(float scaled, float real)
     {
-        foreach (var t in _tweens.ToArray())
+        // A tween added while others advance starts next frame; the copy is kept so a frame allocates nothing.
+        _advancing.Clear();
+        _advancing.AddRange(_tweens);
+        foreach (var t in _advancing)
         {
             t.Advance(scaled, real);
         }
+
+        _advancing.Clear();
     }
 
     internal void RemoveTargetsOf(SceneNode node)

@@ -77,6 +77,9 @@ public static class Icons
     // The route: HUD boxes and map markers.
     public const string Flag = "flag";
     public const string Clock = "clock";
+
+    /// <summary>The level clock: time left, counting down.</summary>
+    public const string Stopwatch = "stopwatch";
     public const string Pin = "pin";
     public const string Finish = "finish";
     public const string Stop = "stop";

@@ -1,8 +1,9 @@
 namespace Ringbell.Platform.UI;
 
 /// <summary>
-/// A clipped viewport over a taller column of children (the node's children), scrolled by dragging,
-/// the mouse wheel or its scroll bar.
+/// A clipped viewport over a taller column (or, <see cref="Horizontal"/>, a wider row) of children (the
+/// node's children), scrolled by dragging, the mouse wheel, its scroll bar, or by keyboard and gamepad
+/// focus moving to a child out of sight.
 /// </summary>
 public sealed class ScrollView : Widget
 {
@@ -13,6 +14,12 @@ public sealed class ScrollView : Widget
 
     /// <summary>Height of the content column, reference pixels; no taller than the viewport means nothing scrolls.</summary>
     public float ContentHeight { get; set; }
+
+    /// <summary>The content is a row that scrolls sideways; its width is <see cref="ContentWidth"/>.</summary>
+    public bool Horizontal { get; set; }
+
+    /// <summary>Width of a horizontal view's content row, reference pixels.</summary>
+    public float ContentWidth { get; set; }
 
     /// <summary>0 shows the top of the content, 1 its bottom; clamped.</summary>
     public float ScrollPosition

@@ -13,9 +13,15 @@ public sealed class UiEventSystem
 {
     private const float WheelStep = 90f;
 
+    // Reference pixels a press on a button inside a scroll view may travel before it becomes a drag of the view.
+    private const float DragThreshold = 14f;
+
     private Vector2 _dragStart;
     private float _scrollStart;
     private bool _draggingBar;
+
+    // The scroll view under a pressed button, which takes over once the pointer moves far enough.
+    private ScrollView? _scrollUnderPress;
 
     /// <summary>The usable button under the pointer.</summary>
     public Button? Hovered { get; private set; }
@@ -83,6 +89,7 @@ public sealed class UiEventSystem
             Pressed = null;
             DraggedSlider = null;
             DraggedScroll = null;
+            _scrollUnderPress = null;
         }
     }
 
@@ -90,17 +97,29 @@ public sealed class UiEventSystem
     {
         _armed = under is { Interactable: true } ? under : null;
         DraggedSlider = _armed is null ? frame.SliderAt(p) : null;
-        DraggedScroll = _armed is null && DraggedSlider is null ? frame.ScrollViewAt(p) : null;
+        var scroll = DraggedSlider is null ? frame.ScrollViewAt(p) : null;
+        DraggedScroll = under is null ? scroll : null;
+        _scrollUnderPress = under is not null ? scroll : null;
+        _dragStart = p;
+        _scrollStart = scroll?.ScrollPosition ?? 0f;
         if (DraggedScroll is not null && frame.Find(DraggedScroll) is { } view)
         {
-            _dragStart = p;
-            _scrollStart = DraggedScroll.ScrollPosition;
-            _draggingBar = p.X >= view.Rect.Right - (ScrollView.BarWidth * 2f * frame.Scale);
+            var bar = ScrollView.BarWidth * 2f * frame.Scale;
+            _draggingBar = DraggedScroll.Horizontal ? p.Y >= view.Rect.Bottom - bar : p.X >= view.Rect.Right - bar;
         }
     }
 
     private void Drag(UiFrame frame, Vector2 p)
     {
+        // A press that started on a button in a list and then travels is a drag of the list, not a click.
+        if (_scrollUnderPress is not null && Vector2.Distance(p, _dragStart) > DragThreshold * frame.Scale)
+        {
+            DraggedScroll = _scrollUnderPress;
+            _scrollUnderPress = null;
+            _armed = null;
+            _draggingBar = false;
+        }
+
         if (DraggedSlider is not null && frame.Find(DraggedSlider) is { } s)
         {
             var r = s.Rect;
@@ -117,9 +136,10 @@ public sealed class UiEventSystem
                 return;
             }
 
+            var horizontal = DraggedScroll.Horizontal;
             DraggedScroll.ScrollPosition = _draggingBar
-                ? (p.Y - v.Rect.Y) / Math.Max(1f, v.Rect.Height)
-                : _scrollStart - ((p.Y - _dragStart.Y) / scrollable);
+                ? horizontal ? (p.X - v.Rect.X) / Math.Max(1f, v.Rect.Width) : (p.Y - v.Rect.Y) / Math.Max(1f, v.Rect.Height)
+                : _scrollStart - ((horizontal ? p.X - _dragStart.X : p.Y - _dragStart.Y) / scrollable);
         }
     }
 
@@ -137,8 +157,58 @@ public sealed class UiEventSystem
         }
     }
 
-    private static float Scrollable(ScrollView view, UiElement e, float scale) =>
-        UiLayout.ContentRect(view, e.Rect, scale).Height - e.Rect.Height;
+    private static float Scrollable(ScrollView view, UiElement e, float scale)
+    {
+        var content = UiLayout.ContentRect(view, e.Rect, scale);
+        return view.Horizontal ? content.Width - e.Rect.Width : content.Height - e.Rect.Height;
+    }
+
+    // An arrow with no button that way scrolls the top-most scroll view (a page of text has no buttons to move to).
+    private static void ScrollTopMost(UiFrame frame, Vector2 direction)
+    {
+        var e = frame.Elements.LastOrDefault(x => x.Widget is ScrollView);
+        if (e?.Widget is not ScrollView view)
+        {
+            return;
+        }
+
+        var along = view.Horizontal ? direction.X : direction.Y;
+        var scrollable = Scrollable(view, e, frame.Scale);
+        if (along != 0f && scrollable > 0f)
+        {
+            view.ScrollPosition += along * WheelStep * frame.Scale / scrollable;
+        }
+    }
+
+    // Keys and pad move focus; a focused button out of its scroll view's sight scrolls into it.
+    private static void Reveal(UiFrame frame, Button? focused)
+    {
+        if (focused is null || frame.Find(focused) is not { } target)
+        {
+            return;
+        }
+
+        for (var n = focused.Node.Parent; n is not null; n = n.Parent)
+        {
+            if (n.GetComponent<ScrollView>() is not { IsActiveAndEnabled: true } view || frame.Find(view) is not { } e)
+            {
+                continue;
+            }
+
+            var scrollable = Scrollable(view, e, frame.Scale);
+            if (scrollable <= 0f)
+            {
+                return;
+            }
+
+            var (start, end, viewStart, viewEnd) = view.Horizontal
+                ? (target.Rect.X, target.Rect.Right, e.Rect.X, e.Rect.Right)
+                : (target.Rect.Y, target.Rect.Bottom, e.Rect.Y, e.Rect.Bottom);
+            var shift = start < viewStart ? start - viewStart : end > viewEnd ? end - viewEnd : 0f;
+            view.ScrollPosition += shift / scrollable;
+            return;
+        }
+    }
 
     private void HandleNavigation(UiFrame frame, FrameInput input)
     {
@@ -162,6 +232,7 @@ public sealed class UiEventSystem
         {
             // The first key only shows where focus is; it does not also move or press.
             Focused = FocusNavigator.Step(candidates, null, 1);
+            Reveal(frame, Focused);
             FocusVisible = Focused is not null;
             return;
         }
@@ -170,14 +241,17 @@ public sealed class UiEventSystem
         if (submit)
         {
             Focused?.Press();
+            return;
         }
-        else if (next || previous)
+
+        var before = Focused;
+        Focused = next || previous
+            ? FocusNavigator.Step(candidates, Focused, next ? 1 : -1)
+            : FocusNavigator.Move(candidates, Focused, move.Dir);
+        Reveal(frame, Focused);
+        if (move.Action is not null && Focused == before)
         {
-            Focused = FocusNavigator.Step(candidates, Focused, next ? 1 : -1);
-        }
-        else
-        {
-            Focused = FocusNavigator.Move(candidates, Focused, move.Dir);
+            ScrollTopMost(frame, move.Dir);
         }
     }
 }

@@ -12,6 +12,7 @@ public sealed class UiFrame
 {
     private readonly List<UiElement> _elements = [];
     private readonly Dictionary<Widget, UiElement> _byWidget = [];
+    private bool _hiddenToo;
 
     private UiFrame(Vector2 screen)
     {
@@ -26,16 +27,16 @@ public sealed class UiFrame
 
     public IReadOnlyList<UiElement> Elements => _elements;
 
-    /// <summary>Lays out the shown canvases of a scene (kept nodes included).</summary>
-    public static UiFrame Build(Scene? scene, Vector2 screen) =>
-        Build(scene?.FindComponents<Canvas>() ?? [], screen);
+    /// <summary>Lays out the shown canvases of a scene (kept nodes included); with <paramref name="hiddenToo"/> every widget, shown or not, where it would be.</summary>
+    public static UiFrame Build(Scene? scene, Vector2 screen, bool hiddenToo = false) =>
+        Build(scene?.FindComponents<Canvas>(includeInactive: hiddenToo) ?? [], screen, hiddenToo);
 
     /// <summary>Lays out the given canvases; nested canvases draw as part of their outer one.</summary>
-    public static UiFrame Build(IEnumerable<Canvas> canvases, Vector2 screen)
+    public static UiFrame Build(IEnumerable<Canvas> canvases, Vector2 screen, bool hiddenToo = false)
     {
-        var frame = new UiFrame(screen);
+        var frame = new UiFrame(screen) { _hiddenToo = hiddenToo };
         var roots = canvases
-            .Where(c => c.IsActiveAndEnabled && c.Node.Parent?.GetComponentInParent<Canvas>() is null)
+            .Where(c => (hiddenToo || c.IsActiveAndEnabled) && c.Node.Parent?.GetComponentInParent<Canvas>() is null)
             .Select((c, i) => (Canvas: c, Index: i))
             .OrderBy(x => x.Canvas.SortOrder)
             .ThenBy(x => x.Index);
@@ -92,7 +93,7 @@ public sealed class UiFrame
 
     private void AddNode(SceneNode node, ScreenRect parent, ScreenRect clip, Canvas canvas)
     {
-        if (!node.ActiveInHierarchy)
+        if (!node.ActiveInHierarchy && !_hiddenToo)
         {
             return;
         }
@@ -102,7 +103,7 @@ public sealed class UiFrame
         ScrollView? scroll = null;
         foreach (var component in node.Components)
         {
-            if (component is not Widget { IsActiveAndEnabled: true } widget)
+            if (component is not Widget widget || !(widget.IsActiveAndEnabled || (_hiddenToo && widget.Enabled)))
             {
                 continue;
             }

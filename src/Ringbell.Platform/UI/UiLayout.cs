@@ -25,9 +25,16 @@ public static class UiLayout
         return new ScreenRect(parent.X + pivot.X - (w * rect.Pivot.X), parent.Y + pivot.Y - (h * rect.Pivot.Y), w, h);
     }
 
-    /// <summary>Where a scroll view's children are laid out: its viewport widened to the content height and shifted by the scroll.</summary>
+    /// <summary>Where a scroll view's children are laid out: its viewport grown to the content's length and shifted by the scroll.</summary>
     public static ScreenRect ContentRect(ScrollView view, ScreenRect viewport, float scale)
     {
+        if (view.Horizontal)
+        {
+            var width = Math.Max(viewport.Width, view.ContentWidth * scale);
+            var shift = (width - viewport.Width) * view.ScrollPosition;
+            return new ScreenRect(viewport.X - shift, viewport.Y, width, viewport.Height);
+        }
+
         var height = Math.Max(viewport.Height, view.ContentHeight * scale);
         var offset = (height - viewport.Height) * view.ScrollPosition;
         return new ScreenRect(viewport.X, viewport.Y - offset, viewport.Width, height);

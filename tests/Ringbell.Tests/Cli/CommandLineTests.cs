@@ -27,10 +27,14 @@ public sealed class CommandLineTests
         { ["--scene"], "--scene" },
         { ["--screenshot"], "--screenshot" },
         { ["--seed"], "--seed" },
+        { ["--bench-json"], "--bench-json" },
         { ["--seed", "-1"], "--seed" },
         { ["--seed", "2147483648"], "--seed" },
         { ["--headless", "--screenshot", "x.png"], "--screenshot" },
         { ["--screenshot", "x.png", "--headless"], "--headless" },
+        { ["--campaign"], "--campaign" },
+        { ["--autopilot", "--campaign", "--level", "3"], "--campaign" },
+        { ["--autopilot", "--campaign", "--scene", "MainMenu"], "--campaign" },
     };
 
     public static TheoryData<string> HostileOptions => ["--bo\ngus", "--red\u001b[31m\u001b]0;pwned\u0007", "--" + new string('x', 100_000), "--rtl\u202Eevil", "--nul\0"];
@@ -65,7 +69,7 @@ public sealed class CommandLineTests
         [
             "--data-dir", "/tmp/rb", "--scene", "MainMenu", "--level", "20", "--bus", "5", "--mode", "open",
             "--window", "1920x1080", "--fullscreen", "--frames", "3", "--screenshot", "shot.png",
-            "--autopilot", "--offline", "--bench", "--seed", "0",
+            "--autopilot", "--offline", "--bench-json", "b.json", "--seed", "0",
         ]);
 
         Assert.Null(error);
@@ -85,6 +89,7 @@ public sealed class CommandLineTests
                 Autopilot = true,
                 Offline = true,
                 Bench = true,
+                BenchJson = "b.json",
                 Seed = 0,
             },
             o);
@@ -96,7 +101,7 @@ public sealed class CommandLineTests
     public void Help_is_recognised_and_the_usage_lists_every_option()
     {
         Assert.True(CommandLine.Parse(["--help"]).Options!.Help);
-        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--bus", "--mode", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--autopilot", "--offline", "--seed", "--bench", "--help" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--bus", "--mode", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--autopilot", "--offline", "--seed", "--bench", "--bench-json", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

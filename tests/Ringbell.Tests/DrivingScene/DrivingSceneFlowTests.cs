@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringbell.Game.Content;
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
@@ -72,6 +73,18 @@ public sealed class DrivingSceneFlowTests
         Assert.True(_gm._MainCam.ActiveSelf);
         var secondStop = Level.FindPath("WaitingPassengers")!.Children.Skip(3).Take(3).Select(n => n.RequireComponent<Platform.Paths.PathFollower>());
         Assert.Equal(secondStop, _gm.passengersPath);
+    }
+
+    [Fact]
+    public void A_stop_beside_a_service_building_shows_the_bus_door_not_the_building()
+    {
+        Enter("BusStop1");
+        var site = _host.Scene.FindComponent<BlendRig>()!.SiteCams[0];
+        site.Position = _gm.currenBus.Position + new Vector3(12f, 6f, 12f);
+        _host.Seconds(2);
+
+        var stopCam = Bus.ParkingCam;
+        Assert.True(Vector3.Distance(stopCam.Position, _gm.brainCam.Position) < 0.01f, $"the view is at {_gm.brainCam.Position}, the stop camera at {stopCam.Position}");
     }
 
     [Theory]
