@@ -9,9 +9,9 @@ using Ringbell.Platform.Storage;
 namespace Ringbell.Bench;
 
 /// <summary>
-/// Dense static geometry. The physics set-up pays for every overlapping pair of solids, so boxes piled
-/// in one spot cost time and memory with the square of their number; the city check allows each
-/// building at most a few overlaps, which keeps set-up linear, and refuses a pile at once.
+/// Dense static geometry: physics set-up and the first frame for boxes piled in one spot (the broad
+/// phase keeps no pairs between statics, so memory stays linear) and for boxes overlapping as much as
+/// the city check allows; then how fast the city check refuses a pile of copies of one building.
 /// </summary>
 public sealed class DenseCityBench : IBenchmark
 {
@@ -20,7 +20,7 @@ public sealed class DenseCityBench : IBenchmark
     public void Run(TextWriter output)
     {
         SettingsStore.Use(new MemorySettingsBackend());
-        foreach (var count in new[] { 500, 1_000, 2_000, 4_000 })
+        foreach (var count in new[] { 1_000, 2_000, 4_000, 8_000, 16_000 })
         {
             output.WriteLine($"{count} static boxes in one spot (what the city check refuses): {SetUp(count, spacing: 0f)}");
         }

@@ -12,6 +12,9 @@ internal readonly record struct BatchKey(MeshKind Mesh, bool Coarse, Color4 Colo
         return new BatchKey(r.Mesh, coarse, m.Colour, PatternOf(m.MainTexture), m.Emissive);
     }
 
+    /// <summary>The surface shader's pattern that shows the material's texture (a mirror's view).</summary>
+    public const int MirrorPattern = 4;
+
     /// <summary>Generated textures are drawn by the surface shader: 1 windows, 2 asphalt, 3 livery stripes.</summary>
     public static int PatternOf(string? texture) => texture switch
     {

@@ -23,6 +23,8 @@ internal sealed class SceneContents
 
     public List<SoundSource> Sounds { get; } = [];
 
+    public List<MirrorView> Mirrors { get; } = [];
+
     public PostProcessing? PostProcessing { get; private set; }
 
     public DirectionalLight? Sun { get; private set; }
@@ -38,6 +40,7 @@ internal sealed class SceneContents
         Sprites.Clear();
         Canvases.Clear();
         Sounds.Clear();
+        Mirrors.Clear();
         PostProcessing = null;
         Sun = null;
         Vehicle = null;
@@ -99,6 +102,9 @@ internal sealed class SceneContents
                 break;
             case SoundSource sound:
                 Sounds.Add(sound);
+                break;
+            case MirrorView mirror:
+                Mirrors.Add(mirror);
                 break;
             case PostProcessing post:
                 PostProcessing = post;

@@ -24,6 +24,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _transparent = [];
     private readonly List<(BatchKey Key, Batch Batch)> _order = [];
     private readonly Dictionary<SceneNode, Matrix4x4> _parentWorlds = [];
+    private readonly MirrorPainter _mirrors = new();
+    private int _mirrorCalls;
 
     public SceneRenderer(IconAtlas icons)
     {
@@ -37,8 +39,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Off draws static geometry one call per renderer, for comparison.</summary>
     public bool InstancingEnabled { get; set; } = true;
 
-    /// <summary>Mesh draw calls issued in the last frame (an instanced batch counts once).</summary>
+    /// <summary>Mesh draw calls issued in the last frame (an instanced batch counts once), mirror views included.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Mirror views redrawn since the renderer was made.</summary>
+    public int MirrorViews => _mirrors.Redrawn;
+
+    /// <summary>Off leaves mirrors showing their glass colour, for measuring what their views cost.</summary>
+    public bool MirrorsEnabled { get; set; } = true;
+
+    /// <summary>Draws the mirrors' views for this frame; call before <see cref="Draw"/>, outside any other texture.</summary>
+    public void DrawMirrors(SceneContents scene, CameraPose main, int width, int height)
+    {
+        _mirrorCalls = 0;
+        _mirrors.Render(MirrorsEnabled ? scene.Mirrors : [], main, width / (float)Math.Max(1, height), height, (pose, w, h) =>
+        {
+            Draw(scene, pose, w, h, 0f);
+            _mirrorCalls += DrawCalls;
+        });
+    }
 
     public void Draw(SceneContents scene, CameraPose pose, int width, int height, float realDelta)
     {
@@ -57,7 +76,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
         _lit.SetFrame(light);
-        var far = Math.Min(RenderSettings.FogEnd + 40f, 2000f);
+        var far = Math.Min(RenderSettings.FogEnd + 40f, _mirrors.InMirror ? MirrorPainter.Far : 2000f);
         var cone = ViewCone.For(pose.Position, pose.Forward, pose.FieldOfView, aspect, far, height);
         DrawMeshes(scene.Meshes, cone, () => _sky.Draw(camera.Position, light));
         Rlgl.DrawRenderBatchActive();
@@ -76,6 +95,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawCalls += _billboards.End();
+        if (!_mirrors.InMirror)
+        {
+            _lit.SetSurface(false, BatchKey.MirrorPattern, true);
+            DrawCalls += _mirrors.DrawGlasses(_meshes.Get(MeshKind.Box, false), _lit.Single) + _mirrorCalls;
+            _mirrorCalls = 0;
+        }
+
         Raylib.EndMode3D();
         Rlgl.DrawRenderBatchActive();
         GpuFlush.Now();
@@ -83,6 +109,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _mirrors.Dispose();
         _meshes.Dispose();
         _lit.Dispose();
         _sky.Dispose();
@@ -99,6 +126,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _parentWorlds.Clear();
         foreach (var r in meshes)
         {
+            if (_mirrors.IsGlass(r))
+            {
+                continue;
+            }
+
             var world = WorldOf(r.Node);
             var size = new Vector3(
                 new Vector3(world.M11, world.M12, world.M13).Length(),

@@ -60,6 +60,7 @@ internal static class ShaderSources
         uniform float windowLights;
         uniform int pattern;
         uniform float emissive;
+        uniform sampler2D texture0;
         out vec4 finalColor;
 
         // Arithmetic hash: software GL pays dearly for sin().
@@ -82,6 +83,8 @@ internal static class ShaderSources
                 base *= 0.88 + 0.12 * hash(floor(fragPos.xz * 1.5));
             } else if (pattern == 3) {
                 base = mix(base, vec3(0.95), step(0.55, fract(fragUV.y * 3.0)) * 0.6);
+            } else if (pattern == 4) {
+                base *= texture(texture0, fragUV).rgb;
             }
 
             // Walls darken towards the ground: cheap contact occlusion.

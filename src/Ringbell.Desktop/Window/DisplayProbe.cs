@@ -11,7 +11,7 @@ namespace Ringbell.Desktop.Window;
 /// </summary>
 internal static partial class DisplayProbe
 {
-    private const int Attempts = 5;
+    private const int Attempts = 8;
     private const int PauseMilliseconds = 250;
 
     /// <summary>Null when a display is usable, else why not.</summary>

@@ -15,8 +15,9 @@ namespace Ringbell.Desktop.Window;
 /// `--bench` in the window, without vsync: the scenes players run, one after another in one process.
 /// First the empty-frame floor (clear and present), then the showcase with and without instancing, the
 /// open world with its own traffic and with 40 and 150 cars, and the longest level driven by the
-/// autopilot. Each row gives the frame time's median, p95 and p99, draw calls, the split into update /
-/// 3D / UI / present, allocation per frame, collections and the ratio to the floor. Start-up is
+/// autopilot, with the rear-view mirrors' views on and off. Each row gives the frame time's median,
+/// p95 and p99, draw calls, the split into update / 3D / UI / present, allocation per frame,
+/// collections and the ratio to the floor. Start-up is
 /// measured too: process start to the first main-menu frame here, and headless start to the first
 /// frame in child processes. With --bench-json the same figures go to a file.
 /// </summary>
@@ -66,6 +67,10 @@ public static class WindowBench
         AutopilotRun.Prepare(engine);
         engine.LoadSceneNow(SceneNames.GamePlayWorking);
         rows.Add(Measure(host, $"level {level} drive (autopilot)", () => host.Frame(Step)));
+        // The same drive with the mirrors' views off: what they cost.
+        host.Scene.MirrorsEnabled = false;
+        rows.Add(Measure(host, $"level {level} drive, mirrors off", () => host.Frame(Step)));
+        host.Scene.MirrorsEnabled = true;
 
         var headless = HeadlessStartUps();
         var report = new BenchReport(

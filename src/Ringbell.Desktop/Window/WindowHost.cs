@@ -76,6 +76,7 @@ internal sealed class WindowHost : IDisposable
 
         var update = clock.Elapsed.TotalMilliseconds;
         var (w, h) = ((int)screen.X, (int)screen.Y);
+        _scene.DrawMirrors(_contents, pose, w, h);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (_contents.PostProcessing is { } post)

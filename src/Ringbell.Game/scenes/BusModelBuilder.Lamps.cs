@@ -79,12 +79,14 @@ public static partial class BusModelBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var s = side < 0 ? "L" : "R";
-            Part(visual, "MirrorArm" + s, new Vector3(side * (hw + 0.1f), look.WindowBands[0].Top - 0.12f, hl - 0.05f), new Vector3(0.22f, 0.04f, 0.04f), Trim);
-            Part(visual, "MirrorStem" + s, new Vector3(side * (hw + 0.2f), (look.WindowBands[0].Top - 0.12f + mirrorY) / 2f, hl - 0.05f), new Vector3(0.04f, look.WindowBands[0].Top - 0.12f - mirrorY, 0.04f), Trim);
+            Part(visual, "MirrorArm" + s, new Vector3(side * (hw + 0.14f), look.WindowBands[0].Top - 0.12f, hl - 0.05f), new Vector3(0.3f, 0.04f, 0.04f), Trim);
+            Part(visual, "MirrorStem" + s, new Vector3(side * (hw + 0.28f), (look.WindowBands[0].Top - 0.12f + mirrorY) / 2f, hl - 0.05f), new Vector3(0.04f, look.WindowBands[0].Top - 0.12f - mirrorY, 0.04f), Trim);
             var mirror = visual.AddChild("Mirror" + s);
-            mirror.LocalPosition = new Vector3(side * (hw + 0.2f), mirrorY, hl - 0.05f);
-            Part(mirror, "Housing", Vector3.Zero, new Vector3(0.12f, 0.42f, 0.24f), Trim);
-            Part(mirror, "Glass", new Vector3(0f, 0f, -0.125f), new Vector3(0.1f, 0.38f, 0.02f), Metal).Tag = "MirrorGlass";
+            mirror.LocalPosition = new Vector3(side * (hw + 0.3f), mirrorY, hl - 0.05f);
+            Part(mirror, "Housing", Vector3.Zero, new Vector3(0.26f, 0.44f, 0.12f), Trim);
+            var glass = Part(mirror, "Glass", new Vector3(0f, 0f, -0.065f), new Vector3(0.22f, 0.38f, 0.02f), Metal);
+            // Looking back along the side of the bus, a little outwards and down.
+            mirror.AddComponent(new MirrorView { Glass = glass.RequireComponent<MeshRenderer>(), LocalLook = new Vector3(side * 0.12f, -0.07f, -1f) });
         }
     }
 

@@ -58,7 +58,7 @@ public static class MenuChrome
         var holder = canvas.AddChild("ProgressNotice");
         var notice = Ui.Panel(holder, "Notice", UiRect.At(0.5f, 0f, 0, 150, 1300, 80), Color4.FromHex(0xB03A2E, 0.95f), active: false).Node;
         Ui.Label(notice, "Text", UiRect.Fill, "Progress can't be saved on this computer: coins and levels last until you quit.", 32f);
-        var startup = Ui.Panel(holder, "StartupNotice", UiRect.At(0.5f, 0f, 0, 240, 1300, 80), Color4.FromHex(0x9A6B12, 0.95f), active: false).Node;
+        var startup = Ui.Panel(holder, "StartupNotice", UiRect.At(0.5f, 1f, 0, -30, 1300, 80), Color4.FromHex(0x9A6B12, 0.95f), active: false).Node;
         var text = Ui.Label(startup, "Text", UiRect.Fill, "", 32f);
         holder.AddComponent(new ProgressNotice { Notice = notice, StartupNotice = startup, StartupText = text });
     }

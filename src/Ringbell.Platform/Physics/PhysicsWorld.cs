@@ -42,6 +42,11 @@ public sealed class PhysicsWorld : IFixedStepper
         _rayFilter = RayFilter;
         _gate = new BroadPhaseGate(LayersCollide);
         _world.BroadPhaseFilter = _gate;
+        // The tree records a pair for every two overlapping proxies as each is inserted, before any
+        // broad-phase filter runs: two pieces of the static city never collide, and keeping their
+        // pairs would cost memory with the square of how densely the statics overlap.
+        var sameBody = _world.DynamicTree.Filter;
+        _world.DynamicTree.Filter = (a, b) => sameBody(a, b) && !BothStatic(a, b);
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.SubstepCount = 1;
         _world.SolverIterations = (8, 4);
@@ -97,6 +102,9 @@ public sealed class PhysicsWorld : IFixedStepper
     public int StaticColliderCount => _statics.Count;
 
     public int TriggerCount => _triggers.Count;
+
+    /// <summary>Pairs of overlapping proxies the broad phase keeps for checking each step.</summary>
+    internal int KeptPairCount => _world.DynamicTree.HashSetInfo.Count;
 
     public Vector3 Gravity
     {
@@ -331,6 +339,9 @@ public sealed class PhysicsWorld : IFixedStepper
         _inside.RemoveWhere(p => p.Trigger == proxy);
     }
 
+    private static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+
     private static RigidBody? Owner(Component collider) =>
         collider.Node.GetComponentInParent<RigidBody>() is { Enabled: true } body ? body : null;
 
@@ -351,8 +362,9 @@ public sealed class PhysicsWorld : IFixedStepper
         var entry = new BodyEntry(_world, body, collider.Node, null);
         body.Position = collider.Node.Position.ToJ();
         body.Orientation = collider.Node.Rotation.ToJ();
-        body.AddShape(shape);
+        // Static before its shape goes into the tree, so the tree's filter already sees it as city.
         body.MotionType = MotionType.Static;
+        body.AddShape(shape);
         body.Friction = 0.6f;
         entry.ShapeNodes[shape.ShapeId] = collider.Node;
         _statics[collider] = entry;

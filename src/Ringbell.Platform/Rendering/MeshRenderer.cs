@@ -15,7 +15,11 @@ public sealed class MeshRenderer : Component, IColourTarget
 
     public MeshKind Mesh { get; set; } = MeshKind.Box;
 
-    /// <summary>Static city geometry is batched (instanced) by the renderer instead of drawn one by one.</summary>
+    /// <summary>
+    /// Drawn in one instanced batch with every other such renderer of the same look instead of one by
+    /// one: the city's geometry and the many small panels of a bus. Batches are refilled every frame,
+    /// so batched renderers may move.
+    /// </summary>
     public bool Static { get; set; }
 
     public Material SharedMaterial

@@ -91,6 +91,26 @@ public sealed class BusModelTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(130f)]
+    public void Each_mirror_looks_back_along_its_own_side_of_the_bus_whatever_its_heading(float heading)
+    {
+        var (host, bus) = Built(4);
+        bus.LocalEulerAngles = new Vector3(0f, heading, 0f);
+        host.Frames(1);
+        foreach (var mirror in bus.GetComponentsInChildren<MirrorView>())
+        {
+            var pose = mirror.Pose;
+            var side = Vector3.Dot(mirror.Node.Position - bus.Position, bus.Right);
+            Assert.True(Vector3.Dot(pose.Forward, -bus.Forward) > 0.97f, "it looks backwards");
+            Assert.True(MathF.Sign(Vector3.Dot(pose.Forward, bus.Right)) == MathF.Sign(side), "and a little out to its own side");
+            Assert.True(MathF.Abs(side) > BusLook.ForBus(4).Width / 2f, "from outside the body");
+        }
+
+        Assert.Equal(2, bus.GetComponentsInChildren<MirrorView>().Count());
+    }
+
+    [Theory]
     [MemberData(nameof(Buses))]
     public void Opened_doors_fold_out_clear_of_the_opening_with_each_leaf_edge_on_the_body_line(int number)
     {

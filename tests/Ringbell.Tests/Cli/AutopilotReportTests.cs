@@ -44,16 +44,10 @@ public sealed class AutopilotReportTests
         {
             var blocker = Path.Combine(dir, "a-file");
             File.WriteAllText(blocker, "");
-            using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "ringbell.dll"), "--data-dir", dir, "--frames", "1", "--screenshot", Path.Combine(blocker, "shot.png")])
-            {
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            })!;
-            var stderr = p.StandardError.ReadToEnd();
-            p.WaitForExit();
+            var (code, _, stderr) = ChildProcess.Run("ringbell.dll", "--data-dir", dir, "--frames", "1", "--screenshot", Path.Combine(blocker, "shot.png"));
 
-            Assert.Equal(2, p.ExitCode);
-            Assert.Contains("--screenshot", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.Equal(2, code);
+            Assert.Contains("--screenshot", Assert.Single(ChildProcess.Lines(stderr)));
             Assert.False(File.Exists(Path.Combine(dir, "settings.db")));
         }
         finally

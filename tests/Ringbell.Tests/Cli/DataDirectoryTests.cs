@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ringbell.Desktop;
 
 namespace Ringbell.Tests.Cli;
@@ -21,16 +20,10 @@ public sealed class DataDirectoryTests
     {
         var log = Path.Combine("/", "ringbell.log");
         var before = File.Exists(log) ? File.GetLastWriteTimeUtc(log) : (DateTime?)null;
-        using var p = Process.Start(new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "ringbell.dll"), "--headless", "--frames", "1", "--data-dir", "/"])
-        {
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        })!;
-        var stderr = p.StandardError.ReadToEnd();
-        p.WaitForExit();
+        var (code, _, stderr) = ChildProcess.Run("ringbell.dll", "--headless", "--frames", "1", "--data-dir", "/");
 
-        Assert.Equal(2, p.ExitCode);
-        Assert.Contains("system directory", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal(2, code);
+        Assert.Contains("system directory", Assert.Single(ChildProcess.Lines(stderr)));
         Assert.Equal(before, File.Exists(log) ? File.GetLastWriteTimeUtc(log) : null);
         Assert.False(File.Exists(Path.Combine("/", "settings.db")) && before is null);
     }

@@ -131,6 +131,34 @@ public sealed class PhysicsWorldTests
     }
 
     [Fact]
+    public void Overlapping_static_boxes_keep_no_pairs_among_themselves_and_a_body_among_them_still_collides()
+    {
+        const int statics = 300;
+        var host = new HeadlessHost();
+        PhysicsWorld world = null!;
+        CallbackLog log = null!;
+        host.Load(s =>
+        {
+            world = PhysicsWorld.Attach(s);
+            PhysicsFixture.Ground(s);
+            for (var i = 0; i < statics; i++)
+            {
+                var block = s.CreateNode($"Block{i}");
+                block.LocalPosition = new Vector3(0f, 5f, 20f);
+                block.AddComponent(new BoxCollider { Size = new Vector3(10f, 10f, 10f) });
+            }
+
+            var (box, _) = PhysicsFixture.Box(s, "Box", new Vector3(0f, 1f, 14.5f), new Vector3(2f, 2f, 2f));
+            log = box.AddComponent<CallbackLog>();
+        });
+        host.Frames(10);
+
+        // The ground and the pile overlap one another 45,000 ways; only the box's own pairs are kept.
+        Assert.InRange(world.KeptPairCount, 1, statics + 1);
+        Assert.Contains(log.Collisions, c => c.Other.Name.StartsWith("Block", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_time_scale_of_1e_8_leaves_every_position_unchanged()
     {
         var host = new HeadlessHost();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Tests.Runtime;
@@ -47,16 +46,10 @@ public sealed class GameLogTests
         {
             // /dev/full fails every write with "No space left on device", as a full disk does.
             File.CreateSymbolicLink(Path.Combine(dir, "ringbell.log"), "/dev/full");
-            using var p = Process.Start(new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "ringbell.dll"), "--headless", "--frames", "20", "--data-dir", dir])
-            {
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            })!;
-            var stderr = p.StandardError.ReadToEnd();
-            p.WaitForExit();
+            var (code, _, stderr) = ChildProcess.Run("ringbell.dll", "--headless", "--frames", "20", "--data-dir", dir);
 
-            Assert.Equal(0, p.ExitCode);
-            Assert.Contains("No space left on device", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.Equal(0, code);
+            Assert.Contains("No space left on device", Assert.Single(ChildProcess.Lines(stderr)));
         }
         finally
         {

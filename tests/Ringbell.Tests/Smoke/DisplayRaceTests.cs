@@ -53,8 +53,11 @@ public sealed class DisplayRaceTests
     public void A_display_that_starts_just_after_the_game_still_gets_the_window()
     {
         using var game = StartGame(frames: 5);
-        // The game is already probing for the display when the server comes up.
-        game.StandardError.ReadLine();
+        // The seed is logged just before the probe: the game is looking for the display as the server comes up.
+        while (game.StandardError.ReadLine() is { } line && !line.Contains("Seed ", StringComparison.Ordinal))
+        {
+        }
+
         using var server = StartServer();
         try
         {

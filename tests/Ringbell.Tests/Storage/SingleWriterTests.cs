@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ringbell.Desktop;
 using Ringbell.Game.Core;
 using Ringbell.Platform.Storage;
@@ -9,17 +8,8 @@ public sealed class SingleWriterTests
 {
     private static (int Code, string Stderr) Run(string program, params string[] args)
     {
-        using var p = Process.Start(new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, program), .. args])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        })!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEnd();
-        stdout.Wait();
-        p.WaitForExit();
-        return (p.ExitCode, stderr);
+        var (code, _, stderr) = ChildProcess.Run(program, args);
+        return (code, stderr);
     }
 
     private static Dictionary<string, (long Length, DateTime Written)> Snapshot(string dir) =>
