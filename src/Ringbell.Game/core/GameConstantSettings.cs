@@ -27,6 +27,9 @@ public static class GameConstantSettings
     /// <summary>The HUD's speed unit: "mph", or anything else for km/h.</summary>
     public static string SPEED_UNIT = "SPEED_UNIT";
 
+    /// <summary>1: loading screens fill their bar as soon as the next scene can load, in no less than a second.</summary>
+    public static string SHORT_LOADING = "SHORT_LOADING";
+
     /// <summary>In memory: name of the garage or wash trigger node entered last; its door tweens are this name + "Close"/"Open".</summary>
     public static string? SERVICE_WASH_DOOR_NAME;
 

@@ -29,6 +29,9 @@ public sealed class GameUtilityScript : Component
     public Sprite CoinsBtnOff = null!;
     public Sprite MegaOfferBtnOn = null!;
     public Sprite MegaOfferBtnOff = null!;
+    public SceneNode PolicyPanel = null!;
+    public SceneNode NoBrowserPanel = null!;
+    public TextLabel NoBrowserText = null!;
 
     /// <summary>Cash changed; raised after every coin change.</summary>
     public static readonly GameEvent updateUserCash = new();
@@ -121,6 +124,35 @@ public sealed class GameUtilityScript : Component
     public void ExitNoClicked()
     {
         ExitPanel.SetActive(false);
+        PlayButtonSound();
+    }
+
+    /// <summary>Shows the shipped privacy policy in a scrolling page of its own.</summary>
+    public void ShowPrivacyPolicy()
+    {
+        PolicyPanel.SetActive(true);
+        PlayButtonSound();
+    }
+
+    public void PolicyOkClicked()
+    {
+        PolicyPanel.SetActive(false);
+        PlayButtonSound();
+    }
+
+    /// <summary>Opens a web page; when no browser can be started the player is told so, with the address.</summary>
+    public void OpenPage(string url)
+    {
+        if (!PlatformServices.OpenUrl(url))
+        {
+            NoBrowserText.Text = $"Ringbell could not start a web browser on this computer. The page is at:\n{url}";
+            NoBrowserPanel.SetActive(true);
+        }
+    }
+
+    public void NoBrowserOkClicked()
+    {
+        NoBrowserPanel.SetActive(false);
         PlayButtonSound();
     }
 

@@ -6,12 +6,11 @@ using Ringbell.Platform.UI;
 namespace Ringbell.Game.Menus;
 
 /// <summary>
-/// Draws the local ad service on the app-wide canvas: the banner, the app-open card and the rewarded
-/// sponsor card. Watching the card's countdown to the end earns the reward; closing it early does not.
+/// Draws the local ad service on the app-wide canvas: the app-open card and the rewarded sponsor card
+/// (the banner shows in the screens' own <see cref="AdSlot"/>s). Watching the card's countdown to the end earns the reward; closing it early does not.
 /// </summary>
 public sealed class AdOverlay : Component
 {
-    public SceneNode Banner = null!;
     public SceneNode AppOpenCard = null!;
     public SceneNode VideoCard = null!;
     public TextLabel Countdown = null!;
@@ -28,7 +27,6 @@ public sealed class AdOverlay : Component
 
         VideoCard.SetActive(ads.VideoShowing);
         AppOpenCard.SetActive(ads.AppOpenShown && !ads.VideoShowing);
-        Banner.SetActive(ads.BannerShown && !ads.VideoShowing && !ads.AppOpenShown);
         if (ads.VideoShowing)
         {
             var left = (int)Math.Ceiling(ads.VideoSecondsLeft);

@@ -2,13 +2,15 @@ using System.Globalization;
 using Ringbell.Game.Core;
 using Ringbell.Platform.Audio;
 using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Storage;
 using Ringbell.Platform.UI;
 
 namespace Ringbell.Game.Menus;
 
 /// <summary>
 /// A loading screen: fills its bar over a fixed stretch of scaled time whatever the real load costs,
-/// then loads <see cref="GameConstantSettings.sceneName"/>; spoken hints play while it fills.
+/// then loads <see cref="GameConstantSettings.sceneName"/>; spoken hints play while it fills. With the
+/// "Short loading screens" setting the bar fills in <see cref="ShortSeconds"/>, long enough to read a hint.
 /// </summary>
 public sealed class LoadingSceneHandler : Component
 {
@@ -26,10 +28,18 @@ public sealed class LoadingSceneHandler : Component
 
     private const float FullTolerance = 1e-4f;
 
+    /// <summary>The bar's time with short loading screens: the scenes build within a frame, so only the reading time is left.</summary>
+    public const float ShortSeconds = 1f;
+
     private bool _hintsSetUp;
 
     protected override void OnEnable()
     {
+        if (SettingsStore.GetInt(GameConstantSettings.SHORT_LOADING) == 1)
+        {
+            duration = ShortSeconds;
+        }
+
         // Hints are set up the first time the panel shows only; showing it again continues the bar silently.
         if (_hintsSetUp)
         {

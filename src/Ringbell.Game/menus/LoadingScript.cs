@@ -40,5 +40,6 @@ public sealed class LoadingScript : Component
         ShowLoadingCanvas();
     }
 
-    public void PrivacytBtn() => PlatformServices.OpenUrl(GameLinks.PrivacyPolicy);
+    /// <summary>The privacy policy opens inside the game.</summary>
+    public void PrivacytBtn() => GameUtilityScript.Instance!.ShowPrivacyPolicy();
 }

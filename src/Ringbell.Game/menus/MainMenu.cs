@@ -1,7 +1,6 @@
 using Ringbell.Game.Core;
 using Ringbell.Platform.Ads;
 using Ringbell.Platform.Runtime;
-using Ringbell.Platform.Services;
 using Ringbell.Platform.Storage;
 using Ringbell.Platform.UI;
 
@@ -60,21 +59,18 @@ public sealed class MainMenu : Component
 
     public void MorGamesBtn()
     {
-        PlatformServices.OpenUrl(GameLinks.DeveloperPage);
+        Utility.OpenPage(GameLinks.DeveloperPage);
         Utility.PlayButtonSound();
     }
 
     public void RateUsBtn()
     {
-        PlatformServices.OpenUrl(GameLinks.GamePage);
+        Utility.OpenPage(GameLinks.GamePage);
         Utility.PlayButtonSound();
     }
 
-    public void PrivayBtn()
-    {
-        PlatformServices.OpenUrl(GameLinks.PrivacyPolicy);
-        Utility.PlayButtonSound();
-    }
+    /// <summary>The privacy policy opens inside the game.</summary>
+    public void PrivayBtn() => Utility.ShowPrivacyPolicy();
 
     public void ShopBBtn()
     {

@@ -5,18 +5,29 @@ using Ringbell.Platform.UI;
 
 namespace Ringbell.Game.Menus;
 
-/// <summary>The sound settings: the click-sound switch and the music volume, both stored at once.</summary>
+/// <summary>The settings: the click-sound switch, the music volume and short loading screens, each stored at once.</summary>
 public sealed class SettingsPanel : Component
 {
     public Sprite soundoffIcon = null!;
     public Sprite SoundOnIcon = null!;
     public Image soundBtnImage = null!;
     public Slider MusicSlider = null!;
+    public Image shortLoadingImage = null!;
+    public Sprite ShortLoadingOn = null!;
+    public Sprite ShortLoadingOff = null!;
 
     protected override void Start()
     {
         soundBtnImage.Sprite = ButtonSoundOn() ? SoundOnIcon : soundoffIcon;
         MusicSlider.SetValueWithoutNotify(SettingsStore.GetFloat(GameConstantSettings.GAME_MUSIC, StoredDefaults.GameMusic));
+        ShowShortLoading();
+    }
+
+    public void OnShortLoadingClicked()
+    {
+        SettingsStore.SetInt(GameConstantSettings.SHORT_LOADING, ShortLoading() ? 0 : 1);
+        ShowShortLoading();
+        GameUtilityScript.Instance!.PlayButtonSound();
     }
 
     public void OnSliderValue()
@@ -46,6 +57,10 @@ public sealed class SettingsPanel : Component
         Node.SetActive(false);
         GameUtilityScript.Instance!.PlayButtonSound();
     }
+
+    private static bool ShortLoading() => SettingsStore.GetInt(GameConstantSettings.SHORT_LOADING) == 1;
+
+    private void ShowShortLoading() => shortLoadingImage.Sprite = ShortLoading() ? ShortLoadingOn : ShortLoadingOff;
 
     private static bool ButtonSoundOn() => SettingsStore.GetInt(GameConstantSettings.BUTTON_SOUND, StoredDefaults.ButtonSound) == 1;
 }

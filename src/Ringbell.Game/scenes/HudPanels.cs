@@ -23,7 +23,8 @@ public static class HudPanels
 
         gm.missionStatement = Mission(canvas, keys, out hud.MissionOk);
         gm.PausePanel = Pause(canvas, gm, keys);
-        gm.GameFailPanel = Dialog(canvas, "GameFailPanel", 900, 520, "LEVEL FAILED", Ui.DangerColour, out var fail);
+        gm.GameFailPanel = Dialog(canvas, "GameFailPanel", 900, 640, "LEVEL FAILED", Ui.DangerColour, out var fail);
+        MenuChrome.AdSlot(fail, UiRect.At(0.5f, 0f, 0, 340, MenuChrome.BannerSize.X, MenuChrome.BannerSize.Y));
         Ui.Label(fail, "Body", UiRect.At(0.5f, 0f, 0, 170, 800, 60), "The bus cannot go on. Try the route again.", 36f);
         gm.GameFailPanel.AddComponent(new FailureCause
         {
@@ -87,7 +88,8 @@ public static class HudPanels
 
     private static SceneNode Pause(SceneNode canvas, GameManager gm, HudShortcuts keys)
     {
-        var panel = Dialog(canvas, "PausePanel", 1300, 860, "PAUSED", Color4.White, out var box);
+        var panel = Dialog(canvas, "PausePanel", 1300, 990, "PAUSED", Color4.White, out var box);
+        MenuChrome.AdSlot(box, UiRect.At(0.5f, 1f, 0, -16, MenuChrome.BannerSize.X, MenuChrome.BannerSize.Y));
         Button(keys, box, "Resume", UiRect.At(0.5f, 0f, -400, 190, 340, 120), "RESUME", gm, nameof(GameManager.ResumeBtnClicked), Ui.OkColour, "P");
         Button(keys, box, "Restart", UiRect.At(0.5f, 0f, 0, 190, 340, 120), "RESTART", gm, nameof(GameManager.RestartGame), Ui.ButtonColour, "R");
         Button(keys, box, "Home", UiRect.At(0.5f, 0f, 400, 190, 340, 120), "HOME", gm, nameof(GameManager.HomeBtn), Ui.ButtonColour, "H");
@@ -108,7 +110,8 @@ public static class HudPanels
 
     private static SceneNode Complete(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys)
     {
-        var panel = Dialog(canvas, "GameCompletePanel", 1100, 760, "LEVEL COMPLETE", Ui.OkColour, out var box);
+        var panel = Dialog(canvas, "GameCompletePanel", 1100, 820, "LEVEL COMPLETE", Ui.OkColour, out var box);
+        MenuChrome.AdSlot(box, UiRect.At(0.5f, 0f, 0, 490, MenuChrome.BannerSize.X, MenuChrome.BannerSize.Y));
         TextLabel Row(string name, string caption, float y, float size)
         {
             Ui.Label(box, name + "Caption", UiRect.At(0.5f, 0f, -170, y, 460, 70), caption, size, TextAlign.Left);

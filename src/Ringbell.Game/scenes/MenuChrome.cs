@@ -48,8 +48,24 @@ public static class MenuChrome
             Ui.RoundButton(bar, "BackBtn", UiRect.At(0f, 0.5f, 30, 0, 100, 100), "←", back, nameof(IBackNavigation.BackBtnClicked));
         }
 
+        AdSlot(screen, UiRect.At(0.5f, 1f, 0, -6, BannerSize.X, BannerSize.Y));
         SaveNotice(canvas);
         return new MenuScreen(canvas, content, bar, coins);
+    }
+
+    /// <summary>Size of the sponsor banner, reference pixels.</summary>
+    public static readonly System.Numerics.Vector2 BannerSize = new(760f, 90f);
+
+    /// <summary>A place kept free for the sponsor banner, with the banner in it (shown while the ad service shows one).</summary>
+    public static void AdSlot(SceneNode parent, UiRect rect)
+    {
+        var slot = Ui.Node(parent, "AdSlot", rect);
+        var banner = Ui.Panel(slot, "AdBanner", UiRect.Fill, Color4.FromHex(0xFFFFFF, 0.96f), active: false).Node;
+        banner.RequireComponent<Image>().BlocksPointer = false;
+        Ui.Label(banner, "Tag", UiRect.At(0f, 0f, 10, 4, 50, 26), "Ad", 22f, TextAlign.Left, Color4.FromHex(0x7A7A7A));
+        Ui.Icon(banner, "Logo", UiRect.At(0f, 0.5f, 60, 0, 70, 70), "bus", Ui.ButtonColour);
+        Ui.Label(banner, "Text", new UiRect(System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, new(0.5f), new(70f, 0f), new(-160f, -10f)), "Ringbell City Tours: see the town from the top deck", 30f, TextAlign.Left, Color4.FromHex(0x1B2838));
+        slot.AddComponent(new AdSlot { Banner = banner });
     }
 
     /// <summary>A banner that shows only when progress cannot be saved.</summary>

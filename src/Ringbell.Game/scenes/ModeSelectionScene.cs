@@ -42,7 +42,7 @@ public static class ModeSelectionScene
             Ui.Label(card.Node, "Blurb", UiRect.At(0.5f, 0f, 0, 380, 360, 100), m.Blurb, 32f);
         }
 
-        var next = Ui.IconButton(canvas, "NextBtn", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "Next", "arrow", mode, nameof(ModeSelection.NextBtn), Ui.OkColour);
+        var next = Ui.IconButton(canvas, "NextBtn", UiRect.At(1f, 1f, -60, -110, 400, 120), "Next", "arrow", mode, nameof(ModeSelection.NextBtn), Ui.OkColour);
         mode.Glow = glows;
         mode.nextBtn = next.Node;
         mode.loadingPanel = MenuChrome.LoadingPanel(screen.Canvas, "LoadingPanel", MenuChrome.DriverHints).Node;

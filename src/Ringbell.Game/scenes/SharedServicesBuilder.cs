@@ -1,3 +1,4 @@
+using Ringbell.Game.Content;
 using Ringbell.Game.Core;
 using Ringbell.Game.Menus;
 using Ringbell.Platform.Audio;
@@ -36,6 +37,7 @@ public static class SharedServicesBuilder
         Ui.Button(offlineBox, "Ok", UiRect.At(0.5f, 1f, 0, -60, 300, 110), "OK", utility, nameof(GameUtilityScript.OutOfInterNetClickedOk), Ui.OkColour);
 
         var shop = BuildShop(root, utility);
+        var (policy, noBrowser, noBrowserText) = BuildPages(root, utility);
 
         var adLoading = Ui.Panel(root, "AdLoadingPanel", UiRect.At(1f, 1f, -40, -40, 420, 90), Color4.FromHex(0x000000, 0.7f), active: false).Node;
         Ui.Label(adLoading, "Text", UiRect.Fill, "Loading sponsor...", 32f);
@@ -55,6 +57,9 @@ public static class SharedServicesBuilder
         utility.SettingsPanel = settings;
         utility.OutOfInternet = offline;
         utility.shopPanel = shop.Panel;
+        utility.PolicyPanel = policy;
+        utility.NoBrowserPanel = noBrowser;
+        utility.NoBrowserText = noBrowserText;
         utility.adloadingPanel = adLoading;
         utility.coinsPanel = shop.CoinsPage;
         utility.megaOfferPanel = shop.MegaPage;
@@ -70,11 +75,13 @@ public static class SharedServicesBuilder
 
     private static SceneNode BuildSettings(SceneNode root)
     {
-        var (layer, box) = Ui.Dialog(root, "SettingsPanel", 1000, 640, "Settings");
+        var (layer, box) = Ui.Dialog(root, "SettingsPanel", 1000, 780, "Settings");
         var panel = new SettingsPanel
         {
             SoundOnIcon = new Sprite("SoundOn", "sound", Ui.OkColour),
             soundoffIcon = new Sprite("SoundOff", "mute", TabOff),
+            ShortLoadingOn = new Sprite("ShortLoadingOn", "check", Ui.OkColour),
+            ShortLoadingOff = new Sprite("ShortLoadingOff", "cross", TabOff),
         };
 
         Ui.Label(box, "SoundLabel", UiRect.At(0f, 0f, 80, 190, 480, 70), "Button sounds", 42f, TextAlign.Left);
@@ -87,6 +94,11 @@ public static class SharedServicesBuilder
         slider.SetValueWithoutNotify(1f);
         slider.BindChange(panel, nameof(SettingsPanel.OnSliderValue));
         panel.MusicSlider = slider;
+
+        Ui.Label(box, "ShortLoadingLabel", UiRect.At(0f, 0f, 80, 520, 600, 70), "Short loading screens", 42f, TextAlign.Left);
+        var quick = Ui.Button(box, "ShortLoadingBtn", UiRect.At(1f, 0f, -80, 505, 200, 100), "", panel, nameof(SettingsPanel.OnShortLoadingClicked), icon: "cross");
+        panel.shortLoadingImage = quick.Node.RequireComponent<Image>();
+        panel.shortLoadingImage.Sprite = panel.ShortLoadingOff;
 
         Ui.Button(box, "Ok", UiRect.At(0.5f, 1f, 0, -50, 300, 110), "OK", panel, nameof(SettingsPanel.OkButtonClicked), Ui.OkColour);
         layer.AddComponent(panel);
@@ -133,15 +145,36 @@ public static class SharedServicesBuilder
         return parts;
     }
 
+    // The privacy policy read inside the game, and the notice shown when no browser can open a page.
+    private static (SceneNode Policy, SceneNode NoBrowser, TextLabel NoBrowserText) BuildPages(SceneNode root, GameUtilityScript utility)
+    {
+        var (policy, box) = Ui.Dialog(root, "PolicyPanel", 1500, 940, "Privacy policy");
+        const float Width = 1340f;
+        var view = box.AddChild("Page").AddComponent(new ScrollView { Rect = UiRect.At(0.5f, 0f, 0, 150, Width + 40f, 620) });
+        var y = 0f;
+        foreach (var block in PrivacyPolicy.Shipped())
+        {
+            var size = block.Heading ? 44f : 32f;
+            // Generous: DejaVu Sans averages a little over half an em a letter.
+            var lines = Math.Max(1, (int)Math.Ceiling(block.Text.Length * size * 0.6f / Width));
+            var height = (lines * size * TextFit.LineHeight) + 16f;
+            var label = Ui.Label(view.Node, "Block", UiRect.At(0f, 0f, 10, y, Width, height), block.Text, size, TextAlign.Left, block.Heading ? Ui.AccentColour : Color4.White);
+            label.Bold = block.Heading;
+            y += height + 14f;
+        }
+
+        view.ContentHeight = y;
+        Ui.Button(box, "Ok", UiRect.At(0.5f, 1f, 0, -40, 300, 110), "OK", utility, nameof(GameUtilityScript.PolicyOkClicked), Ui.OkColour);
+
+        var (noBrowser, noBrowserBox) = Ui.Dialog(root, "NoBrowser", 1100, 480, "No web browser", notice: true);
+        var text = Ui.Label(noBrowserBox, "Body", UiRect.At(0.5f, 0f, 0, 150, 1000, 160), "", 34f);
+        Ui.Button(noBrowserBox, "Ok", UiRect.At(0.5f, 1f, 0, -50, 300, 110), "OK", utility, nameof(GameUtilityScript.NoBrowserOkClicked), Ui.OkColour);
+        return (policy, noBrowser, text);
+    }
+
     private static void BuildAds(SceneNode root)
     {
         var overlay = new AdOverlay();
-
-        overlay.Banner = Ui.Panel(root, "AdBanner", UiRect.At(0.5f, 1f, 0, -8, 980, 110), Color4.FromHex(0xFFFFFF, 0.96f), active: false).Node;
-        overlay.Banner.RequireComponent<Image>().BlocksPointer = false;
-        Ui.Label(overlay.Banner, "Tag", UiRect.At(0f, 0f, 14, 8, 60, 26), "Ad", 22f, TextAlign.Left, Color4.FromHex(0x7A7A7A));
-        Ui.Icon(overlay.Banner, "Logo", UiRect.At(0f, 0.5f, 80, 0, 80, 80), "bus", Ui.ButtonColour);
-        Ui.Label(overlay.Banner, "Text", UiRect.At(0f, 0.5f, 190, 0, 760, 80), "Ringbell City Tours: see the town from the top deck", 34f, TextAlign.Left, Color4.FromHex(0x1B2838));
 
         overlay.AppOpenCard = Ui.Panel(root, "AppOpenAd", UiRect.Fill, Color4.FromHex(0x0B1420, 0.97f), active: false).Node;
         overlay.AppOpenCard.AddComponent(new ModalPanel());

@@ -10,7 +10,8 @@ public static class PlatformServices
 {
     public static Action<int> VibrateHandler { get; set; } = _ => { };
 
-    public static Action<string> OpenUrlHandler { get; set; } = url => GameLog.Info($"Open page: {url}");
+    /// <summary>Opens a web page; returns whether a browser took it.</summary>
+    public static Func<string, bool> OpenUrlHandler { get; set; } = LogOnly;
 
     public static bool KeepScreenOn { get; set; }
 
@@ -27,12 +28,18 @@ public static class PlatformServices
         VibrateHandler(milliseconds);
     }
 
-    public static void OpenUrl(string url) => OpenUrlHandler(url);
+    public static bool OpenUrl(string url) => OpenUrlHandler(url);
+
+    private static bool LogOnly(string url)
+    {
+        GameLog.Info($"Open page: {url}");
+        return true;
+    }
 
     public static void Reset()
     {
         VibrateHandler = _ => { };
-        OpenUrlHandler = url => GameLog.Info($"Open page: {url}");
+        OpenUrlHandler = LogOnly;
         KeepScreenOn = false;
         VibrationCount = 0;
         VibrationReady = false;

@@ -163,6 +163,23 @@ public sealed class UiEventSystem
         return view.Horizontal ? content.Width - e.Rect.Width : content.Height - e.Rect.Height;
     }
 
+    // An arrow with no button that way scrolls the top-most scroll view (a page of text has no buttons to move to).
+    private static void ScrollTopMost(UiFrame frame, Vector2 direction)
+    {
+        var e = frame.Elements.LastOrDefault(x => x.Widget is ScrollView);
+        if (e?.Widget is not ScrollView view)
+        {
+            return;
+        }
+
+        var along = view.Horizontal ? direction.X : direction.Y;
+        var scrollable = Scrollable(view, e, frame.Scale);
+        if (along != 0f && scrollable > 0f)
+        {
+            view.ScrollPosition += along * WheelStep * frame.Scale / scrollable;
+        }
+    }
+
     // Keys and pad move focus; a focused button out of its scroll view's sight scrolls into it.
     private static void Reveal(UiFrame frame, Button? focused)
     {
@@ -227,9 +244,14 @@ public sealed class UiEventSystem
             return;
         }
 
+        var before = Focused;
         Focused = next || previous
             ? FocusNavigator.Step(candidates, Focused, next ? 1 : -1)
             : FocusNavigator.Move(candidates, Focused, move.Dir);
         Reveal(frame, Focused);
+        if (move.Action is not null && Focused == before)
+        {
+            ScrollTopMost(frame, move.Dir);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Ringbell.Platform.UI;
 using Ringbell.Game.Core;
 using Ringbell.Game.Menus;
 using Ringbell.Platform.Ads;
@@ -49,7 +50,7 @@ public sealed class MainMenuTests
         host.Seconds(0.15);
         Assert.True(AdService.Instance.BannerShown);
         host.Frames(1);
-        Assert.True(host.Shown("GameUtility/AdBanner"));
+        Assert.True(host.Shown("AdSlot/AdBanner"));
 
         MenuHost.Utility.SetUserCash(25);
         Assert.Equal("75", host.Text("TopBar/Coins/Amount"));
@@ -95,16 +96,40 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void The_web_page_buttons_open_their_addresses_and_click()
+    public void The_web_page_buttons_open_their_addresses_and_click_and_the_privacy_policy_opens_inside_the_game()
     {
         var host = Menu();
         var opened = new List<string>();
-        PlatformServices.OpenUrlHandler = opened.Add;
+        PlatformServices.OpenUrlHandler = url =>
+        {
+            opened.Add(url);
+            return true;
+        };
         host.Press("MoreGamesBtn");
         host.Press("RateUsBtn");
         host.Press("PrivacyBtn");
-        Assert.Equal([GameLinks.DeveloperPage, GameLinks.GamePage, GameLinks.PrivacyPolicy], opened);
+        Assert.Equal([GameLinks.DeveloperPage, GameLinks.GamePage], opened);
         Assert.Equal(3, host.Clicks);
+        Assert.True(host.Shown("PolicyPanel"));
+        Assert.False(host.Shown("NoBrowser"));
+        var page = host.Get<ScrollView>("PolicyPanel/Box/Page");
+        var texts = page.Node.Children.Select(c => c.RequireComponent<TextLabel>().Text).ToList();
+        Assert.Contains("Ringbell privacy policy", texts);
+        Assert.Contains(texts, t => t.StartsWith("Nothing. The game has no account", StringComparison.Ordinal));
+        Assert.DoesNotContain(texts, t => t.Contains('<') || t.Contains("font-family", StringComparison.Ordinal));
+        Assert.True(page.ContentHeight > 620f);
+    }
+
+    [Fact]
+    public void Without_a_browser_the_player_is_told_so_with_the_address_and_one_ok_closes_it()
+    {
+        var host = Menu();
+        PlatformServices.OpenUrlHandler = _ => false;
+        host.Press("RateUsBtn");
+        Assert.True(host.Shown("NoBrowser"));
+        Assert.Contains(GameLinks.GamePage, host.Text("NoBrowser/Box/Body"), StringComparison.Ordinal);
+        host.Press("NoBrowser/Box/Ok");
+        Assert.False(host.Shown("NoBrowser"));
     }
 
     [Fact]

@@ -20,14 +20,18 @@ public sealed class StartUpTests
         Assert.False(host.Shown("LoadingCanvas"));
         Assert.True(PlatformServices.KeepScreenOn);
 
-        // Reading the policy opens the page and leaves the screen up.
+        // Reading the policy shows it inside the game and leaves the screen up.
         var opened = new List<string>();
-        PlatformServices.OpenUrlHandler = opened.Add;
+        PlatformServices.OpenUrlHandler = url =>
+        {
+            opened.Add(url);
+            return true;
+        };
         host.Press("PolicyBtn");
-        Assert.Equal([GameLinks.PrivacyPolicy], opened);
-        Assert.StartsWith("file://", GameLinks.PrivacyPolicy);
-        Assert.EndsWith("content/privacy.html", GameLinks.PrivacyPolicy);
+        Assert.Empty(opened);
+        Assert.True(host.Shown("PolicyPanel"));
         host.Seconds(5);
+        host.Press("PolicyPanel/Box/Ok");
         Assert.True(host.Shown("PrivacyCanvas"));
         Assert.Equal(SceneNames.SplashScreen, host.SceneName);
 
@@ -39,6 +43,21 @@ public sealed class StartUpTests
         var seconds = host.RunUntilScene(SceneNames.MainMenu);
         Assert.InRange(seconds, 10.0, 10.1);
         Assert.False(AdService.Instance.AppOpenShown);
+    }
+
+    [Fact]
+    public void Short_loading_screens_fill_the_bar_in_one_second_once_switched_on_in_the_settings()
+    {
+        var host = new MenuHost();
+        SettingsStore.SetInt("First", 3);
+        host.Load(SceneNames.MainMenu).Frames(1);
+        MenuHost.Utility.SettingsPanel.SetActive(true);
+        host.Press("SettingsPanel/Box/ShortLoadingBtn");
+        Assert.Equal(1, SettingsStore.GetInt("SHORT_LOADING"));
+
+        host.Load(SceneNames.SplashScreen);
+        var seconds = host.RunUntilScene(SceneNames.MainMenu);
+        Assert.InRange(seconds, 1.0, 1.1);
     }
 
     [Fact]
