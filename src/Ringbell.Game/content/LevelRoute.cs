@@ -19,6 +19,9 @@ public sealed record LevelRoute(
     CutsceneContent? Cutscene = null)
 {
     public IReadOnlyList<ScriptCall> CallList => Calls ?? [];
+
+    /// <summary>Metres from the first waypoint to the last, along the waypoints.</summary>
+    public float Length => Route.Zip(Route.Skip(1)).Sum(p => Vector2.Distance(p.First.Position, p.Second.Position));
 }
 
 /// <summary>

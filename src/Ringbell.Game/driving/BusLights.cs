@@ -12,10 +12,10 @@ namespace Ringbell.Game.Driving;
 /// </summary>
 public sealed class BusLights : Component
 {
-    public static readonly Material BrakeOff = new("Brake lamp", Color4.FromHex(0x4A0D0B)) { Emissive = true };
+    public static readonly Material BrakeOff = new("Brake lamp", Color4.FromHex(0x3A0B0A)) { Emissive = true };
     public static readonly Material IndicatorOff = new("Indicator", Color4.FromHex(0x5A3A0A)) { Emissive = true };
     public static readonly Material ReverseOff = new("Reversing lamp", Color4.FromHex(0x3C3F44)) { Emissive = true };
-    private static readonly Color4 BrakeOn = Color4.FromHex(0xFF2418);
+    private static readonly Color4 BrakeOn = Color4.FromHex(0xFF3322);
     private static readonly Color4 IndicatorOn = Color4.FromHex(0xFFA41C);
     private static readonly Color4 ReverseOn = Color4.FromHex(0xF4F6FF);
     private const float HardSteer = 0.45f;

@@ -8,7 +8,7 @@ namespace Ringbell.Game.Scenes;
 public static partial class BusModelBuilder
 {
     private static readonly Material Headlamp = new("Headlamp", Color4.FromHex(0xFFF6D5)) { Emissive = true };
-    private static readonly Material TailLamp = new("Tail lamp", Color4.FromHex(0x8E1A16)) { Emissive = true };
+    private static readonly Material TailLamp = new("Tail lamp", Color4.FromHex(0x7A1512)) { Emissive = true };
     private static readonly Material SignLit = new("Sign lit", Color4.FromHex(0xFFB020)) { Emissive = true };
     private static readonly Material SignFace = new("Sign face", Color4.FromHex(0x0B0C0E));
 
@@ -33,11 +33,12 @@ public static partial class BusModelBuilder
             indicators.Add(Part(visual, "IndicatorFront" + s, new Vector3(side * (hw - 0.16f), y + 0.5f, hl + 0.035f), new Vector3(0.1f, 0.16f, 0.04f), BusLights.IndicatorOff));
             // Rear: a tall cluster of tail, brake, indicator and reversing lamps.
             var cluster = y + 1.0f;
-            Part(visual, "TailHousing" + s, new Vector3(side * (hw - 0.2f), cluster, -hl - 0.02f), new Vector3(0.28f, 0.9f, 0.04f), Trim);
-            Part(visual, "TailLight" + s, new Vector3(side * (hw - 0.2f), cluster + 0.3f, -hl - 0.035f), new Vector3(0.22f, 0.2f, 0.04f), TailLamp);
-            brake.Add(Part(visual, "BrakeLight" + s, new Vector3(side * (hw - 0.2f), cluster + 0.07f, -hl - 0.035f), new Vector3(0.22f, 0.2f, 0.04f), BusLights.BrakeOff));
-            indicators.Add(Part(visual, "IndicatorRear" + s, new Vector3(side * (hw - 0.2f), cluster - 0.15f, -hl - 0.035f), new Vector3(0.22f, 0.16f, 0.04f), BusLights.IndicatorOff));
-            reverse.Add(Part(visual, "ReverseLight" + s, new Vector3(side * (hw - 0.2f), cluster - 0.34f, -hl - 0.035f), new Vector3(0.22f, 0.14f, 0.04f), BusLights.ReverseOff));
+            var x = side * (hw - 0.22f);
+            Part(visual, "TailHousing" + s, new Vector3(x, cluster, -hl - 0.02f), new Vector3(0.36f, 1.04f, 0.04f), Trim);
+            Part(visual, "TailLight" + s, new Vector3(x, cluster + 0.36f, -hl - 0.035f), new Vector3(0.3f, 0.22f, 0.04f), TailLamp);
+            brake.Add(Part(visual, "BrakeLight" + s, new Vector3(x, cluster + 0.1f, -hl - 0.035f), new Vector3(0.3f, 0.26f, 0.04f), BusLights.BrakeOff));
+            indicators.Add(Part(visual, "IndicatorRear" + s, new Vector3(x, cluster - 0.14f, -hl - 0.035f), new Vector3(0.3f, 0.18f, 0.04f), BusLights.IndicatorOff));
+            reverse.Add(Part(visual, "ReverseLight" + s, new Vector3(x, cluster - 0.36f, -hl - 0.035f), new Vector3(0.3f, 0.2f, 0.04f), BusLights.ReverseOff));
             // A repeater on each side behind the front wheel.
             indicators.Add(Part(visual, "IndicatorSide" + s, new Vector3(side * (hw + 0.012f), y + 0.62f, look.FrontAxle - 0.9f), new Vector3(0.03f, 0.08f, 0.2f), BusLights.IndicatorOff));
         }

@@ -77,7 +77,7 @@ public static class BusSelectionScene
         var card = Ui.Panel(canvas, "Card" + (index + 1), UiRect.At(0f, 0f, 60, 170, 440, 460), Color4.FromHex(0x0E1621, 0.85f), active: index == 0).Node;
         var number = string.Format(CultureInfo.InvariantCulture, "Bus {0} of {1}", index + 1, BusLook.Garage.Count);
         Ui.Label(card, "Number", UiRect.At(0f, 0f, 30, 24, 380, 40), number, 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));
-        Ui.Label(card, "Name", UiRect.At(0f, 0f, 30, 70, 400, 70), look.Name, 50f, TextAlign.Left, look.BodyColour).Bold = true;
+        Ui.Label(card, "Name", UiRect.At(0f, 0f, 30, 70, 400, 70), look.Name, 50f, TextAlign.Left, NameColour(look)).Bold = true;
         var rows = CardRows(index);
         for (var r = 0; r < rows.Length; r++)
         {
@@ -88,13 +88,20 @@ public static class BusSelectionScene
         return card;
     }
 
+    // The name in the bus's paint, or in its livery colour where the paint is too dark to read on the card.
+    private static Color4 NameColour(BusLook look)
+    {
+        static float Light(Color4 c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        return Light(look.BodyColour) >= 0.3f ? look.BodyColour : look.StripeColour;
+    }
+
     // The garage floor, a turning platform and the five buses, only bus 1 shown at first.
     private static SceneNode[] BuildShowroom(Scene scene)
     {
         var sun = scene.CreateNode("Sun");
         sun.AddComponent(new DirectionalLight { Direction = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.6f)) });
         var camera = scene.CreateNode("Main Camera");
-        camera.LocalPosition = new Vector3(0f, 4.2f, -16.5f);
+        camera.LocalPosition = new Vector3(0f, 4.4f, -17.5f);
         camera.LocalEulerAngles = new Vector3(9f, 0f, 0f);
         camera.AddComponent(new Camera { IsMain = true, FieldOfView = 50f });
 

@@ -48,6 +48,10 @@ public static class DrivingSceneBuilder
         // Thin posts flicking past would only jolt the view; buildings and walls pull it in.
         mainCam.AddComponent(new VehicleCameras { Vehicle = vehicle, ObstacleLayers = ~(1 << DrivingSceneProps.CameraObstacleLayer) });
         gm._MainCam = mainCam;
+        // Until the chase view first follows the bus the camera stands where the bus starts, so what is
+        // culled by distance to it is not shown for a frame seen from the middle of the city.
+        var first = openWorld ? content.RouteOf(1).Start : content.RouteOf(Math.Min(StoredLevels.Current(), content.Index.Levels.Count)).Start;
+        mainCam.Position = first.Position + new Vector3(0f, 5f, 0f);
         var brain = scene.CreateNode("BrainCam");
         brain.AddComponent(new Camera { FieldOfView = 50f });
         var rig = brain.AddComponent(new BlendRig());

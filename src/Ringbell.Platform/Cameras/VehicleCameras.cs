@@ -46,6 +46,12 @@ public sealed class VehicleCameras : Component
     /// <summary>How far the pulled-in camera keeps from what blocks it, metres.</summary>
     public float ClearRadius { get; set; } = 0.45f;
 
+    /// <summary>Height of the lower sight line to the vehicle, metres above its base.</summary>
+    public float LowSightHeight { get; set; } = 0.9f;
+
+    /// <summary>How far from its centre toward the camera the lower sight line aims: near the end of a bus.</summary>
+    public float LowSightReach { get; set; } = 5f;
+
     /// <summary>Never nearer the vehicle's centre than this, metres, however close the wall.</summary>
     public float NearestDistance { get; set; } = 1.5f;
 
@@ -175,7 +181,12 @@ public sealed class VehicleCameras : Component
         _placed = true;
     }
 
-    /// <summary>The point on the way from <paramref name="from"/> to <paramref name="wanted"/> just short of the first solid.</summary>
+    /// <summary>
+    /// The point on the way from <paramref name="from"/> to <paramref name="wanted"/> just short of the
+    /// first solid, and near enough that the vehicle's lower body shows too (a low wall the upper sight
+    /// line clears would still hide it). Where that would put the camera inside the vehicle (a wall
+    /// right behind it), the way is raised until the camera clears the roof, looking down.
+    /// </summary>
     private Vector3 Unblocked(Vector3 from, Vector3 wanted)
     {
         var distance = Vector3.Distance(from, wanted);
@@ -184,8 +195,55 @@ public sealed class VehicleCameras : Component
             return wanted;
         }
 
-        var clear = world.ClearDistance(from, wanted, ClearRadius, ObstacleLayers & ~(1 << (Vehicle.Node.Layer & 31)));
-        return from + (wanted - from) / distance * Math.Clamp(clear, Math.Min(NearestDistance, distance), distance);
+        var mask = ObstacleLayers & ~(1 << (Vehicle.Node.Layer & 31));
+        var way = (wanted - from) / distance;
+        var flat = Heading.Flat(way);
+        var pitch = MathF.Asin(Math.Clamp(way.Y, -1f, 1f));
+        var at = wanted;
+        foreach (var raise in (ReadOnlySpan<float>)[0f, 0.7f, 1.2f])
+        {
+            var tilt = Math.Max(pitch, raise);
+            var raised = (flat * MathF.Cos(tilt)) + (Vector3.UnitY * MathF.Sin(tilt));
+            at = from + (raised * Reach(world, mask, from, raised, distance));
+            if (OutsideVehicle(at))
+            {
+                break;
+            }
+        }
+
+        return at;
+    }
+
+    // How far the camera may go along the way: short of the first solid, with the lower body in sight.
+    private float Reach(PhysicsWorld world, int mask, Vector3 from, Vector3 way, float distance)
+    {
+        var near = Math.Min(NearestDistance, distance);
+        var reach = Math.Clamp(world.ClearDistance(from, from + (way * distance), ClearRadius, mask), near, distance);
+        var low = Vehicle.Node.Position + (Vector3.UnitY * LowSightHeight) + (Heading.Flat(way) * LowSightReach);
+        for (var i = 0; i < 6; i++)
+        {
+            var at = from + (way * reach);
+            if (world.ClearDistance(low, at, 0.1f, mask) >= Vector3.Distance(low, at) - 0.05f)
+            {
+                break;
+            }
+
+            reach = near + ((reach - near) * 0.6f);
+        }
+
+        return reach;
+    }
+
+    private bool OutsideVehicle(Vector3 point)
+    {
+        if (Vehicle.Node.GetComponent<BoxCollider>() is not { } hull)
+        {
+            return true;
+        }
+
+        var local = Vector3.Transform(point - Vehicle.Node.Position, Quaternion.Inverse(Vehicle.Node.Rotation)) - hull.Center;
+        var half = (hull.Size / 2f) + new Vector3(ClearRadius);
+        return MathF.Abs(local.X) > half.X || MathF.Abs(local.Y) > half.Y || MathF.Abs(local.Z) > half.Z;
     }
 
     private void Mount(Vector3 position, Quaternion rotation)

@@ -97,42 +97,62 @@ public sealed class VehicleReactionAndCameraTests
     }
 
     [Theory]
-    [InlineData(VehicleCameraView.Chase, true)]
-    [InlineData(VehicleCameraView.Chase, false)]
-    [InlineData(VehicleCameraView.Orbit, true)]
-    [InlineData(VehicleCameraView.Orbit, false)]
-    public void A_wall_between_the_camera_and_the_bus_pulls_the_camera_in_front_of_it(VehicleCameraView view, bool wall)
+    [InlineData(VehicleCameraView.Chase, 10f, -7.85f)]
+    [InlineData(VehicleCameraView.Chase, 2.5f, -7.85f)]
+    [InlineData(VehicleCameraView.Chase, 4f, -6.4f)]
+    [InlineData(VehicleCameraView.Chase, 0f, -7.85f)]
+    [InlineData(VehicleCameraView.Orbit, 10f, -7.85f)]
+    [InlineData(VehicleCameraView.Orbit, 0f, -7.85f)]
+    public void A_wall_between_the_camera_and_the_bus_pulls_the_camera_in_front_of_it(VehicleCameraView view, float wallHeight, float wallFace)
     {
-        // The bus faces +z; both views want to sit more than 12 m behind it, beyond a wall 8 m back.
-        const float wallFace = -7.85f;
+        // The bus (12 m, its rear at z = -6) faces +z; both views want to sit more than 12 m behind it.
+        // A 2.5 m wall passes under the upper sight line and would still hide the bus's lower body; a
+        // wall right behind the bus leaves no room in front of it, so the camera has to rise over the roof.
+        var wall = wallHeight > 0f;
         var bus = new BusFixture(s =>
         {
             s.Find("Bus1")!.Layer = 9;
             if (wall)
             {
                 var node = s.CreateNode("Wall");
-                node.LocalPosition = new Vector3(0f, 5f, wallFace - 0.15f);
-                node.AddComponent(new BoxCollider { Size = new Vector3(60f, 10f, 0.3f) });
+                node.LocalPosition = new Vector3(0f, wallHeight / 2f, wallFace - 0.15f);
+                node.AddComponent(new BoxCollider { Size = new Vector3(60f, wallHeight, 0.3f) });
             }
         });
         bus.Cameras.SetView(view);
         bus.Host.Frames(2);
         var camera = bus.Cameras.Node.Position;
-        if (wall)
+        var hull = Vector3.Abs(camera - new Vector3(0f, 1.8f, 0f));
+        Assert.True(hull.X > 1.25f || hull.Y > 1.3f || hull.Z > 6f, $"the camera at {camera} is inside the bus");
+        if (wallHeight > 5f)
         {
             Assert.InRange(camera.Z, wallFace + 0.3f, bus.Bus.Position.Z);
+        }
+        else if (wall)
+        {
+            // Behind a low wall is fine while the back of the bus, low down, shows over it.
+            var rear = new Vector3(0f, 0.9f, -5f);
+            var overWall = camera.Z >= wallFace ? float.PositiveInfinity : camera.Y + ((rear.Y - camera.Y) * (wallFace - camera.Z) / (rear.Z - camera.Z));
+            Assert.True(overWall > wallHeight, $"from {camera} the rear of the bus is hidden: the sight line passes the wall at {overWall} m");
         }
         else
         {
             Assert.True(camera.Z < wallFace - 3f, $"with nothing in the way the camera should stay back, not at z = {camera.Z}");
         }
 
-        // Driving away and turning keeps it out of the wall on every frame.
+        // Driving away and turning never puts it inside the wall, nor behind a tall one.
         var deepest = float.MaxValue;
-        bus.Drive(3, throttle: 0.6f, steer: 0.5f, watch: () => deepest = Math.Min(deepest, bus.Cameras.Node.Position.Z));
-        if (wall)
+        var inside = false;
+        bus.Drive(3, throttle: 0.6f, steer: 0.5f, watch: () =>
         {
-            Assert.True(deepest > wallFace + 0.2f, $"the camera went to z = {deepest}, into the wall");
+            var p = bus.Cameras.Node.Position;
+            deepest = Math.Min(deepest, p.Z);
+            inside |= wall && p.Z < wallFace && p.Z > wallFace - 0.3f && p.Y < wallHeight;
+        });
+        Assert.False(inside, "the camera went inside the wall");
+        if (wallHeight > 5f)
+        {
+            Assert.True(deepest > wallFace + 0.2f, $"the camera went to z = {deepest}, behind the wall");
         }
     }
 
