@@ -16,6 +16,11 @@ public static class CityLoader
     public const int MaxLaneNodes = 20_000;
     public const int MaxLaneLinks = 40_000;
     public const int MaxSites = 100;
+    public const int MaxWaterAreas = 500;
+    public const int MaxBarriers = 5_000;
+    public const int MaxBridges = 500;
+    public const int MaxShips = 200;
+    public const int MaxYards = 500;
 
     public static CityMap Load(string path, string file)
     {
@@ -42,6 +47,11 @@ public static class CityLoader
         check.Count(city.PetrolStations, MaxSites, "$.petrolStations", "petrol stations");
         check.Count(city.Garages, MaxSites, "$.garages", "garages");
         check.Count(city.Washes, MaxSites, "$.washes", "washes");
+        check.Count(city.WaterList, MaxWaterAreas, "$.water", "water areas");
+        check.Count(city.BarrierList, MaxBarriers, "$.barriers", "barriers");
+        check.Count(city.BridgeList, MaxBridges, "$.bridges", "bridges");
+        check.Count(city.ShipList, MaxShips, "$.ships", "ships");
+        check.Count(city.YardList, MaxYards, "$.yards", "yards");
 
         check.Unique([.. city.Roads.Select(r => r.Id)], i => $"$.roads[{i}].id", "road");
         for (var i = 0; i < city.Roads.Count; i++)
@@ -77,7 +87,8 @@ public static class CityLoader
             check.Colour(block.Colour, at + ".colour");
         }
 
-        BlockOverlapCheck.Check(city.Blocks, check);
+        OverlapCheck.Buildings(city.Blocks, check);
+        OverlapCheck.Props(city.Props, check);
 
         for (var i = 0; i < city.Props.Count; i++)
         {

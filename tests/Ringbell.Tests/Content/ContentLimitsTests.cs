@@ -10,17 +10,22 @@ public sealed class ContentLimitsTests
 {
     private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Every list of every shipped content file, once per kind of list (its path with indexes as [*]).</summary>
+    /// <summary>
+    /// Every list of every shipped content file, once per kind of list: its file's type (the city, the
+    /// level list, a route) and its path with indexes as [*]. A list only one route has is still in.
+    /// </summary>
     public static TheoryData<string, string> EveryList()
     {
         var data = new TheoryData<string, string>();
-        foreach (var file in Directory.GetFiles(Shipped, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        var kinds = new HashSet<string>(StringComparer.Ordinal);
+        // JSON Schemas beside the content describe it for editors; the game does not read them.
+        foreach (var file in Directory.GetFiles(Shipped, "*.json", SearchOption.AllDirectories).Where(f => !f.EndsWith(".schema.json", StringComparison.Ordinal)).Order(StringComparer.Ordinal))
         {
             var relative = Path.GetRelativePath(Shipped, file).Replace('\\', '/');
-            var kinds = new HashSet<string>(StringComparer.Ordinal);
+            var type = relative is GameContent.CityFile or "levels/index.json" ? relative : Path.GetDirectoryName(relative) + "/*.json";
             foreach (var list in Lists(JsonNode.Parse(File.ReadAllText(file))!))
             {
-                if (kinds.Add(System.Text.RegularExpressions.Regex.Replace(list, @"\[\d+\]", "[*]")))
+                if (kinds.Add(type + System.Text.RegularExpressions.Regex.Replace(list, @"\[\d+\]", "[*]")))
                 {
                     data.Add(relative, list);
                 }
@@ -100,18 +105,19 @@ public sealed class ContentLimitsTests
     }
 
     [Theory]
-    [InlineData(20_000, "$.blocks", "at most 10000")]
-    [InlineData(9_000, "$.blocks[9]", "overlaps 9 earlier buildings")]
-    public void A_city_of_piled_up_copies_of_one_building_is_refused(int copies, string path, string problem)
+    [InlineData("blocks", 20_000, "$.blocks", "at most 10000")]
+    [InlineData("blocks", 9_000, "$.blocks[9]", "overlaps 9 earlier buildings")]
+    [InlineData("props", 5_000, "$.props[9]", "overlaps 9 earlier props")]
+    public void A_city_of_piled_up_copies_of_one_solid_is_refused(string list, int copies, string path, string problem)
     {
         var e = Refused(dir => Edit(dir, "city.json", root =>
         {
-            var blocks = root["blocks"]!.AsArray();
-            var first = blocks[0]!.ToJsonString();
-            blocks.Clear();
+            var pieces = root[list]!.AsArray();
+            var first = pieces[0]!.ToJsonString();
+            pieces.Clear();
             for (var i = 0; i < copies; i++)
             {
-                blocks.Add(JsonNode.Parse(first));
+                pieces.Add(JsonNode.Parse(first));
             }
         }));
 

@@ -3,29 +3,37 @@ using System.Numerics;
 namespace Ringbell.Game.Content;
 
 /// <summary>
-/// Buildings may touch and overlap a little (an L-shaped building is two boxes), but no building may
-/// overlap more than a few others: every overlapping pair of solids costs the physics set-up memory
-/// and time, so a pile of copies in one spot would stall the game for minutes. Footprints are hashed
-/// into a grid, so the check itself stays linear and stops at the first building over the limit.
+/// Solids of the city may touch and overlap a little (an L-shaped building is two boxes, a bench
+/// stands by a bin), but none may overlap more than a few earlier ones of its list: the physics
+/// set-up walks every overlapping pair of solids, so a pile of copies in one spot would stall the
+/// start. Footprints are hashed into a grid, so the check itself stays linear and stops at the first
+/// piece over the limit.
 /// </summary>
-internal static class BlockOverlapCheck
+internal static class OverlapCheck
 {
-    /// <summary>How many other buildings one building may overlap.</summary>
+    /// <summary>How many earlier pieces of its list one piece may overlap.</summary>
     public const int MaxOverlaps = 8;
+
+    /// <summary>The footprint a prop is given here: about what its post or trunk covers.</summary>
+    private const float PropFootprint = 1f;
 
     /// <summary>Interpenetration below this, metres, is touching.</summary>
     private const float Tolerance = 0.05f;
 
     private const float Cell = 16f;
 
-    public static void Check(IReadOnlyList<BuildingBlock> blocks, ContentCheck check)
+    public static void Buildings(IReadOnlyList<BuildingBlock> blocks, ContentCheck check) =>
+        Check([.. blocks.Select(Footprint)], "$.blocks", "building", check);
+
+    public static void Props(IReadOnlyList<Prop> props, ContentCheck check) =>
+        Check([.. props.Select(p => (p.Position - new Vector2(PropFootprint / 2f), p.Position + new Vector2(PropFootprint / 2f)))], "$.props", "prop", check);
+
+    private static void Check((Vector2 Min, Vector2 Max)[] boxes, string list, string what, ContentCheck check)
     {
-        var boxes = new (Vector2 Min, Vector2 Max)[blocks.Count];
         var grid = new Dictionary<(int, int), List<int>>();
         var seen = new HashSet<int>();
-        for (var i = 0; i < blocks.Count; i++)
+        for (var i = 0; i < boxes.Length; i++)
         {
-            boxes[i] = Footprint(blocks[i]);
             var (min, max) = boxes[i];
             seen.Clear();
             var overlaps = 0;
@@ -50,7 +58,7 @@ internal static class BlockOverlapCheck
                 }
             }
 
-            check.That(overlaps <= MaxOverlaps, $"$.blocks[{i}]", $"this building overlaps {overlaps} earlier buildings; one building may overlap at most {MaxOverlaps}");
+            check.That(overlaps <= MaxOverlaps, $"{list}[{i}]", $"this {what} overlaps {overlaps} earlier {what}s; one {what} may overlap at most {MaxOverlaps}");
         }
     }
 
