@@ -21,6 +21,8 @@ public static class CommandLine
           --frames N         quit after N frames
           --screenshot FILE  write a PNG of the last frame to FILE
           --autopilot        drive the level and press what a player would
+          --campaign         with --autopilot: play levels 1-20 in a row from a fresh store,
+                             through the menus; one JSON line per level, then the totals
           --offline          no rewarded videos are ever ready
           --seed N           seed of the run's chance (0-2147483647); the same seed repeats a run
                              (default: a new seed each run, written to the log)
@@ -64,6 +66,9 @@ public static class CommandLine
                     break;
                 case "--autopilot":
                     o = o with { Autopilot = true };
+                    break;
+                case "--campaign":
+                    o = o with { Campaign = true };
                     break;
                 case "--offline":
                     o = o with { Offline = true };
@@ -162,6 +167,11 @@ public static class CommandLine
         if (o is { Headless: true, Screenshot: not null })
         {
             return Fail("--screenshot needs a window; it cannot be used with --headless");
+        }
+
+        if (o.Campaign && (!o.Autopilot || o.Scene is not null || o.Level is not null))
+        {
+            return Fail("--campaign needs --autopilot and plays from the start, without --scene or --level");
         }
 
         return (o, null);

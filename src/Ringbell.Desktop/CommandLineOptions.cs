@@ -30,6 +30,9 @@ public sealed record CommandLineOptions
 
     public bool Autopilot { get; init; }
 
+    /// <summary>With the autopilot: every level in a row from a fresh store, through the menus.</summary>
+    public bool Campaign { get; init; }
+
     public bool Offline { get; init; }
 
     /// <summary>Seed of the run's random draws; without one the run picks its own and logs it.</summary>

@@ -58,6 +58,7 @@ if (options.Headless)
 {
     return options switch
     {
+        { Campaign: true } => CampaignRun.Run(session, Console.Out, Console.Error),
         { Bench: true } => HeadlessBench.Run(session, Console.Out),
         { Autopilot: true } => AutopilotRun.Run(session, Console.Out),
         _ => HeadlessRunner.Run(session),

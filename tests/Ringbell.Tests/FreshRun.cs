@@ -25,5 +25,6 @@ internal static class FreshRun
         GameConstantSettings.ResetRunState();
         GameUtilityScript.Instance = null;
         MenuAutopilot.DrivingTakesOver = false;
+        MenuAutopilot.Campaign = false;
     }
 }

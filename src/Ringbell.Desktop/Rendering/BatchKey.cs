@@ -15,13 +15,15 @@ internal readonly record struct BatchKey(MeshKind Mesh, bool Coarse, Color4 Colo
     /// <summary>The surface shader's pattern that shows the material's texture (a mirror's view).</summary>
     public const int MirrorPattern = 4;
 
-    /// <summary>Generated textures are drawn by the surface shader: 1 windows, 2 asphalt, 3 livery stripes.</summary>
+    /// <summary>Generated textures are drawn by the surface shader: 1 windows, 2 asphalt, 3 livery stripes, 5 checks, 6 chevrons.</summary>
     public static int PatternOf(string? texture) => texture switch
     {
         null => 0,
         "windows" => 1,
         "asphalt" or "road" => 2,
         _ when texture.StartsWith("livery", StringComparison.Ordinal) || texture.StartsWith("stripes", StringComparison.Ordinal) => 3,
+        "checks" => 5,
+        "chevrons" => 6,
         _ => 0,
     };
 }

@@ -85,6 +85,10 @@ internal static class ShaderSources
                 base = mix(base, vec3(0.95), step(0.55, fract(fragUV.y * 3.0)) * 0.6);
             } else if (pattern == 4) {
                 base *= texture(texture0, fragUV).rgb;
+            } else if (pattern == 5) {
+                base = mix(base, vec3(0.95), mod(floor(fragUV.x * 6.0) + floor(fragUV.y * 6.0), 2.0) * 0.55);
+            } else if (pattern == 6) {
+                base = mix(base, vec3(0.12), step(0.6, fract(fragUV.y * 4.0 + abs(fract(fragUV.x * 2.0) - 0.5))) * 0.5);
             }
 
             // Walls darken towards the ground: cheap contact occlusion.

@@ -5,7 +5,10 @@ using System.Text.Json;
 using Raylib_cs;
 using Ringbell.Game.Content;
 using Ringbell.Game.Core;
+using Ringbell.Game.Effects;
 using Ringbell.Game.Scenes;
+using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
 using Ringbell.Platform.Traffic;
 
@@ -71,6 +74,10 @@ public static class WindowBench
         host.Scene.MirrorsEnabled = false;
         rows.Add(Measure(host, $"level {level} drive, mirrors off", () => host.Frame(Step)));
         host.Scene.MirrorsEnabled = true;
+        if (CullingOff(engine.ActiveScene))
+        {
+            rows.Add(Measure(host, $"level {level} drive, culling off", () => host.Frame(Step)));
+        }
 
         var headless = HeadlessStartUps();
         var report = new BenchReport(
@@ -90,6 +97,22 @@ public static class WindowBench
 
         return 0;
     });
+
+    // The drive goes on with every culled mesh shown, to see what the culling saves.
+    private static bool CullingOff(Scene? scene)
+    {
+        var culled = scene?.FindComponents<FrustumCulling>(includeInactive: true).ToList() ?? [];
+        foreach (var c in culled)
+        {
+            c.Enabled = false;
+            if (c.GetComponent<MeshRenderer>() is { } r)
+            {
+                r.Enabled = true;
+            }
+        }
+
+        return culled.Count > 0;
+    }
 
     /// <summary>The level whose route is longest on the ground.</summary>
     internal static int LongestLevel(GameContent content) =>

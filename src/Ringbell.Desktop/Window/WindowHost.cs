@@ -92,7 +92,7 @@ internal sealed class WindowHost : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         var world = clock.Elapsed.TotalMilliseconds;
-        _shown = UiFrame.Build(_contents.Canvases, screen);
+        _shown = _shown?.Rebuild(_contents.Canvases, screen) ?? UiFrame.Build(_contents.Canvases, screen);
         _ui.Draw(_shown, _events);
         var error = screenshot is null ? null : ScreenCapture.WritePng(screenshot);
         var ui = clock.Elapsed.TotalMilliseconds;

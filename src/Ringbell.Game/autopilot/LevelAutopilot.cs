@@ -43,11 +43,17 @@ public sealed class LevelAutopilot : Component
 
     public int TrafficHits => _collisions?.TrafficHits ?? 0;
 
+    /// <summary>The stunt score of the level, in the stunt variant.</summary>
+    public StuntTally? Stunt => Node.Scene?.FindComponent<StuntScore>()?.Tally;
+
     /// <summary>Buttons pressed, in order, by node name.</summary>
     public List<string> Presses { get; } = [];
 
-    /// <summary>Starts the autopilot on the next driving scene the engine loads, on its current level's route.</summary>
-    public static void Attach(Engine engine, GameContent content, Action<LevelAutopilot> started)
+    /// <summary>
+    /// Starts the autopilot on the next driving scene the engine loads, on its current level's route;
+    /// with <paramref name="everyLevel"/> on every one after it too, as a campaign plays them.
+    /// </summary>
+    public static void Attach(Engine engine, GameContent content, Action<LevelAutopilot> started, bool everyLevel = false)
     {
         void OnLoaded(Scene scene)
         {
@@ -56,7 +62,11 @@ public sealed class LevelAutopilot : Component
                 return;
             }
 
-            engine.SceneLoaded -= OnLoaded;
+            if (!everyLevel)
+            {
+                engine.SceneLoaded -= OnLoaded;
+            }
+
             var level = Math.Clamp(GameManager.Instance.currentLevel > 0 ? GameManager.Instance.currentLevel : GameUtilityScript.Instance!.GetCurrentLevels(), 1, content.Index.Levels.Count);
             started(scene.CreateNode("LevelAutopilot").AddComponent(new LevelAutopilot { Route = content.RouteOf(level) }));
         }

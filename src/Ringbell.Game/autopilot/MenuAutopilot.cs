@@ -8,7 +8,7 @@ namespace Ringbell.Game.Autopilot;
 /// <summary>
 /// Plays the menus the way a new player would, pressing the same buttons: accept the privacy policy,
 /// play, keep bus 1, pick "City", pick the current level and drive. Back in the main menu after the
-/// level it quits through the exit panel.
+/// level it quits through the exit panel, or in a campaign plays the next level.
 /// </summary>
 public sealed class MenuAutopilot : Component
 {
@@ -22,6 +22,9 @@ public sealed class MenuAutopilot : Component
 
     /// <summary>Set when a driving autopilot plays the level; otherwise the run ends once the driving scene has loaded.</summary>
     public static bool DrivingTakesOver { get; set; }
+
+    /// <summary>Set for a campaign: after each level it goes home from the level-complete panel and plays the next one.</summary>
+    public static bool Campaign { get; set; }
 
     /// <summary>Every button the autopilot pressed, as "scene: button", in order.</summary>
     public List<string> Presses { get; } = [];
@@ -50,7 +53,8 @@ public sealed class MenuAutopilot : Component
         }
 
         _frames++;
-        if (_frames < PressGap * (_step + 1) || Engine.IsLoadPending)
+        // Looking for a button walks the scene, so it looks once per gap, not every frame of a long drive.
+        if (_frames < PressGap * (_step + 1) || _frames % PressGap != 0 || Engine.IsLoadPending)
         {
             return;
         }
@@ -73,11 +77,12 @@ public sealed class MenuAutopilot : Component
         string[] plan = _scene switch
         {
             SceneNames.SplashScreen => ["AcceptBtn"],
-            SceneNames.MainMenu when _drove => ["ExitBtn", "Yes"],
+            SceneNames.MainMenu when _drove && !Campaign => ["ExitBtn", "Yes"],
             SceneNames.MainMenu => ["PlayBtn"],
             SceneNames.BusSelection => ["NextBtn"],
             SceneNames.ModeSelection => ["CityBtn", "NextBtn"],
             SceneNames.LevelSelection => ["Level" + CurrentLevel(), "NextBtn"],
+            SceneNames.GamePlayWorking when Campaign => ["Home"],
             _ => [],
         };
         if (_scene is SceneNames.GamePlayWorking or SceneNames.GamePlay && !_drove)

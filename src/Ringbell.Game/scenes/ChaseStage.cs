@@ -11,7 +11,8 @@ namespace Ringbell.Game.Scenes;
 /// <summary>
 /// The old-town chase: a bus pulls out of the square (<c>busSpline</c>), people run across it, a police
 /// helicopter comes over the roofs, the getaway SUV and pick-up left on the square burn out (turn
-/// black) and police cars close in. Stage space: the middle of the square at the origin.
+/// black) and police cars close in. Stage space: the middle of a crossing at the origin, one street
+/// along x (where the runners and the police come) and one along +z (where the bus leaves).
 /// </summary>
 internal static class ChaseStage
 {
@@ -23,9 +24,9 @@ internal static class ChaseStage
     {
         var stage = CutsceneStage.Create(level, content);
 
-        var bus = stage.Actor(nameof(Level3Script.busSpline), new Vector3(9f, 0f, -25f));
+        var bus = stage.Actor(nameof(Level3Script.busSpline), new Vector3(2.5f, 0f, 14f));
         BusModelBuilder.Build(bus, BusLook.ForBus(2));
-        var busSpline = stage.Walk(bus, 5f, new Vector3(9f, 0f, -25f), new Vector3(9f, 0f, 10f), new Vector3(16f, 0f, 40f), new Vector3(30f, 0f, 70f));
+        var busSpline = stage.Walk(bus, 5f, new Vector3(2.5f, 0f, 14f), new Vector3(2.5f, 0f, 40f), new Vector3(2.5f, 0f, 110f));
 
         var runners = stage.Actor(nameof(Level3Script.peopleRuning), Vector3.Zero);
         for (var i = 0; i < Shirts.Length; i++)
@@ -52,9 +53,9 @@ internal static class ChaseStage
             car.AddComponent(new WalkOnEnable());
         }
 
-        var suv = stage.Actor("suv", new Vector3(6f, 0f, 8f), 30f);
+        var suv = stage.Actor("suv", new Vector3(3f, 0f, 3f), 35f);
         var suvBody = Car(suv, Color4.FromHex(0x8E2B2B), new Vector3(2.1f, 1.5f, 4.8f));
-        var pickUp = stage.Actor("pickUp", new Vector3(10f, 0f, 2f), -20f);
+        var pickUp = stage.Actor("pickUp", new Vector3(-3.5f, 0f, 7f), -25f);
         var pickUpBody = Car(pickUp, Color4.FromHex(0x2E86C1), new Vector3(2f, 1.1f, 5.4f));
 
         var script = level.AddComponent(new Level3Script

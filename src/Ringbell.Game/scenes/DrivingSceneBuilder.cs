@@ -48,6 +48,10 @@ public static class DrivingSceneBuilder
         // Thin posts flicking past would only jolt the view; buildings and walls pull it in.
         mainCam.AddComponent(new VehicleCameras { Vehicle = vehicle, ObstacleLayers = ~(1 << DrivingSceneProps.CameraObstacleLayer) });
         gm._MainCam = mainCam;
+        // Until the chase view first follows the bus the camera stands where the bus starts, so what is
+        // culled by distance to it is not shown for a frame seen from the middle of the city.
+        var first = openWorld ? content.RouteOf(1).Start : content.RouteOf(Math.Min(StoredLevels.Current(), content.Index.Levels.Count)).Start;
+        mainCam.Position = first.Position + new Vector3(0f, 5f, 0f);
         var brain = scene.CreateNode("BrainCam");
         brain.AddComponent(new Camera { FieldOfView = 50f });
         var rig = brain.AddComponent(new BlendRig());
@@ -66,7 +70,9 @@ public static class DrivingSceneBuilder
 
         gm.drivingCanvas = controls.Node;
         gm.drivingCanvas.SetActive(openWorld);
-        var wayfinding = WayfindingHud.Build(Ui.Canvas(scene, "WayfindingHud", sortOrder: 9), content.City, driven);
+        var wayCanvas = Ui.Canvas(scene, "WayfindingHud", sortOrder: 9);
+        var wayfinding = WayfindingHud.Build(wayCanvas, content.City, driven);
+        var variant = new LevelVariant(SettingsStore.GetString(GameConstantSettings.CURRENT_MODE), ModeScoreHud.Build(wayCanvas, gm.GameCompletePanel), driven);
         var offers = new Dictionary<string, SceneNode>(StringComparer.Ordinal)
         {
             [TriggerTags.Garage] = gm.GarageServicePanel,
@@ -94,7 +100,7 @@ public static class DrivingSceneBuilder
             {
                 var route = content.Routes[level.Route];
                 StartPoint(gm.LevelPositions, $"Level {level.Number}", route.Start);
-                BuildLevel(gm, level, route, offers, wayfinding);
+                BuildLevel(gm, level, route, offers, wayfinding, variant);
             }
         }
 
@@ -119,13 +125,14 @@ public static class DrivingSceneBuilder
         start.LocalEulerAngles = pose.Rotation;
     }
 
-    private static void BuildLevel(GameManager gm, LevelEntry level, LevelRoute route, IReadOnlyDictionary<string, SceneNode> offers, WayfindingHud wayfinding)
+    private static void BuildLevel(GameManager gm, LevelEntry level, LevelRoute route, IReadOnlyDictionary<string, SceneNode> offers, WayfindingHud wayfinding, LevelVariant variant)
     {
         var node = gm.Levels.AddChild($"Level {level.Number}");
         node.SetActive(false);
         var sets = DrivingSceneRoute.Build(node, route, gm, offers);
         var targets = route.Triggers.Where(t => WayfindingHud.IsTarget(t.Tag)).Select(t => (node.FindPath(t.Name)!, t.Tag));
         wayfinding.Lead(node, targets, nearest: false);
+        variant.Dress(node, route, offers);
         LevelScriptBuilder.Build(node, route, sets, gm);
         node.AddComponent(new LevelWeather { Level = level });
     }

@@ -1,3 +1,5 @@
+using Ringbell.Game.Core;
+using Ringbell.Game.Effects;
 using System.Numerics;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Route;
@@ -28,6 +30,9 @@ public static class DrivingSceneBus
         Color4.FromHex(0x8E44AD), Color4.FromHex(0xE67E22),
     ];
 
+    /// <summary>The roof livery of level n is entry n - 1: plain, stripes, checks and chevrons in turn.</summary>
+    public static readonly string[] RoofLiveries = [.. Enumerable.Range(0, StoredDefaults.LevelCount).Select(i => new[] { "plain", "livery", "checks", "chevrons" }[i % 4])];
+
     /// <param name="route">The route number on the bus's destination signs.</param>
     public static SceneNode Build(Scene scene, int number, int route = 1)
     {
@@ -38,6 +43,8 @@ public static class DrivingSceneBus
         var door = look.FrontDoor;
         BusModelBuilder.Build(bus, look, route);
         BusModelBuilder.AddBody(bus, look);
+        // The chase camera looks down on the roof: each level paints it in a livery of its own.
+        bus.FindPath("Visual/Roof")?.AddComponent(new ChangeTexture { textures = RoofLiveries });
         var crash = bus.AddChild("CrashSound").AddComponent(new SoundSource());
         var vehicle = bus.AddComponent(new VehicleController
         {

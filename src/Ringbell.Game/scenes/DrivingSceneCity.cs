@@ -1,3 +1,4 @@
+using Ringbell.Game.Effects;
 using System.Globalization;
 using System.Numerics;
 using Ringbell.Game.Content;
@@ -118,7 +119,14 @@ public static class DrivingSceneCity
         return MathF.Abs((v.X * d.Y) - (v.Y * d.X));
     }
 
-    /// <summary>The buildings of the service sites, with the door tweens named by each trigger that serves them.</summary>
+    /// <summary>How near the camera comes before a service building is drawn; fog hides most of it at this range.</summary>
+    public const float SiteCullingDistance = 220f;
+
+    /// <summary>
+    /// The buildings of the service sites, with the door tweens named by each trigger that serves them.
+    /// Their parts are drawn one call each, so they stay hidden until the camera first comes within
+    /// <see cref="SiteCullingDistance"/> and its line of sight meets them.
+    /// </summary>
     public static SceneNode[] BuildSites(Scene scene, CityMap city, Func<string, IEnumerable<string>> doorNames)
     {
         var root = scene.CreateNode("ServiceBuildings");
@@ -131,6 +139,12 @@ public static class DrivingSceneCity
         foreach (var (site, colour) in city.Garages.Select(s => (s, 0x8C9DB0u)).Concat(city.Washes.Select(s => (s, 0x4FC3F7u))))
         {
             cams.Add(DrivingSceneProps.Workshop(root, site, Color4.FromHex(colour), doorNames(site.Name)));
+        }
+
+        foreach (var part in root.SelfAndDescendants().Select(n => n.GetComponent<MeshRenderer>()).OfType<MeshRenderer>())
+        {
+            part.Enabled = false;
+            part.Node.AddComponent(new FrustumCulling { cullingDistance = SiteCullingDistance });
         }
 
         return [.. cams];

@@ -7,6 +7,7 @@ using Ringbell.Platform.Physics;
 using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Tweens;
+using Ringbell.Platform.UI;
 
 namespace Ringbell.Game.Scenes;
 
@@ -45,7 +46,7 @@ public static class DrivingSceneRoute
         return [.. route.StopSets.Select(set => set.Select(id => figures[id]).ToArray())];
     }
 
-    private static void Trigger(SceneNode level, TriggerPlacement placed, IReadOnlyDictionary<string, SceneNode> offers)
+    internal static void Trigger(SceneNode level, TriggerPlacement placed, IReadOnlyDictionary<string, SceneNode> offers)
     {
         var node = level.AddChild(placed.Name);
         node.Tag = placed.Tag;
@@ -137,7 +138,26 @@ public static class DrivingSceneRoute
         Part(sign, MeshKind.Box, new Vector3(0, y + 2.7f, 0), new Vector3(2.2f, 0.15f, 6.4f), Post);
         Part(sign, MeshKind.Box, new Vector3(-1f, y + 1.6f, 3.4f), new Vector3(0.12f, 3.2f, 0.12f), Post);
         Part(sign, MeshKind.Box, new Vector3(-1f, y + 3.4f, 3.4f), new Vector3(0.7f, 0.7f, 0.08f), Marker);
+        AdBoard(sign, new Vector3(0f, y + 3.9f, 0f));
     }
+
+    /// <summary>An ad board on the shelter roof whose picture changes like a flip-book: coins, the bus, a star, a smile.</summary>
+    private static void AdBoard(SceneNode sign, Vector3 at)
+    {
+        var board = sign.AddChild("AdBoard");
+        board.LocalPosition = at;
+        var frames = AdFrames;
+        board.AddComponent(new SpriteRenderer { Sprite = frames[0], Size = new Vector2(2.2f, 2.2f) });
+        board.AddComponent(new Animation2D { animationName = "Stop ad", speed = 0.9f, startIn = 0.9f, automaticallyStart = true, autoStartLoop = true, frames = frames });
+    }
+
+    private static readonly Sprite[] AdFrames =
+    [
+        new("Ad coins", Icons.Coin, Color4.FromHex(0xF2B632)),
+        new("Ad bus", Icons.Bus, Color4.FromHex(0xFF9F1C)),
+        new("Ad star", Icons.Star, Color4.FromHex(0xF9E04B)),
+        new("Ad smile", Icons.Smile, Color4.FromHex(0x7BD88F)),
+    ];
 
     private static SceneNode Part(SceneNode parent, MeshKind mesh, Vector3 at, Vector3 scale, Material material) =>
         DrivingSceneProps.Part(parent, mesh, at, scale, material);

@@ -1,10 +1,33 @@
 namespace Ringbell.Platform.UI;
 
 /// <summary>
-/// One widget as laid out this frame: its rectangle, the clip it is drawn in (a scroll view's viewport)
-/// and the canvas it belongs to. Elements are listed in drawing order, bottom first.
+/// One widget laid out in a frame: its window rectangle, the clip it is drawn within (a scroll view's
+/// viewport, else the screen) and its root canvas. A frame that is rebuilt reuses its elements, so an
+/// element belongs to the frame it came from and is valid until that frame is rebuilt. A frame lists
+/// its elements in drawing order, bottom first.
 /// </summary>
-public sealed record UiElement(Widget Widget, ScreenRect Rect, ScreenRect Clip, Canvas Canvas)
+public sealed class UiElement
 {
+    internal UiElement()
+    {
+    }
+
+    public Widget Widget { get; private set; } = null!;
+
+    public ScreenRect Rect { get; private set; }
+
+    public ScreenRect Clip { get; private set; }
+
+    public Canvas Canvas { get; private set; } = null!;
+
     public bool IsUnder(System.Numerics.Vector2 point) => Rect.Contains(point) && Clip.Contains(point);
+
+    internal UiElement Set(Widget widget, ScreenRect rect, ScreenRect clip, Canvas canvas)
+    {
+        Widget = widget;
+        Rect = rect;
+        Clip = clip;
+        Canvas = canvas;
+        return this;
+    }
 }

@@ -12,6 +12,7 @@ public sealed class UiFrame
 {
     private readonly List<UiElement> _elements = [];
     private readonly Dictionary<Widget, UiElement> _byWidget = [];
+    private readonly List<UiElement> _pool = [];
     private bool _hiddenToo;
 
     private UiFrame(Vector2 screen)
@@ -20,10 +21,10 @@ public sealed class UiFrame
         Scale = UiLayout.Scale(screen);
     }
 
-    public Vector2 Screen { get; }
+    public Vector2 Screen { get; private set; }
 
     /// <summary>Window pixels per reference pixel.</summary>
-    public float Scale { get; }
+    public float Scale { get; private set; }
 
     public IReadOnlyList<UiElement> Elements => _elements;
 
@@ -32,9 +33,24 @@ public sealed class UiFrame
         Build(scene?.FindComponents<Canvas>(includeInactive: hiddenToo) ?? [], screen, hiddenToo);
 
     /// <summary>Lays out the given canvases; nested canvases draw as part of their outer one.</summary>
-    public static UiFrame Build(IEnumerable<Canvas> canvases, Vector2 screen, bool hiddenToo = false)
+    public static UiFrame Build(IEnumerable<Canvas> canvases, Vector2 screen, bool hiddenToo = false) =>
+        new UiFrame(screen).Fill(canvases, hiddenToo);
+
+    /// <summary>Lays the canvases out again into this frame, reusing its lists: a window does this every frame.</summary>
+    public UiFrame Rebuild(IEnumerable<Canvas> canvases, Vector2 screen)
     {
-        var frame = new UiFrame(screen) { _hiddenToo = hiddenToo };
+        Screen = screen;
+        Scale = UiLayout.Scale(screen);
+        _elements.Clear();
+        _byWidget.Clear();
+        return Fill(canvases, hiddenToo: false);
+    }
+
+    private UiFrame Fill(IEnumerable<Canvas> canvases, bool hiddenToo)
+    {
+        var frame = this;
+        var screen = Screen;
+        _hiddenToo = hiddenToo;
         var roots = canvases
             .Where(c => (hiddenToo || c.IsActiveAndEnabled) && c.Node.Parent?.GetComponentInParent<Canvas>() is null)
             .Select((c, i) => (Canvas: c, Index: i))
@@ -101,8 +117,11 @@ public sealed class UiFrame
         var own = parent;
         var placed = false;
         ScrollView? scroll = null;
-        foreach (var component in node.Components)
+        // Indexed loops: the interface's enumerators would allocate for every node of every frame.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is not Widget widget || !(widget.IsActiveAndEnabled || (_hiddenToo && widget.Enabled)))
             {
                 continue;
@@ -115,7 +134,13 @@ public sealed class UiFrame
                 placed = true;
             }
 
-            var element = new UiElement(widget, rect, clip, canvas);
+            // Elements of an earlier build of this frame are set anew instead of allocated.
+            if (_elements.Count == _pool.Count)
+            {
+                _pool.Add(new UiElement());
+            }
+
+            var element = _pool[_elements.Count].Set(widget, rect, clip, canvas);
             _elements.Add(element);
             _byWidget[widget] = element;
             scroll ??= widget as ScrollView;
@@ -129,9 +154,10 @@ public sealed class UiFrame
             childParent = UiLayout.ContentRect(scroll, own, Scale);
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            AddNode(child, childParent, childClip, canvas);
+            AddNode(children[i], childParent, childClip, canvas);
         }
     }
 }

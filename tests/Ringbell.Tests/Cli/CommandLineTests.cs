@@ -32,6 +32,9 @@ public sealed class CommandLineTests
         { ["--seed", "2147483648"], "--seed" },
         { ["--headless", "--screenshot", "x.png"], "--screenshot" },
         { ["--screenshot", "x.png", "--headless"], "--headless" },
+        { ["--campaign"], "--campaign" },
+        { ["--autopilot", "--campaign", "--level", "3"], "--campaign" },
+        { ["--autopilot", "--campaign", "--scene", "MainMenu"], "--campaign" },
     };
 
     public static TheoryData<string> HostileOptions => ["--bo\ngus", "--red\u001b[31m\u001b]0;pwned\u0007", "--" + new string('x', 100_000), "--rtl\u202Eevil", "--nul\0"];

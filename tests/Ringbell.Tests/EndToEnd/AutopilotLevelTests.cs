@@ -31,7 +31,7 @@ public sealed class AutopilotLevelTests : IDisposable
         Assert.Equal("completed", result.GetProperty("result").GetString());
         Assert.Equal(1, result.GetProperty("level").GetInt32());
         Assert.Equal(StoredDefaults.UserCash, result.GetProperty("coinsBefore").GetInt32());
-        Assert.Equal(ExpectedCoins(level: 1), result.GetProperty("coinsAfter").GetInt32());
+        Assert.Equal(LevelPay.Expected(level: 1), result.GetProperty("coinsAfter").GetInt32());
         Assert.Equal(2, result.GetProperty("unlocked").GetInt32());
         Assert.InRange(result.GetProperty("gameSeconds").GetDouble(), 60, 600);
         Assert.Equal(0, result.GetProperty("trafficHits").GetInt32());
@@ -40,7 +40,7 @@ public sealed class AutopilotLevelTests : IDisposable
         using (var store = SettingsStoreOpener.Open(_dir))
         {
             SettingsStore.Use(store);
-            Assert.Equal(ExpectedCoins(level: 1), SettingsStore.GetInt(GameConstantSettings.USER_CASH));
+            Assert.Equal(LevelPay.Expected(level: 1), SettingsStore.GetInt(GameConstantSettings.USER_CASH));
             Assert.Equal(2, SettingsStore.GetInt(GameConstantSettings.TOTAL_LEVELS));
         }
 
@@ -76,21 +76,6 @@ public sealed class AutopilotLevelTests : IDisposable
 
         Assert.Equal(7, JsonDocument.Parse(lines[0]).RootElement.GetProperty("seed").GetInt32());
         Assert.Equal(lines[0], lines[1]);
-    }
-
-    // 50 to start, +50 a coin, +100 for the belt the autopilot fastens first, -500 at gates 4 and 5,
-    // -200 for the wash it pays in coins, then the level and time reward.
-    private static int ExpectedCoins(int level)
-    {
-        var content = GameContent.Shipped;
-        var tags = content.RouteOf(level).Triggers.Select(t => t.Tag).ToList();
-        var entry = content.Level(level);
-        return StoredDefaults.UserCash
-            + 50 * tags.Count(t => t == TriggerTags.Coin)
-            + 100 * tags.Count(t => t == TriggerTags.Seat)
-            - 500 * tags.Count(t => t is TriggerTags.ParkingGate4 or TriggerTags.ParkingGate5)
-            - 200 * tags.Count(t => t == TriggerTags.Wash)
-            + entry.LevelReward + entry.TimeReward;
     }
 
     private (string Line, int Code) Run(int level)
