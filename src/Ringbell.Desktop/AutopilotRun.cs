@@ -80,6 +80,7 @@ public sealed class AutopilotRun
             gameSeconds = Math.Round(GameTime.Time, 2),
             collisions = _pilot?.Collisions ?? 0,
             trafficHits = _pilot?.TrafficHits ?? 0,
+            stunt = _pilot?.Stunt is { } stunt ? new { score = stunt.Score, jumps = stunt.Jumps, airSeconds = Math.Round(stunt.AirSeconds, 2), cleanLandings = stunt.CleanLandings } : null,
         }));
         var sinceStart = Window.WindowBench.SinceProcessStart() / 1000.0;
         GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Autopilot: {result} in {GameTime.Time:0.0} game s, {wall:0.00} wall s ({GameTime.Time / Math.Max(wall, 1e-6):0} game s per wall s; {GameTime.Time / Math.Max(sinceStart, 1e-6):0} counting the process start-up, {sinceStart:0.00} s)."));

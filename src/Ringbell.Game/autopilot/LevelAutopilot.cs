@@ -43,6 +43,9 @@ public sealed class LevelAutopilot : Component
 
     public int TrafficHits => _collisions?.TrafficHits ?? 0;
 
+    /// <summary>The stunt score of the level, in the stunt variant.</summary>
+    public StuntTally? Stunt => Node.Scene?.FindComponent<StuntScore>()?.Tally;
+
     /// <summary>Buttons pressed, in order, by node name.</summary>
     public List<string> Presses { get; } = [];
 

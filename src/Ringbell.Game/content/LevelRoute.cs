@@ -5,7 +5,8 @@ namespace Ringbell.Game.Content;
 /// <summary>
 /// One route through the city: where the bus starts, who waits at each stop, the tagged trigger
 /// volumes along the way and the waypoints a driver follows; the level script that runs it, the
-/// moments its operations are called and, for a script that has one, its cutscene.
+/// moments its operations are called and, for a script that has one, its cutscene; and what the stunt
+/// variant adds to it.
 /// </summary>
 public sealed record LevelRoute(
     string Name,
@@ -16,7 +17,8 @@ public sealed record LevelRoute(
     IReadOnlyList<RouteWaypoint> Route,
     string Script,
     IReadOnlyList<ScriptCall>? Calls = null,
-    CutsceneContent? Cutscene = null)
+    CutsceneContent? Cutscene = null,
+    StuntContent? Stunt = null)
 {
     public IReadOnlyList<ScriptCall> CallList => Calls ?? [];
 

@@ -11,6 +11,7 @@ public static class RouteLoader
     public const int MaxTriggers = 2_000;
     public const int MaxWaypoints = 10_000;
     public const int MaxChildren = 50;
+    public const int MaxJumps = 50;
 
     public static LevelRoute Load(string path, string file, CityMap city)
     {
@@ -67,6 +68,38 @@ public static class RouteLoader
         }
 
         ScriptContentCheck.Validate(route, check);
+        if (route.Stunt is { } stunt)
+        {
+            ValidateStunt(stunt, check, ground);
+        }
+    }
+
+    private static void ValidateStunt(StuntContent stunt, ContentCheck check, GroundCheck ground)
+    {
+        check.Count(stunt.Jumps, MaxJumps, "$.stunt.jumps", "jumps");
+        check.Unique([.. stunt.Jumps.Select(j => j.Name)], i => $"$.stunt.jumps[{i}].name", "jump");
+        for (var i = 0; i < stunt.Jumps.Count; i++)
+        {
+            var j = stunt.Jumps[i];
+            var at = $"$.stunt.jumps[{i}]";
+            check.Text(j.Name, at + ".name");
+            ground.Inside(j.Position, at + ".position");
+            check.Range(j.Heading, -360f, 360f, at + ".heading");
+            check.Range(j.Rise, 0.5f, 4f, at + ".rise");
+            check.Range(j.Length, 3f, 30f, at + ".length");
+            check.Range(j.Gap, 0f, 15f, at + ".gap");
+            check.Range(j.Width, 3f, 20f, at + ".width");
+            check.Range(j.Coins, 0, 10, at + ".coins");
+        }
+
+        if (stunt.HalfPipe is { } pipe)
+        {
+            ground.Inside(pipe.Position, "$.stunt.halfPipe.position");
+            check.Range(pipe.Heading, -360f, 360f, "$.stunt.halfPipe.heading");
+            check.Range(pipe.Length, 10f, 200f, "$.stunt.halfPipe.length");
+            check.Range(pipe.Width, 8f, 40f, "$.stunt.halfPipe.width");
+            check.Range(pipe.Height, 1f, 6f, "$.stunt.halfPipe.height");
+        }
     }
 
     private static void ValidateTriggers(LevelRoute route, CityMap city, ContentCheck check, GroundCheck ground)

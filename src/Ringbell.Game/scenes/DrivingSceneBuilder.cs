@@ -70,7 +70,9 @@ public static class DrivingSceneBuilder
 
         gm.drivingCanvas = controls.Node;
         gm.drivingCanvas.SetActive(openWorld);
-        var wayfinding = WayfindingHud.Build(Ui.Canvas(scene, "WayfindingHud", sortOrder: 9), content.City, driven);
+        var wayCanvas = Ui.Canvas(scene, "WayfindingHud", sortOrder: 9);
+        var wayfinding = WayfindingHud.Build(wayCanvas, content.City, driven);
+        var variant = new LevelVariant(SettingsStore.GetString(GameConstantSettings.CURRENT_MODE), ModeScoreHud.Build(wayCanvas, gm.GameCompletePanel), driven);
         var offers = new Dictionary<string, SceneNode>(StringComparer.Ordinal)
         {
             [TriggerTags.Garage] = gm.GarageServicePanel,
@@ -98,7 +100,7 @@ public static class DrivingSceneBuilder
             {
                 var route = content.Routes[level.Route];
                 StartPoint(gm.LevelPositions, $"Level {level.Number}", route.Start);
-                BuildLevel(gm, level, route, offers, wayfinding);
+                BuildLevel(gm, level, route, offers, wayfinding, variant);
             }
         }
 
@@ -123,13 +125,14 @@ public static class DrivingSceneBuilder
         start.LocalEulerAngles = pose.Rotation;
     }
 
-    private static void BuildLevel(GameManager gm, LevelEntry level, LevelRoute route, IReadOnlyDictionary<string, SceneNode> offers, WayfindingHud wayfinding)
+    private static void BuildLevel(GameManager gm, LevelEntry level, LevelRoute route, IReadOnlyDictionary<string, SceneNode> offers, WayfindingHud wayfinding, LevelVariant variant)
     {
         var node = gm.Levels.AddChild($"Level {level.Number}");
         node.SetActive(false);
         var sets = DrivingSceneRoute.Build(node, route, gm, offers);
         var targets = route.Triggers.Where(t => WayfindingHud.IsTarget(t.Tag)).Select(t => (node.FindPath(t.Name)!, t.Tag));
         wayfinding.Lead(node, targets, nearest: false);
+        variant.Dress(node, route, offers);
         LevelScriptBuilder.Build(node, route, sets, gm);
         node.AddComponent(new LevelWeather { Level = level });
     }

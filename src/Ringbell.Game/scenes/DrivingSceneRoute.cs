@@ -46,7 +46,7 @@ public static class DrivingSceneRoute
         return [.. route.StopSets.Select(set => set.Select(id => figures[id]).ToArray())];
     }
 
-    private static void Trigger(SceneNode level, TriggerPlacement placed, IReadOnlyDictionary<string, SceneNode> offers)
+    internal static void Trigger(SceneNode level, TriggerPlacement placed, IReadOnlyDictionary<string, SceneNode> offers)
     {
         var node = level.AddChild(placed.Name);
         node.Tag = placed.Tag;

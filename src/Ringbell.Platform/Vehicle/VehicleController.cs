@@ -319,7 +319,9 @@ public sealed class VehicleController : Component
     {
         var asked = _asked.Length();
         var lost = _asked - (velocity with { Y = 0f });
-        if (asked > 0.01f && Vector3.Dot(lost, _asked) / asked > 0.25f)
+        // On or off a slope with nothing but ground touching (a ramp's rise or landing): the slope took the speed, not a wall.
+        var onSlope = MathF.Abs(velocity.Y) > 0.3f && _touches.Count > 0 && _touches.TrueForAll(n => n.Y >= ClimbableNormalY);
+        if (asked > 0.01f && !onSlope && Vector3.Dot(lost, _asked) / asked > 0.25f)
         {
             // The wall that faces the loss best; without a reported contact, the loss itself shows the way.
             var wall = -Vector3.Normalize(lost);

@@ -61,6 +61,7 @@ public sealed class ContentLoadingTests
     [InlineData("route-dangling-site.json", "$.triggers[2].site", 15, "the city has no garages entry \"Nowhere\"")]
     [InlineData("route-off-ground.json", "$.triggers[3].position", 16, "lies off the city ground")]
     [InlineData("route-nan.json", "$.route[1].speed", 21, "'N' is an invalid start of a value")]
+    [InlineData("route-bad-jump.json", "$.stunt.jumps[0].rise", 26, "out of range")]
     [InlineData("route-bad-syntax.json", "$.route[1]", 20, "',' is an invalid start of a value")]
     [InlineData("route-stop-without-marker.json", "$.triggers[1].children", 12, "needs a marker as child 0")]
     [InlineData("route-short-stop.json", "$.stopSets[0]", 9, "at least 3 passengers")]

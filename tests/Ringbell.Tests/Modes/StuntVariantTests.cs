@@ -1,0 +1,41 @@
+using Ringbell.Game.Content;
+using Ringbell.Game.Core;
+using Ringbell.Game.Driving;
+using Ringbell.Game.Route;
+using Ringbell.Platform.Physics;
+using Ringbell.Tests.DrivingScene;
+
+namespace Ringbell.Tests.Modes;
+
+public sealed class StuntVariantTests
+{
+    [Theory]
+    [InlineData("Stunt", true)]
+    [InlineData("City", false)]
+    [InlineData("Parking", false)]
+    public void Only_the_stunt_mode_builds_the_level_files_jumps_and_keeps_a_stunt_score(string mode, bool stunt)
+    {
+        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level: 2, mode: mode);
+        var level = gm.Levels.GetChild(1);
+        var jumps = GameContent.Shipped.RouteOf(2).Stunt!.Jumps;
+        Assert.NotEmpty(jumps);
+        Assert.All(jumps, j => Assert.Equal(stunt, level.FindPath(j.Name) is not null));
+        Assert.Equal(stunt, level.GetComponent<StuntScore>() is not null);
+        Assert.Equal(stunt, host.Scene.Find("WayfindingHud")!.FindPath("ModeScore")!.ActiveSelf);
+        if (!stunt)
+        {
+            return;
+        }
+
+        // The coins over a jump hang above the roof of a bus on the road, within reach of one in flight.
+        var jump = level.FindPath(jumps[0].Name)!;
+        var coins = level.Children.Where(c => c.Name.StartsWith(jumps[0].Name + "Coin", StringComparison.Ordinal)).ToList();
+        Assert.Equal(jumps[0].Coins, coins.Count);
+        var roof = gm.currenBus.RequireComponent<BoxCollider>();
+        var top = roof.Center.Y + (roof.Size.Y / 2f);
+        Assert.All(coins, c => Assert.True(c.Position.Y - (c.RequireComponent<TriggerVolume>().Size.Y / 2f) > top, "a bus on the road reaches the coin"));
+        Assert.All(coins, c => Assert.True(c.Position.Y - (c.RequireComponent<TriggerVolume>().Size.Y / 2f) < jumps[0].Rise + top + 0.5f, "no flight reaches the coin"));
+        Assert.NotNull(jump.FindPath("Lip")!.GetComponent<RampLip>());
+        Assert.Equal("Road", jump.FindPath("Solid")!.Tag);
+    }
+}
