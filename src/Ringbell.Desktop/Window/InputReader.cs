@@ -41,6 +41,9 @@ internal static class InputReader
         (GamepadButton.RightFaceRight, FrameInput.Skip),
     ];
 
+    // Keys that went down this frame by raylib's queue: a tap shorter than a frame never shows as held.
+    private static readonly HashSet<KeyboardKey> Tapped = [];
+
     private static bool IsArrow(KeyboardKey key) =>
         key is KeyboardKey.Up or KeyboardKey.Down or KeyboardKey.Left or KeyboardKey.Right;
 
@@ -50,13 +53,19 @@ internal static class InputReader
     /// </summary>
     public static void Read(FrameInput input, bool driving, bool arrowsSteer, QuickClicks? quickClicks)
     {
+        Tapped.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            Tapped.Add((KeyboardKey)key);
+        }
+
         var pad = Raylib.IsGamepadAvailable(Pad);
-        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape)
+        input.BackPressed = Pressed(KeyboardKey.Escape)
             || (pad && Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleLeft));
 
         foreach (var (key, action) in KeyActions)
         {
-            if (Raylib.IsKeyPressed(key) && !(arrowsSteer && IsArrow(key)))
+            if (Pressed(key) && !(arrowsSteer && IsArrow(key)))
             {
                 input.Press(action);
             }
@@ -65,18 +74,18 @@ internal static class InputReader
         // Letters and Space also go in by their own names, for the driving HUD's button shortcuts.
         for (var key = KeyboardKey.A; key <= KeyboardKey.Z; key++)
         {
-            if (Raylib.IsKeyPressed(key))
+            if (Pressed(key))
             {
                 input.Press(((char)key).ToString());
             }
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Space))
+        if (Pressed(KeyboardKey.Space))
         {
             input.Press("Space");
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
+        if (Pressed(KeyboardKey.Tab))
         {
             input.Press(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? FrameInput.UiPrevious : FrameInput.UiNext);
         }
@@ -129,6 +138,8 @@ internal static class InputReader
             Raylib.SetGamepadVibration(Pad, 1f, 1f, Math.Max(milliseconds, 1) / 1000f);
         }
     }
+
+    private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Tapped.Contains(key);
 
     private static float Key(KeyboardKey key) => Raylib.IsKeyDown(key) ? 1f : 0f;
 

@@ -17,8 +17,14 @@ internal sealed unsafe class QuickClicks : IDisposable
     private const int AllDevices = 0;
     private const int LeftButton = 1;
 
+    private const short PollIn = 1;
+    private const short Broken = 8 | 16 | 32;
+
     private readonly IntPtr _display;
     private readonly int _opcode;
+
+    // Set once the server has hung up: the connection is never touched again (the window's own handler ends the game).
+    private bool _lost;
 
     private QuickClicks(IntPtr display, int opcode)
     {
@@ -63,6 +69,18 @@ internal sealed unsafe class QuickClicks : IDisposable
     {
         var presses = 0;
         var releases = 0;
+        if (_lost)
+        {
+            return (0, 0);
+        }
+
+        var fd = new PollFd { Fd = XConnectionNumber(_display), Events = PollIn };
+        if (Poll(&fd, 1, 0) < 0 || (fd.Returned & Broken) != 0)
+        {
+            _lost = true;
+            return (0, 0);
+        }
+
         var ev = stackalloc byte[192];
         while (XPending(_display) > 0)
         {
@@ -70,6 +88,12 @@ internal sealed unsafe class QuickClicks : IDisposable
             var cookie = (Cookie*)ev;
             if (cookie->Type != GenericEvent || cookie->Extension != _opcode || !XGetEventData(_display, cookie))
             {
+                continue;
+            }
+
+            if (cookie->Data is null)
+            {
+                XFreeEventData(_display, cookie);
                 continue;
             }
 
@@ -87,7 +111,13 @@ internal sealed unsafe class QuickClicks : IDisposable
         return (presses, releases);
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose()
+    {
+        if (!_lost)
+        {
+            XCloseDisplay(_display);
+        }
+    }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct EventMask
@@ -109,6 +139,20 @@ internal sealed unsafe class QuickClicks : IDisposable
         public uint CookieId;
         public void* Data;
     }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Returned;
+    }
+
+    [DllImport("libc", EntryPoint = "poll")]
+    private static extern int Poll(PollFd* fds, nuint count, int timeout);
+
+    [DllImport(X11)]
+    private static extern int XConnectionNumber(IntPtr display);
 
     [DllImport(X11)]
     private static extern IntPtr XOpenDisplay(IntPtr name);

@@ -10,7 +10,8 @@ public sealed class StageAtBus : Component
     {
         if (GameManager.Instance?.currenBus is { } bus)
         {
-            Node.Position = bus.Position with { Y = 0f };
+            // At the bus's own height: on a bridge or a ramp the stage stands on it too.
+            Node.Position = bus.Position;
             Node.EulerAnglesDegrees = new System.Numerics.Vector3(0f, bus.EulerAnglesDegrees.Y, 0f);
         }
     }

@@ -20,7 +20,7 @@ public sealed record BusLook(string Name, BusStyle Style, Color4 BodyColour, Col
     public static readonly IReadOnlyList<BusLook> Garage =
     [
         new("City Runner", BusStyle.City, Color4.FromHex(0xF2B632), Color4.FromHex(0x1F5FA8), 12f, 2.5f, 3.1f, "Diesel 250 hp") { Tuning = VehicleTuning.CityBus },
-        new("Metro Red", BusStyle.DoubleDecker, Color4.FromHex(0xC8332B), Color4.FromHex(0xF4F1E8), 10.8f, 2.55f, 4.0f, "Diesel 280 hp") { Tuning = new(85f, 1.65f, 7.3f) },
+        new("Metro Red", BusStyle.DoubleDecker, Color4.FromHex(0xC8332B), Color4.FromHex(0xF4F1E8), 10.8f, 2.55f, 4.1f, "Diesel 280 hp") { Tuning = new(85f, 1.65f, 7.3f) },
         new("Green Line", BusStyle.Electric, Color4.FromHex(0x2E9E5B), Color4.FromHex(0xF2D14B), 9.6f, 2.45f, 3.15f, "Electric 200 kW") { Tuning = new(90f, 2.1f, 8f) },
         new("Harbour Blue", BusStyle.Long, Color4.FromHex(0x2B6CB0), Color4.FromHex(0xE5E9F0), 14.8f, 2.55f, 3.15f, "Diesel 330 hp") { Tuning = new(75f, 1.45f, 6.8f) },
         new("Night Owl", BusStyle.Coach, Color4.FromHex(0x3B3F4A), Color4.FromHex(0xE0503C), 12.8f, 2.55f, 3.45f, "Diesel 420 hp") { Tuning = new(70f, 1.55f, 7f) },
@@ -55,11 +55,11 @@ public sealed record BusLook(string Name, BusStyle Style, Color4 BodyColour, Col
     };
 
     /// <summary>The double-decker's upper floor.</summary>
-    public float UpperFloor => Floor + 1.75f;
+    public float UpperFloor => Floor + 1.9f;
 
     /// <summary>Bottom and top of the side windows of each deck, from the road.</summary>
     public IReadOnlyList<(float Bottom, float Top)> WindowBands => Decks == 2
-        ? [(Floor + 0.3f, Floor + 1.45f), (UpperFloor + 0.3f, Top - 0.3f)]
+        ? [(Floor + 0.3f, Floor + 1.65f), (UpperFloor + 0.25f, Top - 0.3f)]
         : [(Floor + 0.05f, Top - 0.4f)];
 
     /// <summary>Door openings on the kerb side (+X): centre along the bus and width.</summary>
@@ -71,7 +71,7 @@ public sealed record BusLook(string Name, BusStyle Style, Color4 BodyColour, Col
     };
 
     /// <summary>The driver's eye, over the driver's seat behind the windscreen.</summary>
-    public Vector3 CabEye => new(-Width / 2f + 0.65f, Floor + 1.35f, Length / 2f - 2.1f);
+    public Vector3 CabEye => new(-Width / 2f + 0.65f, Floor + (Decks == 2 ? 1.3f : 1.35f), Length / 2f - 2.1f);
 
     /// <summary>Where the boarding passengers step in: the outside of the front door at road level.</summary>
     public Vector3 FrontDoor => new(Width / 2f + 0.1f, 0f, Doors[0].Z);

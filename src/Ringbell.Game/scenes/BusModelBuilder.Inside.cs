@@ -29,10 +29,13 @@ public static partial class BusModelBuilder
         }
 
         var (hw, hl) = (look.Width / 2f, look.Length / 2f);
+        var lining = new Material("Ceiling", Color4.FromHex(0xD9DDE2));
         foreach (var (bottom, top) in look.WindowBands)
         {
             var floor = bottom < look.UpperFloor ? look.Floor : look.UpperFloor;
             var ceiling = top + 0.05f;
+            // A pale lining under the roof or the upper floor, just inside the glass.
+            Part(inside, "Ceiling", new Vector3(0f, top - 0.025f, 0f), new Vector3(look.Width - 0.2f, 0.03f, look.Length - 0.4f), lining);
             for (var z = hl - 3f; z > -hl + 1f; z -= 1.6f)
             {
                 foreach (var x in new[] { -0.2f, 0.2f })

@@ -73,8 +73,8 @@ public static partial class BusModelBuilder
         SignText(sign, new Vector3(hw - 0.5f, signY, hl + 0.045f), signH * 0.7f, -1f, route, look.Width - 1.5f);
         // The route number again at the top of the rear window.
         var rear = look.WindowBands[^1].Top - 0.2f;
-        Part(sign, "RearFace", new Vector3(0f, rear, -hl - 0.005f), new Vector3(0.7f, 0.26f, 0.02f), SignFace);
-        SignText(sign, new Vector3(-0.14f, rear, -hl - 0.02f), 0.17f, 1f, route, 0f);
+        Part(sign, "RearFace", new Vector3(0f, rear - 0.04f, -hl - 0.005f), new Vector3(0.8f, 0.36f, 0.02f), SignFace);
+        SignText(sign, new Vector3(-0.17f, rear - 0.04f, -hl - 0.02f), 0.26f, 1f, route, 0f);
 
         var mirrorY = look.WindowBands[0].Top - 0.55f;
         foreach (var side in new[] { -1f, 1f })

@@ -105,6 +105,7 @@ public sealed class LevelContentTests
         Assert.True(play.Gm._MainCam.ActiveSelf);
         Assert.False(play.Gm.brainCam.ActiveSelf);
         Assert.True(play.Gm.MainControllers.ActiveSelf);
+        Assert.False(play.Gm.EngineOnOffBtn.ActiveSelf);
         play.Host.Seconds(1);
         Assert.False(play.Gm._playerRB.IsKinematic);
     }
