@@ -23,13 +23,19 @@ internal static unsafe partial class DisplayLoss
         }
     }
 
+    /// <summary>Ends the process at once with the no-display exit code and one line saying why.</summary>
+    public static void Leave(string why)
+    {
+        Console.Error.WriteLine($"ringbell: {why}; run with --headless, or under xvfb-run.");
+        Console.Error.Flush();
+        Exit(WindowRunner.NoDisplay);
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnLost(IntPtr display)
     {
-        Console.Error.WriteLine("ringbell: the display went away; run with --headless, or under xvfb-run.");
-        Console.Error.Flush();
         // Xlib exits if the handler returns; leave at once with our own code instead.
-        Exit(WindowRunner.NoDisplay);
+        Leave("the display went away");
         return 0;
     }
 

@@ -31,7 +31,8 @@ public static class WindowRunner
     /// <summary>Opens the window, runs <paramref name="body"/>, closes it; exits 3 with one line when there is no display.</summary>
     internal static int WithWindow(CommandLineOptions o, bool vsync, Func<int> body)
     {
-        if (DisplayProbe.Problem() is { } problem)
+        using var probe = DisplayProbe.Open(out var problem);
+        if (probe is null)
         {
             Console.Error.WriteLine($"ringbell: no usable display ({problem}); run with --headless, or under xvfb-run.");
             return NoDisplay;
@@ -39,6 +40,7 @@ public static class WindowRunner
 
         var flags = ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (o.Msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(flags);
         DisplayLoss.Watch();
         Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Ringbell");

@@ -1,3 +1,4 @@
+using Ringbell.Game.Core;
 using Ringbell.Platform.Ads;
 using Ringbell.Platform.Runtime;
 
@@ -13,6 +14,9 @@ public sealed class AdSlot : Component
 {
     public SceneNode Banner = null!;
 
+    /// <summary>"Loading sponsor...", shown here while the app-wide ad-loading notice is up and no banner is.</summary>
+    public SceneNode Loading = null!;
+
     protected override void OnEnable() => Show();
 
     protected override void Update() => Show();
@@ -24,6 +28,12 @@ public sealed class AdSlot : Component
         if (Banner.ActiveSelf != shown)
         {
             Banner.SetActive(shown);
+        }
+
+        var loading = !shown && GameUtilityScript.Instance?.adloadingPanel is { ActiveSelf: true };
+        if (Loading.ActiveSelf != loading)
+        {
+            Loading.SetActive(loading);
         }
     }
 }

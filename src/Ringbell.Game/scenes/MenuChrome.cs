@@ -65,7 +65,10 @@ public static class MenuChrome
         Ui.Label(banner, "Tag", UiRect.At(0f, 0f, 10, 4, 50, 26), "Ad", 22f, TextAlign.Left, Color4.FromHex(0x7A7A7A));
         Ui.Icon(banner, "Logo", UiRect.At(0f, 0.5f, 60, 0, 70, 70), "bus", Ui.ButtonColour);
         Ui.Label(banner, "Text", new UiRect(System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, new(0.5f), new(70f, 0f), new(-160f, -10f)), "Ringbell City Tours: see the town from the top deck", 30f, TextAlign.Left, Color4.FromHex(0x1B2838));
-        slot.AddComponent(new AdSlot { Banner = banner });
+        var loading = Ui.Panel(slot, "AdLoading", UiRect.Fill, Color4.FromHex(0x000000, 0.55f), active: false).Node;
+        loading.RequireComponent<Image>().BlocksPointer = false;
+        Ui.Label(loading, "Text", UiRect.Fill, "Loading sponsor...", 32f);
+        slot.AddComponent(new AdSlot { Banner = banner, Loading = loading });
     }
 
     /// <summary>A banner that shows only when progress cannot be saved.</summary>

@@ -66,15 +66,20 @@ public sealed class DrivingSceneTests
     }
 
     [Fact]
-    public void The_ad_loading_notice_never_takes_the_pointer_from_the_panel_beneath()
+    public void The_ad_loading_notice_shows_in_the_pause_panels_own_slot_and_never_takes_the_pointer()
     {
         var (host, gm) = Load(SceneNames.GamePlayWorking);
         gm.PauseBtnClicked();
         host.Frames(1);
         var notice = Ringbell.Game.Core.GameUtilityScript.Instance!.adloadingPanel;
         Assert.True(notice.ActiveSelf);
-        Assert.All(notice.GetComponentsInChildren<Platform.UI.Widget>(), w => Assert.False(w.BlocksPointer));
+        var frame = Platform.UI.UiFrame.Build(host.Scene, new System.Numerics.Vector2(1920, 1080));
+        Assert.DoesNotContain(frame.Elements, e => notice.SelfAndDescendants().Contains(e.Widget.Node));
+        var inSlot = gm.PausePanel.Find("AdSlot")!.Find("AdLoading")!;
+        Assert.True(inSlot.ActiveInHierarchy);
+        Assert.All(inSlot.GetComponentsInChildren<Platform.UI.Widget>(), w => Assert.False(w.BlocksPointer));
         host.Seconds(2.5);
         Assert.False(notice.ActiveSelf);
+        Assert.False(inSlot.ActiveInHierarchy);
     }
 }

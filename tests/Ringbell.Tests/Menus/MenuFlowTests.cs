@@ -118,10 +118,18 @@ public sealed class MenuFlowTests : IDisposable
         Assert.True(gm.EngineOnOffBtn.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void The_menu_autopilot_plays_a_new_players_way_to_the_driving_scene()
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(999, 20)] // an unlocked count out of range is read within the list: the last level
+    [InlineData(-5, 1)]
+    public void The_menu_autopilot_plays_a_new_players_way_to_the_driving_scene(int? storedUnlocked, int level)
     {
         var host = new MenuHost(SettingsStoreOpener.Open(_dataDir.FullName));
+        if (storedUnlocked is { } unlocked)
+        {
+            SettingsStore.SetInt("CURRENT_MODETOTAL_LEVELS", unlocked);
+        }
+
         MenuAutopilot.Attach(host.Engine);
         host.Load(SceneNames.SplashScreen);
         while (!host.Engine.QuitRequested && GameTime.UnscaledTime < 60)
@@ -132,10 +140,10 @@ public sealed class MenuFlowTests : IDisposable
         Assert.True(host.Engine.QuitRequested);
         Assert.Equal(SceneNames.GamePlayWorking, host.SceneName);
         Assert.Equal(
-            ["SplashScreen: AcceptBtn", "MainMenu: PlayBtn", "Bus Selection: NextBtn", "Mode Selection: CityBtn", "Mode Selection: NextBtn", "Level Selection: Level1", "Level Selection: NextBtn"],
+            ["SplashScreen: AcceptBtn", "MainMenu: PlayBtn", "Bus Selection: NextBtn", "Mode Selection: CityBtn", "Mode Selection: NextBtn", $"Level Selection: Level{level}", "Level Selection: NextBtn"],
             host.Component<MenuAutopilot>().Presses);
         Assert.Equal(1, SettingsStore.GetInt("SELECTED_BUS"));
-        Assert.Equal(1, SettingsStore.GetInt("CURRENT_LEVEL"));
+        Assert.Equal(level, SettingsStore.GetInt("CURRENT_LEVEL"));
     }
 
     [Theory]
