@@ -22,6 +22,8 @@ public sealed class Engine
     // The components with a frame or late step, in the order they were added, as in _components.
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _lateUpdaters = [];
+    private readonly Stack<List<Component>> _subtrees = [];
+    private readonly List<TimedSequence> _resuming = [];
     private readonly List<Component> _pendingStart = [];
     private readonly List<SceneNode> _pendingDestroy = [];
     private readonly List<SceneNode> _kept = [];
@@ -341,7 +343,11 @@ public sealed class Engine
     private void RunSequences()
     {
         var now = GameTime.Time;
-        foreach (var s in Sequences.ToArray())
+
+        // Sequences started by a step run from next frame; the copy is kept, so a frame allocates nothing.
+        _resuming.Clear();
+        _resuming.AddRange(Sequences);
+        foreach (var s in _resuming)
         {
             if (s.IsDue(now, GameTime.FrameCount))
             {
@@ -349,7 +355,8 @@ public sealed class Engine
             }
         }
 
-        Sequences.RemoveAll(s => !s.IsRunning);
+        _resuming.Clear();
+        Sequences.RemoveAll(static s => !s.IsRunning);
     }
 
     internal void OnComponentAdded(Component c)
@@ -397,7 +404,39 @@ public sealed class Engine
 
     internal void OnHierarchyActivityChanged(SceneNode root, bool active)
     {
-        var subtree = root.SelfAndDescendants().SelectMany(n => n.Components).ToList();
+        // Shown and hidden nodes come and go every frame, and an enable step may show another node:
+        // each switch takes a list of its own from a small pool instead of allocating one.
+        var subtree = _subtrees.Count > 0 ? _subtrees.Pop() : [];
+        try
+        {
+            CollectComponents(root, subtree);
+            Switch(subtree, active);
+        }
+        finally
+        {
+            subtree.Clear();
+            _subtrees.Push(subtree);
+        }
+    }
+
+    // The subtree's components in the order of a walk from the node down, parents first.
+    private static void CollectComponents(SceneNode node, List<Component> into)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            into.Add(components[i]);
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectComponents(children[i], into);
+        }
+    }
+
+    private void Switch(List<Component> subtree, bool active)
+    {
         if (!active)
         {
             foreach (var c in subtree)
