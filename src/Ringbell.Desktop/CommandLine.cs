@@ -1,5 +1,5 @@
-using Ringbell.Platform.Runtime;
 using System.Globalization;
+using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Desktop;
 

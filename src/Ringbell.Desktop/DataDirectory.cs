@@ -1,4 +1,5 @@
 using Ringbell.Platform.Runtime;
+
 namespace Ringbell.Desktop;
 
 /// <summary>Where the store, the log and the analytics file live.</summary>

@@ -1,8 +1,8 @@
-using Ringbell.Platform.Runtime;
 using Ringbell.Desktop;
-using Ringbell.Game.Content;
 using Ringbell.Desktop.Window;
+using Ringbell.Game.Content;
 using Ringbell.Game.Scenes;
+using Ringbell.Platform.Runtime;
 
 var (options, error) = CommandLine.Parse(args);
 if (options is null)

@@ -12,10 +12,10 @@ public sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream? file) => _file = file;
 
-    /// <summary>False when the folder could not hold a lock file (it cannot be written); the store then runs in memory anyway.</summary>
-    public bool IsHeld => _file is not null;
-
-    /// <summary>Takes the folder's lock, or returns null when another process holds it.</summary>
+    /// <summary>
+    /// Takes the folder's lock, or returns null when another process holds it. A folder that cannot
+    /// hold a lock file cannot be written either: the store then runs in memory, and the lock is empty.
+    /// </summary>
     public static DataFolderLock? TryTake(string dataDirectory)
     {
         var path = Path.Combine(dataDirectory, FileName);
