@@ -25,6 +25,7 @@ public sealed class LevelAutopilot : Component
     public const double Reaction = 0.6;
 
     private GameManager _gm = null!;
+    private readonly List<(Vector2 At, Vector2 Forward, float Speed)> _seen = [];
     private DrivingHud _hud = null!;
     private RouteSteering _steering = null!;
     private CollisionCounter _collisions = null!;
@@ -210,9 +211,24 @@ public sealed class LevelAutopilot : Component
         var forward = new Vector2(bus.Forward.X, bus.Forward.Z);
         var speed = bus.GetComponent<VehicleController>()?.ForwardSpeed ?? 0f;
         var at = new Vector2(bus.Position.X, bus.Position.Z);
-        var limit = _gm.trafficSpwaner is TrafficSpawner traffic
-            ? TrafficGap.SafeSpeed(at, forward, traffic.Cars.Where(c => c.Node.ActiveInHierarchy && !GivesWay(c, bus)).Select(Seen), RouteSteering.Braking)
-            : float.MaxValue;
+        var limit = float.MaxValue;
+        if (_gm.trafficSpwaner is TrafficSpawner traffic)
+        {
+            // Filled in place every frame: the pilot drives whole levels headless without allocating.
+            _seen.Clear();
+            var cars = traffic.Cars;
+            for (var i = 0; i < cars.Count; i++)
+            {
+                var car = cars[i];
+                if (car.Node.ActiveInHierarchy && !GivesWay(car, bus))
+                {
+                    _seen.Add(Seen(car));
+                }
+            }
+
+            limit = TrafficGap.SafeSpeed(at, forward, _seen, RouteSteering.Braking);
+        }
+
         var (steer, throttle, brake) = _steering.Drive(at, forward, speed, limit);
         var input = Engine.Input;
         input.Steer = steer;

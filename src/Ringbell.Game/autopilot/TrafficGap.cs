@@ -20,22 +20,24 @@ public static class TrafficGap
     private const float CarHalfLength = 2.2f;
     private static readonly float[] Lookahead = [0f, 0.5f, 1f, 1.5f, 2f];
     private static readonly float[] Now = [0f];
+    private static readonly float[] CarEnds = [-CarHalfLength, 0f, CarHalfLength];
 
     /// <summary>The top speed (m/s) for a bus at <paramref name="position"/> heading <paramref name="forward"/>, given each car's position, heading and speed.</summary>
-    public static float SafeSpeed(Vector2 position, Vector2 forward, IEnumerable<(Vector2 At, Vector2 Forward, float Speed)> cars, float braking)
+    public static float SafeSpeed(Vector2 position, Vector2 forward, IReadOnlyList<(Vector2 At, Vector2 Forward, float Speed)> cars, float braking)
     {
         forward = Vector2.Normalize(forward);
         var right = new Vector2(forward.Y, -forward.X);
         var clear = float.MaxValue;
-        foreach (var (at, heading, speed) in cars)
+        for (var i = 0; i < cars.Count; i++)
         {
+            var (at, heading, speed) = cars[i];
             // Where a car is now always counts; where it is going only for a car ahead of the bumper:
             // one beside or behind the bus keeps clear of it by itself.
             var ahead = Vector2.Dot(at - position, forward) >= FrontOverhang;
             foreach (var t in ahead ? Lookahead : Now)
             {
                 var centre = at + (heading * speed * t);
-                foreach (var end in new[] { -CarHalfLength, 0f, CarHalfLength })
+                foreach (var end in CarEnds)
                 {
                     var offset = centre + (heading * end) - position;
                     var along = Vector2.Dot(offset, forward);
