@@ -80,6 +80,7 @@ public sealed class AutopilotRun
             gameSeconds = Math.Round(GameTime.Time, 2),
             collisions = _pilot?.Collisions ?? 0,
             trafficHits = _pilot?.TrafficHits ?? 0,
+            parking = _pilot?.Parking is { } parking ? new { score = parking.Total, bays = parking.Bays, touches = parking.Touches } : null,
             stunt = _pilot?.Stunt is { } stunt ? new { score = stunt.Score, jumps = stunt.Jumps, airSeconds = Math.Round(stunt.AirSeconds, 2), cleanLandings = stunt.CleanLandings } : null,
         }));
         var sinceStart = Window.WindowBench.SinceProcessStart() / 1000.0;

@@ -24,6 +24,9 @@ public sealed class LevelAutopilot : Component
     /// <summary>A player's pause before pressing a button that just appeared, real seconds.</summary>
     public const double Reaction = 0.6;
 
+    /// <summary>How far ahead (metres) a bay to park in makes the autopilot slow down for it.</summary>
+    public const float BayLookahead = 60f;
+
     private GameManager _gm = null!;
     private readonly List<(Vector2 At, Vector2 Forward, float Speed)> _seen = [];
     private DrivingHud _hud = null!;
@@ -46,6 +49,9 @@ public sealed class LevelAutopilot : Component
 
     /// <summary>The stunt score of the level, in the stunt variant.</summary>
     public StuntTally? Stunt => Node.Scene?.FindComponent<StuntScore>()?.Tally;
+
+    /// <summary>The parking score of the level, in the parking variant.</summary>
+    public ParkingScore? Parking => Node.Scene?.FindComponent<ParkingScore>();
 
     /// <summary>Buttons pressed, in order, by node name.</summary>
     public List<string> Presses { get; } = [];
@@ -229,6 +235,19 @@ public sealed class LevelAutopilot : Component
             limit = TrafficGap.SafeSpeed(at, forward, _seen, RouteSteering.Braking);
         }
 
+        if (BayAhead(bus) is { } bay)
+        {
+            // Into the bay and stop with the bus's middle on the bay's: the check opens the doors then.
+            var left = -bay.BusPose().Offset.Y;
+            if (left < 0.6f)
+            {
+                Hold();
+                return;
+            }
+
+            limit = Math.Min(limit, MathF.Sqrt(2f * RouteSteering.Braking * Math.Max(0f, left - 0.5f)));
+        }
+
         var (steer, throttle, brake) = _steering.Drive(at, forward, speed, limit);
         var input = Engine.Input;
         input.Steer = steer;
@@ -237,9 +256,26 @@ public sealed class LevelAutopilot : Component
         input.Handbrake = throttle <= 0f && brake <= 0f && speed < 0.3f;
     }
 
-    // A car waiting at its junction line for the bus, from the side or the front, stays there: drive on.
+    // The nearest bay still to park in that lies ahead of the bus and not far off.
+    private BayCheck? BayAhead(SceneNode bus)
+    {
+        BayCheck? best = null;
+        foreach (var bay in Node.Scene!.FindComponents<BayCheck>())
+        {
+            var (offset, _) = bay.BusPose();
+            if (!bay.Done && offset.Y > -BayLookahead && offset.Y < 2f && MathF.Abs(offset.X) < 4f && (best is null || offset.Y > best.BusPose().Offset.Y))
+            {
+                best = bay;
+            }
+        }
+
+        return best;
+    }
+
+    // A car standing across or against the bus's way (waiting at its junction line for the bus, or in
+    // the queue behind one) stays where it is: drive on rather than wait for a car that waits for the bus.
     private static bool GivesWay(TrafficCar car, SceneNode bus) =>
-        car.IsWaitingAtJunction && Vector3.Dot(Heading.Flat(car.Node.Forward), Heading.Flat(bus.Forward)) < 0.7f;
+        (car.IsWaitingAtJunction || car.Speed < 0.3f) && Vector3.Dot(Heading.Flat(car.Node.Forward), Heading.Flat(bus.Forward)) < 0.7f;
 
     private static (Vector2 At, Vector2 Forward, float Speed) Seen(TrafficCar car)
     {

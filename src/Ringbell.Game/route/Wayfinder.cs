@@ -82,8 +82,9 @@ public sealed class Wayfinder : Component
     }
 
     // A target is behind the bus once its trigger has fired: the volume is switched off or the node hidden.
+    // A parking bay keeps its volume off until the bus is parked in it.
     private static bool IsOpen(SceneNode node) =>
-        node.ActiveInHierarchy && node.GetComponent<TriggerVolume>() is { Enabled: true };
+        node.ActiveInHierarchy && (node.GetComponent<TriggerVolume>() is { Enabled: true } || node.GetComponent<BayCheck>() is { Done: false });
 
     private float FlatDistance(SceneNode node)
     {

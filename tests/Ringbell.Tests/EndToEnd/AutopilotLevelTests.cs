@@ -78,9 +78,36 @@ public sealed class AutopilotLevelTests : IDisposable
         Assert.Equal(lines[0], lines[1]);
     }
 
-    private (string Line, int Code) Run(int level)
+    [Theory]
+    [InlineData("Stunt")]
+    [InlineData("Parking")]
+    public void The_autopilot_completes_the_first_level_in_each_variant_and_prints_its_score(string mode)
     {
-        var (options, error) = CommandLine.Parse(["--headless", "--scene", "GamePlay working", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autopilot", "--data-dir", _dir]);
+        var (line, _) = Run(level: 1, mode);
+        var result = JsonDocument.Parse(line).RootElement;
+        Assert.Equal("completed", result.GetProperty("result").GetString());
+        Assert.Equal(0, result.GetProperty("trafficHits").GetInt32());
+        var route = GameContent.Shipped.RouteOf(1);
+        if (mode == "Stunt")
+        {
+            var stunt = result.GetProperty("stunt");
+            Assert.Equal(route.Stunt!.Jumps.Count, stunt.GetProperty("jumps").GetInt32());
+            Assert.True(stunt.GetProperty("airSeconds").GetDouble() >= Game.Driving.StuntTally.MinAirSeconds * route.Stunt.Jumps.Count);
+            Assert.Equal(JsonValueKind.Null, result.GetProperty("parking").ValueKind);
+        }
+        else
+        {
+            // Every stop and the finish was parked in, squarely enough to score.
+            var parking = result.GetProperty("parking");
+            Assert.Equal(route.Triggers.Count(t => TriggerTags.IsStop(t.Tag) || t.Tag == TriggerTags.Finish), parking.GetProperty("bays").GetInt32());
+            Assert.True(parking.GetProperty("score").GetInt32() > 0);
+            Assert.Equal(JsonValueKind.Null, result.GetProperty("stunt").ValueKind);
+        }
+    }
+
+    private (string Line, int Code) Run(int level, string mode = "City")
+    {
+        var (options, error) = CommandLine.Parse(["--headless", "--scene", "GamePlay working", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mode", mode, "--autopilot", "--data-dir", _dir]);
         Assert.Null(error);
         var output = new StringWriter();
         int code;

@@ -13,7 +13,7 @@ public sealed class StuntVariantTests
     [InlineData("Stunt", true)]
     [InlineData("City", false)]
     [InlineData("Parking", false)]
-    public void Only_the_stunt_mode_builds_the_level_files_jumps_and_keeps_a_stunt_score(string mode, bool stunt)
+    public void Only_the_stunt_mode_builds_the_level_files_jumps_and_shows_a_stunt_score(string mode, bool stunt)
     {
         var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level: 2, mode: mode);
         var level = gm.Levels.GetChild(1);
@@ -21,7 +21,9 @@ public sealed class StuntVariantTests
         Assert.NotEmpty(jumps);
         Assert.All(jumps, j => Assert.Equal(stunt, level.FindPath(j.Name) is not null));
         Assert.Equal(stunt, level.GetComponent<StuntScore>() is not null);
-        Assert.Equal(stunt, host.Scene.Find("WayfindingHud")!.FindPath("ModeScore")!.ActiveSelf);
+        var box = host.Scene.Find("WayfindingHud")!.FindPath("ModeScore")!;
+        Assert.Equal(mode != "City", box.ActiveSelf);
+        Assert.Equal(stunt, box.FindPath("Text")!.RequireComponent<Platform.UI.TextLabel>().Text.StartsWith("STUNT", StringComparison.Ordinal));
         if (!stunt)
         {
             return;
