@@ -50,13 +50,24 @@ internal static class ContentReader
     {
         try
         {
-            var length = new FileInfo(path).Length;
-            if (length > MaxFileBytes)
+            // Read no more than the limit allows, whatever the file claims: a device or a pipe put in
+            // place of a content file reports no size and may never end.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var claimed = stream.CanSeek ? stream.Length : 0;
+            using var bytes = new MemoryStream((int)Math.Min(claimed, MaxFileBytes));
+            var chunk = new byte[81_920];
+            for (int n; claimed <= MaxFileBytes && (n = stream.Read(chunk)) > 0;)
             {
-                throw new ContentException(file, "$", 0, $"the file is {length / (1024.0 * 1024.0):0.0} MB; a content file may be at most {MaxFileBytes / (1024 * 1024)} MB");
+                bytes.Write(chunk, 0, n);
+                claimed = Math.Max(claimed, bytes.Length);
             }
 
-            return File.ReadAllBytes(path);
+            if (claimed > MaxFileBytes)
+            {
+                throw new ContentException(file, "$", 0, $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB, the most a content file may be");
+            }
+
+            return bytes.ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -58,7 +58,8 @@ public sealed class CabDashboard : Component
 
         Point(Speedometer, vehicle.SpeedKmh / SpeedometerMaxKmh);
         Point(RevCounter, vehicle.Drivetrain.EngineRpm / RevCounterMaxRpm);
-        var gm = GameManager.Instance;
+        // Only this scene's controller: one left over from an earlier scene says nothing about this bus.
+        var gm = GameManager.Instance is { IsDestroyed: false } m && m.Node.Scene == Node.Scene ? m : null;
         var fuel = gm?.FuelBar?.FillAmount ?? 1f;
         var heat = gm?.EngineHeat?.FillAmount ?? 0f;
         var belt = gm?.isSeatBelt ?? false;

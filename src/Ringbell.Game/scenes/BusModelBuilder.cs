@@ -20,6 +20,7 @@ public static partial class BusModelBuilder
     private const float CornerRadius = 0.22f;
     private const float RoofRadius = 0.16f;
     private static readonly Material Glass = new("Bus glass", Color4.FromHex(0x2A4258, 0.72f));
+    private static readonly Material TintedGlass = new("Coach glass", Color4.FromHex(0x161C24, 0.8f));
     private static readonly Material Rubber = new("Rubber", Color4.FromHex(0x1A1A1A));
     private static readonly Material Trim = new("Bus trim", Color4.FromHex(0x23262B));
     private static readonly Material Metal = new("Bus metal", Color4.FromHex(0xB8BEC6));
@@ -92,6 +93,9 @@ public static partial class BusModelBuilder
 
         if (look.Style == BusStyle.Coach)
         {
+            // A bright trim line under the windows, proud of the sides.
+            Part(visual, "Brightline", new Vector3(0f, top - 0.05f, -0.05f), new Vector3(look.Width + 0.024f, 0.05f, look.Length - 2f * r - 0.1f), Metal);
+
             // Luggage bay doors between the axles on both sides.
             var span = look.FrontAxle - look.RearAxle - 2.2f;
             foreach (var x in new[] { -1f, 1f })
@@ -117,7 +121,8 @@ public static partial class BusModelBuilder
             var low = deck == 0 ? ScreenBottom(look) : bottom;
             var h = top - low;
             // Its top and foot stop just inside the frames so no face lies in theirs.
-            Part(visual, $"Glass{deck}", new Vector3(0f, (low + top) / 2f, 0f), new Vector3(look.Width - 0.08f, h - 0.01f, look.Length - 0.16f), Glass).Tag = VehicleCameras.CabHiddenTag;
+            var glass = look.Style == BusStyle.Coach ? TintedGlass : Glass;
+            Part(visual, $"Glass{deck}", new Vector3(0f, (low + top) / 2f, 0f), new Vector3(look.Width - 0.08f, h - 0.01f, look.Length - 0.16f), glass).Tag = VehicleCameras.CabHiddenTag;
             for (var z = hl - 1.1f - pillarStep; z > -hl + 0.6f; z -= pillarStep)
             {
                 foreach (var x in new[] { -1f, 1f })

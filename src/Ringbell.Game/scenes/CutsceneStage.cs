@@ -51,6 +51,7 @@ internal sealed class CutsceneStage
             root.AddComponent(new StageAtBus());
         }
 
+        root.AddComponent(new HideDrivingControls());
         root.SetActive(false);
         return new CutsceneStage(root, content);
     }

@@ -25,6 +25,7 @@ public sealed class VehicleController : Component
     private float _wallLeft;
     private readonly List<Vector3> _touches = [];
     private readonly List<Vector3> _walls = [];
+    private readonly Dictionary<SceneNode, double> _lastTouch = [];
 
     /// <summary>Contacts pushing up at least this much (ground, the edge of a kerb) are driven over, not slid along.</summary>
     private const float ClimbableNormalY = 0.35f;
@@ -62,6 +63,9 @@ public sealed class VehicleController : Component
     public IVehicleCollisionSteps? GameSteps { get; set; }
 
     public int CrashSoundsPlayed { get; private set; }
+
+    /// <summary>Touches of the same body closer together than this, seconds, are one scrape.</summary>
+    public double ScrapeSeconds { get; set; } = 1.0;
 
     public Drivetrain Drivetrain { get; } = new();
 
@@ -195,11 +199,20 @@ public sealed class VehicleController : Component
 
     /// <summary>
     /// The reaction to one collision: only contacts with a body on a damage layer count; a road surface
-    /// is ignored while crash sounds are on.
+    /// is ignored while crash sounds are on. A bus scraping along a wall touches it again and again as
+    /// it slides; that is one hit until the two have been apart for <see cref="ScrapeSeconds"/>.
     /// </summary>
     public void React(Collision collision)
     {
         if (collision.ContactPoints.Count == 0 || (DamageLayerMask & (1 << collision.OtherLayer)) == 0)
+        {
+            return;
+        }
+
+        var now = GameTime.Time;
+        var scraping = _lastTouch.TryGetValue(collision.Other, out var last) && now - last < ScrapeSeconds;
+        _lastTouch[collision.Other] = now;
+        if (scraping)
         {
             return;
         }

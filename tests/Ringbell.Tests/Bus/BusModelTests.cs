@@ -81,6 +81,18 @@ public sealed class BusModelTests
         Assert.InRange(seats, 20, 90);
     }
 
+    [Theory]
+    [InlineData(7, 1)]
+    [InlineData(18, 4)]
+    public void The_destination_signs_front_and_back_show_the_level_as_the_route_number(int level, int bus)
+    {
+        var (_, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level, bus);
+        var sign = gm.currenBus.Find("DestinationSign")!;
+        var lit = sign.Children.Count(n => n.Name.StartsWith("Segment", StringComparison.Ordinal));
+        var expected = level.ToString(CultureInfo.InvariantCulture).Sum(c => int.PopCount(SegmentDisplay.Mask(c)));
+        Assert.Equal(2 * expected, lit);
+    }
+
     [Fact]
     public void The_five_buses_differ_in_shape_and_paint()
     {

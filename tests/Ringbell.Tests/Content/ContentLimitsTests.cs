@@ -167,17 +167,27 @@ public sealed class ContentLimitsTests
         Assert.DoesNotContain('\u001b', e.Message);
     }
 
-    [Fact]
-    public void A_file_larger_than_content_may_be_is_refused_before_it_is_read()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a device that never ends, as a content file
+    public void A_file_larger_than_content_may_be_is_refused_unread(bool endless)
     {
         var e = Refused(dir =>
         {
-            using var file = new FileStream(Path.Combine(dir, "city.json"), FileMode.Open);
+            var city = Path.Combine(dir, "city.json");
+            if (endless)
+            {
+                File.Delete(city);
+                File.CreateSymbolicLink(city, "/dev/zero");
+                return;
+            }
+
+            using var file = new FileStream(city, FileMode.Open);
             file.SetLength(ContentReader.MaxFileBytes + 1L);
         });
 
         Assert.Equal(("content/city.json", "$"), (e.File, e.JsonPath));
-        Assert.Contains("at most 16 MB", e.Problem);
+        Assert.Contains("larger than 16 MB", e.Problem);
     }
 
     [Fact]

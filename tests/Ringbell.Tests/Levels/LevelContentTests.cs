@@ -92,11 +92,14 @@ public sealed class LevelContentTests
     [InlineData(5, false)]
     public void Each_cutscene_ends_with_the_skip_button_or_its_key_and_gives_the_driving_view_back(int level, bool byKey)
     {
-        var play = Play.Start(level).StartCutscene();
+        var play = Play.Start(level);
+        Assert.True(play.Gm.drivingCanvas.ActiveSelf);
+        play.StartCutscene();
         var stage = play.Level.Find("CutScene")!;
         Assert.True(stage.ActiveSelf);
         Assert.True(play.Gm.skipbtn.ActiveSelf);
         Assert.False(play.Gm.MainControllers.ActiveSelf);
+        Assert.False(play.Gm.drivingCanvas.ActiveSelf);
 
         play.Skip(byKey);
 
@@ -105,6 +108,7 @@ public sealed class LevelContentTests
         Assert.True(play.Gm._MainCam.ActiveSelf);
         Assert.False(play.Gm.brainCam.ActiveSelf);
         Assert.True(play.Gm.MainControllers.ActiveSelf);
+        Assert.True(play.Gm.drivingCanvas.ActiveSelf);
         Assert.False(play.Gm.EngineOnOffBtn.ActiveSelf);
         play.Host.Seconds(1);
         Assert.False(play.Gm._playerRB.IsKinematic);

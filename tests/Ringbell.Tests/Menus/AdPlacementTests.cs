@@ -3,7 +3,6 @@ using Ringbell.Game.Core;
 using Ringbell.Game.Menus;
 using Ringbell.Game.Scenes;
 using Ringbell.Platform.Runtime;
-using Ringbell.Platform.Storage;
 using Ringbell.Platform.UI;
 
 namespace Ringbell.Tests.Menus;
@@ -16,9 +15,7 @@ public sealed class AdPlacementTests
     [MemberData(nameof(Scenes))]
     public void No_banner_slot_covers_a_control_shown_with_it_and_driving_scenes_keep_theirs_on_their_panels(string scene)
     {
-        var host = new MenuHost();
-        SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, scene == SceneNames.GamePlay ? "Open" : "City");
-        host.Load(scene).Frames(2);
+        var host = MenuHost.Started(scene);
         var driving = scene is SceneNames.GamePlay or SceneNames.GamePlayWorking;
         foreach (var size in new[] { new Vector2(800, 600), new Vector2(1920, 1080) })
         {
@@ -27,7 +24,7 @@ public sealed class AdPlacementTests
             {
                 var holder = Holder(slot.Widget.Node);
                 Assert.False(driving && holder is null, $"{slot.Widget.Node.Name} of \"{scene}\" lies on the driving view.");
-                var covered = frame.Elements.Where(e => e.Widget is Button && e.Canvas == slot.Canvas && Holder(e.Widget.Node) == holder && Overlap(e.Rect, slot.Rect));
+                var covered = frame.Elements.Where(e => e.Widget is Button && e.Canvas == slot.Canvas && Holder(e.Widget.Node) == holder && e.Rect.Overlaps(slot.Rect));
                 Assert.True(!covered.Any(), $"The banner slot of \"{scene}\" covers {string.Join(", ", covered.Select(e => e.Widget.Node.Name))} at {size}.");
             }
         }
@@ -46,6 +43,4 @@ public sealed class AdPlacementTests
 
         return null;
     }
-
-    private static bool Overlap(ScreenRect a, ScreenRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

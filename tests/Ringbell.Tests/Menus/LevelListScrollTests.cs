@@ -79,11 +79,9 @@ public sealed class LevelListScrollTests
 
         Assert.Equal("09", number.Text);
         Assert.True(elements.FindIndex(e => e.Widget == number) > elements.FindIndex(e => e.Widget == shade));
-        Assert.False(Overlap(padlock, frame.Find(number)!.Rect));
+        Assert.False(padlock.Overlaps(frame.Find(number)!.Rect));
         Assert.True(padlock.Width * padlock.Height < tile.Width * tile.Height / 8f);
     }
-
-    private static bool Overlap(ScreenRect a, ScreenRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     // One frame of the player's input: the UI reads it, then the scene runs (the bar follows the list late in the frame).
     private void Feed(Action<FrameInput> set)

@@ -36,6 +36,15 @@ public sealed class MenuHost
 
     public static GameUtilityScript Utility => GameUtilityScript.Instance!;
 
+    /// <summary>Any scene of the game started as a player reaches it (the open world with the open mode chosen), two frames in.</summary>
+    public static MenuHost Started(string scene)
+    {
+        var host = new MenuHost();
+        SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, scene == SceneNames.GamePlay ? "Open" : "City");
+        host.Load(scene).Frames(2);
+        return host;
+    }
+
     public MenuHost Load(string scene)
     {
         Engine.LoadSceneNow(scene);

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Ringbell.Game.Core;
 using Ringbell.Game.Scenes;
-using Ringbell.Platform.Storage;
 using Ringbell.Platform.UI;
 using Ringbell.Tests.Menus;
 
@@ -19,10 +17,7 @@ public sealed class CaptionFitTests
     public void Every_caption_and_key_badge_fits_its_button_at_800x600_1280x720_and_1920x1080(string scene)
     {
         Assert.NotNull(Measure);
-        var host = new MenuHost();
-        // The open world is reached with the open mode chosen.
-        SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, scene == SceneNames.GamePlay ? "Open" : "City");
-        host.Load(scene).Frames(2);
+        var host = MenuHost.Started(scene);
         var faults = new List<string>();
         foreach (var size in new[] { new Vector2(800, 600), new Vector2(1280, 720), new Vector2(1920, 1080) })
         {
@@ -67,7 +62,7 @@ public sealed class CaptionFitTests
         var badge = texts.FirstOrDefault(t => t.Role == "Key");
         foreach (var caption in texts.Where(t => t.Role != "Key" && badge.Role is not null))
         {
-            if (Overlap(caption.Extent, badge.Extent))
+            if (caption.Extent.Overlaps(badge.Extent))
             {
                 yield return $"{size.X}x{size.Y} {Path(button.Widget.Node)}: the key badge overlaps the caption";
             }
@@ -78,8 +73,6 @@ public sealed class CaptionFitTests
 
     private static bool Inside(ScreenRect inner, ScreenRect outer) =>
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
-
-    private static bool Overlap(ScreenRect a, ScreenRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     private static string Path(Ringbell.Platform.Runtime.SceneNode node) => node.Parent is null ? node.Name : Path(node.Parent) + "/" + node.Name;
 }

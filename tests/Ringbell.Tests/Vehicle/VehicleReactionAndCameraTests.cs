@@ -55,6 +55,39 @@ public sealed class VehicleReactionAndCameraTests
     }
 
     [Fact]
+    public void Touching_the_same_wall_again_while_scraping_along_it_is_one_hit()
+    {
+        var host = new HeadlessHost();
+        SceneNode wall = null!;
+        SceneNode car = null!;
+        VehicleController vehicle = null!;
+        host.Load(s =>
+        {
+            vehicle = s.CreateNode("Bus1").AddComponent(new VehicleController());
+            vehicle.CrashClips.Add(new AudioClip("crash", "noise", 0.5f));
+            wall = s.CreateNode("Wall");
+            car = s.CreateNode("Car");
+        });
+        var log = new StepLog();
+        vehicle.GameSteps = log;
+        void Touch(SceneNode other) => vehicle.React(new Collision(other, vehicle.Node, [Vector3.One], Vector3.UnitZ, 3f));
+
+        // Sliding along the wall the contact comes and goes every few steps.
+        for (var i = 0; i < 10; i++)
+        {
+            Touch(wall);
+            host.Frames(15);
+        }
+
+        Touch(car);
+        host.Frames(90);
+        Touch(wall);
+
+        Assert.Equal(3, vehicle.CrashSoundsPlayed);
+        Assert.Equal(3, log.Steps.Count(s => s == "reaction"));
+    }
+
+    [Fact]
     public void The_camera_key_cycles_the_views_and_only_the_in_cab_view_shows_the_dashboard()
     {
         var bus = new BusFixture();
