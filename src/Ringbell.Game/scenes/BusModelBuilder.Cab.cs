@@ -35,11 +35,12 @@ public static partial class BusModelBuilder
         cab.RevCounter = Dial(cluster, "RevCounter", new Vector3(0.18f, 0.01f, 0f), 0.1f, 7);
         cab.Fuel = Dial(cluster, "FuelGauge", new Vector3(-0.3f, -0.07f, 0f), 0.04f, 3);
         cab.Temperature = Dial(cluster, "TemperatureGauge", new Vector3(0.3f, -0.07f, 0f), 0.04f, 3);
-        Part(cluster, "GearPanel", new Vector3(0f, 0.05f, -0.005f), new Vector3(0.13f, 0.09f, 0.01f), DialFace);
-        cab.Gear = SegmentDisplay.Build(cluster, new Vector3(-0.025f, 0.05f, -0.012f), 0.055f, 2, 1f, GearLit);
-        cab.BeltLamp = Lamp(cluster, "BeltLamp", new Vector3(-0.05f, -0.1f, -0.005f));
-        cab.DoorLamp = Lamp(cluster, "DoorLamp", new Vector3(0f, -0.1f, -0.005f));
-        cab.HeatLamp = Lamp(cluster, "HeatLamp", new Vector3(0.05f, -0.1f, -0.005f));
+        Part(cluster, "GearPanel", new Vector3(0f, 0.03f, -0.005f), new Vector3(0.13f, 0.09f, 0.01f), DialFace);
+        cab.Gear = SegmentDisplay.Build(cluster, new Vector3(-0.025f, 0.03f, -0.012f), 0.055f, 2, 1f, GearLit);
+        // The warning lamps in a row along the top, where the wheel's rim never hides them.
+        cab.BeltLamp = Lamp(cluster, "BeltLamp", new Vector3(-0.07f, 0.1f, -0.005f));
+        cab.DoorLamp = Lamp(cluster, "DoorLamp", new Vector3(0f, 0.1f, -0.005f));
+        cab.HeatLamp = Lamp(cluster, "HeatLamp", new Vector3(0.07f, 0.1f, -0.005f));
 
         // Door and belt buttons on the console to the driver's right.
         var panel = dash.AddChild("ButtonPanel");
@@ -73,7 +74,7 @@ public static partial class BusModelBuilder
     }
 
     private static SceneNode Lamp(SceneNode parent, string name, Vector3 at) =>
-        Part(parent, name, at, new Vector3(0.035f, 0.025f, 0.008f), CabDashboard.LampOff);
+        Part(parent, name, at, new Vector3(0.055f, 0.035f, 0.008f), CabDashboard.LampOff);
 
     // A rim of short segments with three spokes and a hub; "Spin" turns with the steering.
     private static SceneNode SteeringWheel(SceneNode dash, Vector3 at)
