@@ -10,20 +10,48 @@ public static class KeyNames
 
     public static bool IsBindable(string key) => Bindable.Contains(key);
 
-    /// <summary>The short form a key badge shows: "0" for "Zero", "Num 1" for "Kp1".</summary>
-    public static string Display(string key) => key switch
+    private static readonly Dictionary<string, string> Short = new(StringComparer.Ordinal)
     {
-        "" => "-",
-        "Zero" => "0", "One" => "1", "Two" => "2", "Three" => "3", "Four" => "4",
-        "Five" => "5", "Six" => "6", "Seven" => "7", "Eight" => "8", "Nine" => "9",
-        "LeftShift" => "LShift", "RightShift" => "RShift", "LeftControl" => "LCtrl", "RightControl" => "RCtrl",
-        "LeftAlt" => "LAlt", "RightAlt" => "RAlt", "Comma" => ",", "Period" => ".", "Slash" => "/",
-        "Semicolon" => ";", "Apostrophe" => "'", "LeftBracket" => "[", "RightBracket" => "]",
-        "Backslash" => "\\", "Minus" => "-", "Equal" => "=", "Grave" => "`", "Backspace" => "Bksp",
-        "Delete" => "Del", "Insert" => "Ins", "PageUp" => "PgUp", "PageDown" => "PgDn",
-        _ when key.StartsWith("Kp", StringComparison.Ordinal) => "Num " + key[2..],
-        _ => key,
+        [""] = "-",
+        ["Zero"] = "0",
+        ["One"] = "1",
+        ["Two"] = "2",
+        ["Three"] = "3",
+        ["Four"] = "4",
+        ["Five"] = "5",
+        ["Six"] = "6",
+        ["Seven"] = "7",
+        ["Eight"] = "8",
+        ["Nine"] = "9",
+        ["LeftShift"] = "LShift",
+        ["RightShift"] = "RShift",
+        ["LeftControl"] = "LCtrl",
+        ["RightControl"] = "RCtrl",
+        ["LeftAlt"] = "LAlt",
+        ["RightAlt"] = "RAlt",
+        ["Comma"] = ",",
+        ["Period"] = ".",
+        ["Slash"] = "/",
+        ["Semicolon"] = ";",
+        ["Apostrophe"] = "'",
+        ["LeftBracket"] = "[",
+        ["RightBracket"] = "]",
+        ["Backslash"] = "\\",
+        ["Minus"] = "-",
+        ["Equal"] = "=",
+        ["Grave"] = "`",
+        ["Backspace"] = "Bksp",
+        ["Delete"] = "Del",
+        ["Insert"] = "Ins",
+        ["PageUp"] = "PgUp",
+        ["PageDown"] = "PgDn",
     };
+
+    /// <summary>The short form a key badge shows: "0" for "Zero", "Num 1" for "Kp1".</summary>
+    public static string Display(string key) =>
+        Short.TryGetValue(key, out var shown) ? shown
+        : key.StartsWith("Kp", StringComparison.Ordinal) ? "Num " + key[2..]
+        : key;
 
     private static HashSet<string> Build()
     {
