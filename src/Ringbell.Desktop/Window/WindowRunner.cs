@@ -82,12 +82,14 @@ public static class WindowRunner
         using var host = new WindowHost(engine) { PlayerDrives = autopilot is null };
         engine.LoadSceneNow(session.StartScene);
         var frames = session.Options.Frames;
+        // An autopilot run that ends in a screenshot steps like a headless one, so frame N shows the same moment every time.
+        var fixedStep = autopilot is not null && session.Options.Screenshot is not null;
         for (var i = 0; ; i++)
         {
             var closing = Raylib.WindowShouldClose() || engine.QuitRequested || autopilot is { Finished: true };
             var last = closing || (frames is { } n && i + 1 >= n);
             var shot = last ? session.Options.Screenshot : null;
-            var error = host.Frame(Math.Clamp(Raylib.GetFrameTime(), 1f / 1000f, 0.1f), shot);
+            var error = host.Frame(fixedStep ? HeadlessRunner.Step : Math.Clamp(Raylib.GetFrameTime(), 1f / 1000f, 0.1f), shot);
             if (error is not null)
             {
                 // Checked writable at start; a disk that fills meanwhile is still the option's target failing.

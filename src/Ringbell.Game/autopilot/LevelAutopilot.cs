@@ -29,6 +29,7 @@ public sealed class LevelAutopilot : Component
 
     private GameManager _gm = null!;
     private readonly List<(Vector2 At, Vector2 Forward, float Speed)> _seen = [];
+    private List<BayCheck>? _bays;
     private DrivingHud _hud = null!;
     private RouteSteering _steering = null!;
     private CollisionCounter _collisions = null!;
@@ -259,9 +260,16 @@ public sealed class LevelAutopilot : Component
     // The nearest bay still to park in that lies ahead of the bus and not far off.
     private BayCheck? BayAhead(SceneNode bus)
     {
+        // The bays are built with the scene: found once, not by walking every node each frame.
+        _bays ??= [.. Node.Scene!.FindComponents<BayCheck>(includeInactive: true)];
         BayCheck? best = null;
-        foreach (var bay in Node.Scene!.FindComponents<BayCheck>())
+        foreach (var bay in _bays)
         {
+            if (bay.IsDestroyed || !bay.Node.ActiveInHierarchy)
+            {
+                continue;
+            }
+
             var (offset, _) = bay.BusPose();
             if (!bay.Done && offset.Y > -BayLookahead && offset.Y < 2f && MathF.Abs(offset.X) < 4f && (best is null || offset.Y > best.BusPose().Offset.Y))
             {

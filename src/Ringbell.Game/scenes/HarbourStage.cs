@@ -39,9 +39,9 @@ internal static class HarbourStage
 
         // What stays once the cutscene is over: the harbour water, the ship at the quay, and the grading it switched on.
         var water = level.AddChild("HarbourWater");
-        water.LocalPosition = stage.World(new Vector3(0f, 0.03f, 92f));
+        water.LocalPosition = stage.World(new Vector3(0f, 0.03f, 84.5f));
         water.LocalEulerAngles = new Vector3(0f, content.Heading, 0f);
-        CutsceneStage.Part(water, MeshKind.Box, Vector3.Zero, new Vector3(420f, 0.05f, 176f), Color4.FromHex(0x2D6E8E));
+        CutsceneStage.Part(water, MeshKind.Box, Vector3.Zero, new Vector3(420f, 0.05f, 169f), Color4.FromHex(0x2D6E8E));
         var megaship = level.AddChild(nameof(Level1Script.megaship));
         megaship.LocalPosition = stage.World(new Vector3(0f, 0f, 45f));
         megaship.LocalEulerAngles = new Vector3(0f, content.Heading + 90f, 0f);

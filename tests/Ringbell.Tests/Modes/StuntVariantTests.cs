@@ -40,4 +40,16 @@ public sealed class StuntVariantTests
         Assert.NotNull(jump.FindPath("Lip")!.GetComponent<RampLip>());
         Assert.Equal("Road", jump.FindPath("Solid")!.Tag);
     }
+
+    [Fact]
+    public void A_level_file_with_a_half_pipe_gets_two_banks_to_ride_up_in_the_stunt_mode()
+    {
+        var level = GameContent.Shipped.Index.Levels.First(l => GameContent.Shipped.Routes[l.Route].Stunt?.HalfPipe is not null).Number;
+        var (_, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level, mode: "Stunt");
+        var pipe = gm.Levels.GetChild(level - 1).FindPath("HalfPipe")!;
+        var banks = pipe.Children.Select(b => b.FindPath("Bank")!).ToList();
+        Assert.Equal(2, banks.Count);
+        Assert.All(banks, b => Assert.Equal("Road", b.Tag));
+        Assert.All(banks, b => Assert.NotNull(b.GetComponent<ConvexCollider>()));
+    }
 }

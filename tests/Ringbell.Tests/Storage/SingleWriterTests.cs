@@ -39,6 +39,22 @@ public sealed class SingleWriterTests
         Assert.Equal(2, SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL));
     }
 
+    [Smoke.XvfbFact]
+    public void In_a_window_the_second_copy_shows_why_and_still_exits_with_its_own_code()
+    {
+        using var f = new StoreFixture();
+        using var held = DataFolderLock.TryTake(f.Dir);
+        var shot = Path.Combine(f.Dir, "refusal.png");
+
+        var (code, _, stderr) = ChildProcess.RunUnder(Smoke.XvfbFactAttribute.XvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", "dotnet"], "ringbell.dll", "--data-dir", f.Dir, "--frames", "5", "--screenshot", shot);
+
+        Assert.Equal(GameSession.AlreadyRunning, code);
+        Assert.Single(ChildProcess.Lines(stderr), l => l.Contains("already running", StringComparison.Ordinal));
+        // The message window drew its frames: the only file the refused copy writes is the screenshot asked for.
+        Assert.True(new FileInfo(shot).Length > 1000);
+        Assert.Equal(["refusal.png", DataFolderLock.FileName], Directory.GetFiles(f.Dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public async Task Coin_changes_from_two_processes_sharing_one_store_all_arrive()
     {
