@@ -1,9 +1,13 @@
 using Raylib_cs;
+using Ringbell.Game.Input;
 using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Desktop.Window;
 
-/// <summary>Reads keyboard, mouse and the first gamepad into the frame's input.</summary>
+/// <summary>
+/// Reads keyboard, mouse and the first gamepad into the frame's input, through the player's
+/// <see cref="InputMap"/>. The arrow keys always steer and drive as well, and move menu focus.
+/// </summary>
 internal static class InputReader
 {
     private const int Pad = 0;
@@ -11,9 +15,6 @@ internal static class InputReader
 
     private static readonly (KeyboardKey Key, string Action)[] KeyActions =
     [
-        (KeyboardKey.C, FrameInput.CycleCamera),
-        (KeyboardKey.P, FrameInput.Pause),
-        (KeyboardKey.H, FrameInput.Horn),
 #if DEBUG
         // Developer keys stay out of the shipped key map.
         (KeyboardKey.F9, "CycleSky"),
@@ -35,11 +36,9 @@ internal static class InputReader
         (GamepadButton.RightFaceDown, FrameInput.UiSubmit),
         (GamepadButton.RightTrigger1, FrameInput.UiNext),
         (GamepadButton.LeftTrigger1, FrameInput.UiPrevious),
-        (GamepadButton.RightFaceUp, FrameInput.CycleCamera),
-        (GamepadButton.MiddleRight, FrameInput.Pause),
-        (GamepadButton.RightFaceLeft, FrameInput.Horn),
-        (GamepadButton.RightFaceRight, FrameInput.Skip),
     ];
+
+    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
 
     // Keys that went down this frame by raylib's queue: a tap shorter than a frame never shows as held.
     private static readonly HashSet<KeyboardKey> Tapped = [];
@@ -57,6 +56,16 @@ internal static class InputReader
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             Tapped.Add((KeyboardKey)key);
+        }
+
+        var map = InputMap.Current;
+        foreach (var key in Tapped)
+        {
+            var name = key.ToString();
+            if (KeyNames.IsBindable(name))
+            {
+                input.KeyDown ??= name;
+            }
         }
 
         var pad = Raylib.IsGamepadAvailable(Pad);
@@ -90,9 +99,18 @@ internal static class InputReader
             input.Press(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? FrameInput.UiPrevious : FrameInput.UiNext);
         }
 
-        var steer = Key(KeyboardKey.D) + Key(KeyboardKey.Right) - Key(KeyboardKey.A) - Key(KeyboardKey.Left);
-        var throttle = Math.Max(Key(KeyboardKey.W), Key(KeyboardKey.Up));
-        var brake = Math.Max(Math.Max(Key(KeyboardKey.S), Key(KeyboardKey.Down)), Key(KeyboardKey.Space));
+        foreach (var action in InputActions.All)
+        {
+            if (Bound(map.KeyOf(action.Name)) is { } key && Pressed(key))
+            {
+                input.Press(action.Name);
+            }
+        }
+
+        var handbrake = Held(map, InputActions.Handbrake);
+        var steer = Held(map, InputActions.SteerRight) + Key(KeyboardKey.Right) - Held(map, InputActions.SteerLeft) - Key(KeyboardKey.Left);
+        var throttle = Math.Max(Held(map, InputActions.Throttle), Key(KeyboardKey.Up));
+        var brake = Math.Max(Math.Max(Held(map, InputActions.Brake), Key(KeyboardKey.Down)), handbrake);
         if (pad)
         {
             foreach (var (button, action) in PadActions)
@@ -103,10 +121,27 @@ internal static class InputReader
                 }
             }
 
+            foreach (var button in AllButtons)
+            {
+                if (Raylib.IsGamepadButtonPressed(Pad, button))
+                {
+                    input.PadDown ??= PadNames.IsBindableButton(button.ToString()) ? button.ToString() : null;
+                }
+            }
+
+            foreach (var action in InputActions.All)
+            {
+                if (Enum.TryParse<GamepadButton>(map.PadOf(action.Name), out var button) && Raylib.IsGamepadButtonPressed(Pad, button))
+                {
+                    input.Press(action.Name);
+                }
+            }
+
             var stick = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
             steer += MathF.Abs(stick) > DeadZone ? stick : 0f;
             throttle = Math.Max(throttle, Trigger(GamepadAxis.RightTrigger));
             brake = Math.Max(brake, Trigger(GamepadAxis.LeftTrigger));
+            handbrake = Math.Max(handbrake, PadHeld(map, InputActions.Handbrake));
         }
 
         if (driving)
@@ -114,7 +149,7 @@ internal static class InputReader
             input.Steer = Math.Clamp(steer, -1f, 1f);
             input.Throttle = Math.Clamp(throttle, 0f, 1f);
             input.Brake = Math.Clamp(brake, 0f, 1f);
-            input.Handbrake = Raylib.IsKeyDown(KeyboardKey.Space);
+            input.Handbrake = handbrake > 0f;
         }
 
         input.Pointer = Raylib.IsCursorOnScreen() ? Raylib.GetMousePosition() : null;
@@ -142,6 +177,13 @@ internal static class InputReader
     private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Tapped.Contains(key);
 
     private static float Key(KeyboardKey key) => Raylib.IsKeyDown(key) ? 1f : 0f;
+
+    private static KeyboardKey? Bound(string name) => Enum.TryParse<KeyboardKey>(name, out var key) ? key : null;
+
+    private static float Held(InputMap map, string action) => Bound(map.KeyOf(action)) is { } key ? Key(key) : 0f;
+
+    private static float PadHeld(InputMap map, string action) =>
+        Enum.TryParse<GamepadButton>(map.PadOf(action), out var button) && Raylib.IsGamepadButtonDown(Pad, button) ? 1f : 0f;
 
     // Triggers rest at -1 and read 1 fully pulled.
     private static float Trigger(GamepadAxis axis) => Math.Clamp((Raylib.GetGamepadAxisMovement(Pad, axis) + 1f) / 2f, 0f, 1f);

@@ -15,6 +15,7 @@ public sealed class SettingsPanel : Component
     public Image shortLoadingImage = null!;
     public Sprite ShortLoadingOn = null!;
     public Sprite ShortLoadingOff = null!;
+    public SceneNode ControlsPanel = null!;
 
     protected override void Start()
     {
@@ -49,6 +50,12 @@ public sealed class SettingsPanel : Component
             SettingsStore.SetInt(GameConstantSettings.BUTTON_SOUND, 1);
         }
 
+        GameUtilityScript.Instance!.PlayButtonSound();
+    }
+
+    public void OnControlsClicked()
+    {
+        ControlsPanel.SetActive(true);
         GameUtilityScript.Instance!.PlayButtonSound();
     }
 

@@ -2,6 +2,7 @@ using Ringbell.Game.Route;
 using Ringbell.Game.Menus;
 using System.Numerics;
 using Ringbell.Game.Driving;
+using Ringbell.Game.Input;
 using Ringbell.Platform.Animation;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Tweens;
@@ -18,13 +19,14 @@ public static class HudBuilder
 {
     public static readonly Color4 BoxColour = Color4.FromHex(0x10202E, 0.78f);
 
-    /// <summary>Every HUD key and what it does, as the pause panel lists them.</summary>
-    public static readonly IReadOnlyList<(string Key, string What)> KeyList =
-    [
-        ("Space", "start engine / OK"), ("B", "seat belt"), ("X", "air conditioning"), ("C", "camera view"), ("O", "open door"),
-        ("L", "close door"), ("E", "engine service"), ("T", "control type"), ("R", "reset / restart"),
-        ("P", "pause / resume"), ("K", "skip cutscene (pad B)"), ("V", "watch a video"), ("N", "next level"), ("H", "home"),
-    ];
+    /// <summary>Every HUD key and what it does, as the pause panel lists them: the bound keys, then the panels' own.</summary>
+    public static IReadOnlyList<(string Key, string What)> KeyList()
+    {
+        var map = InputMap.Current;
+        string[] hud = [InputActions.EngineStart, InputActions.SeatBelt, InputActions.AirCondition, FrameInput.CycleCamera, InputActions.DoorOpen,
+            InputActions.DoorClose, InputActions.EngineService, InputActions.ControlType, InputActions.ResetBus, FrameInput.Pause, FrameInput.Skip];
+        return [.. hud.Select(a => (map.Badge(a), InputActions.Find(a)!.Label.ToLowerInvariant())), ("R", "restart"), ("V", "watch a video"), ("N", "next level"), ("H", "home")];
+    }
 
     public static (SceneNode Canvas, DrivingHud Hud, HudShortcuts Keys) Build(Scene scene, GameManager gm, SceneNode parkingCam, bool openWorld, VehicleController vehicle)
     {
@@ -47,20 +49,22 @@ public static class HudBuilder
         BuildDoorButtons(canvas, gm, hud, keys, parkingCam);
         BuildBadges(canvas, gm);
 
-        gm.EngineOnOffBtn = Key(keys, "EngineStart", Ui.Button(canvas, "EngineOnOffBtn", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "START ENGINE", gm, nameof(GameManager.StartEnineBtnClicked), Ui.OkColour, "button", "Space"), out hud.EngineStart);
+        gm.EngineOnOffBtn = Key(keys, "EngineStart", Ui.Button(canvas, "EngineOnOffBtn", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "START ENGINE", gm, nameof(GameManager.StartEnineBtnClicked), Ui.OkColour, "button", Bound(InputActions.EngineStart)), out hud.EngineStart);
         // Once the engine runs its button goes, so the door buttons of the stops have the space.
         hud.EngineStart.AddHandler(() => gm.EngineOnOffBtn.SetActive(false));
         gm.EngineOnOffBtn.SetActive(openWorld);
         var parked = canvas.AddComponent(new ParkingBay());
-        gm.BusParkingButton = Key(keys, "Parked", Ui.Button(canvas, "BusParkingButton", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "PARKED - DRIVE ON", parked, nameof(ParkingBay.BusParkedClicked), Ui.OkColour, "button", "Space"), out hud.BusParked);
+        gm.BusParkingButton = Key(keys, InputActions.EngineStart, Ui.Button(canvas, "BusParkingButton", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "PARKED - DRIVE ON", parked, nameof(ParkingBay.BusParkedClicked), Ui.OkColour, "button", Bound(InputActions.EngineStart)), out hud.BusParked);
         gm.BusParkingButton.SetActive(false);
-        gm.skipbtn = Key(keys, FrameInput.Skip, Ui.Button(canvas, "SkipButton", UiRect.At(1f, 0f, -30, 170, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "button", "K"), out _);
+        gm.skipbtn = Key(keys, FrameInput.Skip, Ui.Button(canvas, "SkipButton", UiRect.At(1f, 0f, -30, 170, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "button", Bound(FrameInput.Skip)), out _);
         gm.skipbtn.SetActive(false);
 
         // The panels come last so they lie over the HUD and take the pointer before it.
         HudPanels.Build(canvas, gm, hud, keys);
         return (canvas, hud, keys);
     }
+
+    private static string Bound(string action) => InputMap.Current.Badge(action);
 
     private static SceneNode Key(HudShortcuts keys, string action, Button button, out Button kept)
     {
@@ -105,7 +109,7 @@ public static class HudBuilder
             return b;
         }
 
-        var belt = Cabin("SeatBelt", "BELT", nameof(GameManager.SeatBeltClicked), "B");
+        var belt = Cabin("SeatBelt", "BELT", nameof(GameManager.SeatBeltClicked), Bound(InputActions.SeatBelt));
         hud.SeatBelt = belt;
         gm.seatBeltOff = new Sprite("seatBeltOff", "button", Ui.DangerColour);
         gm.seatBeltOn = new Sprite("seatBeltOn", "button", Ui.OkColour);
@@ -115,17 +119,17 @@ public static class HudBuilder
         canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "SeatBeltClose", Target = buckle.Node, Kind = TweenKind.Fade, From = Vector4.Zero, To = Vector4.One, Duration = 0.3f, UnscaledTime = true });
         canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "SeatBeltOpen", Target = buckle.Node, Kind = TweenKind.Fade, From = Vector4.One, To = Vector4.Zero, Duration = 0.3f, UnscaledTime = true });
 
-        var ac = Cabin("AirCondition", "A/C", nameof(GameManager.ACBtnClicked), "X");
+        var ac = Cabin("AirCondition", "A/C", nameof(GameManager.ACBtnClicked), Bound(InputActions.AirCondition));
         gm.ACOn = new Sprite("ACOn", "button", Color4.FromHex(0x4FC3F7));
         gm.ACOff = new Sprite("ACOff", "button", Color4.FromHex(0x3B4B5E));
         gm.ACImage = ac.Node.RequireComponent<Image>();
         gm.ACImage.Sprite = gm.ACOff;
 
-        gm.EngineBtn = Cabin("EngineService", "SERVICE", nameof(GameManager.EngineBtnClicked), "E", Ui.DangerColour);
+        gm.EngineBtn = Cabin("EngineService", "SERVICE", nameof(GameManager.EngineBtnClicked), Bound(InputActions.EngineService), Ui.DangerColour);
         gm.EngineBtn.Interactable = false;
-        Cabin("ControlType", "STEER", nameof(GameManager.BusControllerBtnClicked), "T");
-        hud.ResetBus = Cabin("ResetBus", "RESET", nameof(GameManager.ResetBusClicked), "R");
-        var pause = Ui.Button(controls, "Pause", UiRect.At(1f, 0f, -186, 30, 110, 86), "", gm, nameof(GameManager.PauseBtnClicked), Ui.ButtonColour, "button", "P");
+        Cabin("ControlType", "STEER", nameof(GameManager.BusControllerBtnClicked), Bound(InputActions.ControlType));
+        hud.ResetBus = Cabin("ResetBus", "RESET", nameof(GameManager.ResetBusClicked), Bound(InputActions.ResetBus));
+        var pause = Ui.Button(controls, "Pause", UiRect.At(1f, 0f, -186, 30, 110, 86), "", gm, nameof(GameManager.PauseBtnClicked), Ui.ButtonColour, "button", Bound(FrameInput.Pause));
         Ui.Icon(pause.Node, "Icon", UiRect.Centered(0, 0, 48, 48), "pause", Color4.White);
         Key(keys, FrameInput.Pause, pause, out _);
     }
@@ -145,11 +149,11 @@ public static class HudBuilder
     private static void BuildDoorButtons(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys, SceneNode parkingCam)
     {
         var stop = Ui.Node(canvas, "StopDoors", UiRect.Fill);
-        gm.doorOpenBtn = Key(keys, "DoorOpen", Ui.Button(stop, "DoorOpen", UiRect.At(0.5f, 1f, -150, -60, 260, 120), "OPEN DOOR", gm, nameof(GameManager.DoorOpenClicked), Ui.ButtonColour, "button", "O"), out _);
-        gm.doorClosedBtn = Key(keys, "DoorClose", Ui.Button(stop, "DoorClose", UiRect.At(0.5f, 1f, 150, -60, 260, 120), "CLOSE DOOR", gm, nameof(GameManager.DoorCloseClicked), Ui.OkColour, "button", "L"), out hud.StopDoorClose);
+        gm.doorOpenBtn = Key(keys, InputActions.DoorOpen, Ui.Button(stop, "DoorOpen", UiRect.At(0.5f, 1f, -150, -60, 260, 120), "OPEN DOOR", gm, nameof(GameManager.DoorOpenClicked), Ui.ButtonColour, "button", Bound(InputActions.DoorOpen)), out _);
+        gm.doorClosedBtn = Key(keys, InputActions.DoorClose, Ui.Button(stop, "DoorClose", UiRect.At(0.5f, 1f, 150, -60, 260, 120), "CLOSE DOOR", gm, nameof(GameManager.DoorCloseClicked), Ui.OkColour, "button", Bound(InputActions.DoorClose)), out hud.StopDoorClose);
         var finish = Ui.Node(canvas, "FinishDoors", UiRect.Fill);
-        gm.doorOpenBtnFinish = Key(keys, "DoorOpenFinish", Ui.Button(finish, "DoorOpen", UiRect.At(0.5f, 1f, -150, -60, 260, 120), "OPEN DOOR", gm, nameof(GameManager.DoorOpenClickedOnFinished), Ui.ButtonColour, "button", "O"), out _);
-        Key(keys, "DoorCloseFinish", Ui.Button(finish, "DoorClose", UiRect.At(0.5f, 1f, 150, -60, 260, 120), "CLOSE DOOR", gm, nameof(GameManager.DoorClosedFinished), Ui.OkColour, "button", "L"), out hud.FinishDoorClose);
+        gm.doorOpenBtnFinish = Key(keys, InputActions.DoorOpen, Ui.Button(finish, "DoorOpen", UiRect.At(0.5f, 1f, -150, -60, 260, 120), "OPEN DOOR", gm, nameof(GameManager.DoorOpenClickedOnFinished), Ui.ButtonColour, "button", Bound(InputActions.DoorOpen)), out _);
+        Key(keys, InputActions.DoorClose, Ui.Button(finish, "DoorClose", UiRect.At(0.5f, 1f, 150, -60, 260, 120), "CLOSE DOOR", gm, nameof(GameManager.DoorClosedFinished), Ui.OkColour, "button", Bound(InputActions.DoorClose)), out hud.FinishDoorClose);
         stop.SetActive(false);
         finish.SetActive(false);
         canvas.AddComponent(new StopControls { StopPanel = stop, FinishPanel = finish, ParkingCam = parkingCam });

@@ -2,6 +2,7 @@ using Ringbell.Game.Effects;
 using System.Numerics;
 using Ringbell.Game.Content;
 using Ringbell.Game.Driving;
+using Ringbell.Game.Input;
 using Ringbell.Game.Menus;
 using Ringbell.Game.Route;
 using Ringbell.Platform.Animation;
@@ -90,11 +91,11 @@ public static class HudPanels
     {
         var panel = Dialog(canvas, "PausePanel", 1300, 990, "PAUSED", Color4.White, out var box);
         MenuChrome.AdSlot(box, UiRect.At(0.5f, 1f, 0, -16, MenuChrome.BannerSize.X, MenuChrome.BannerSize.Y));
-        Button(keys, box, "Resume", UiRect.At(0.5f, 0f, -400, 190, 340, 120), "RESUME", gm, nameof(GameManager.ResumeBtnClicked), Ui.OkColour, "P");
+        keys.Add(FrameInput.Pause, Ui.Button(box, "Resume", UiRect.At(0.5f, 0f, -400, 190, 340, 120), "RESUME", gm, nameof(GameManager.ResumeBtnClicked), Ui.OkColour, "button", InputMap.Current.Badge(FrameInput.Pause)));
         Button(keys, box, "Restart", UiRect.At(0.5f, 0f, 0, 190, 340, 120), "RESTART", gm, nameof(GameManager.RestartGame), Ui.ButtonColour, "R");
         Button(keys, box, "Home", UiRect.At(0.5f, 0f, 400, 190, 340, 120), "HOME", gm, nameof(GameManager.HomeBtn), Ui.ButtonColour, "H");
         Ui.Label(box, "KeysTitle", UiRect.At(0.5f, 0f, 0, 350, 1100, 60), "KEYBOARD", 40f, TextAlign.Center, Ui.AccentColour);
-        var list = HudBuilder.KeyList;
+        var list = HudBuilder.KeyList();
         var half = (list.Count + 1) / 2;
         for (var i = 0; i < list.Count; i++)
         {

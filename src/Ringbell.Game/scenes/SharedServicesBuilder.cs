@@ -1,5 +1,6 @@
 using Ringbell.Game.Content;
 using Ringbell.Game.Core;
+using Ringbell.Game.Input;
 using Ringbell.Game.Menus;
 using Ringbell.Platform.Audio;
 using Ringbell.Platform.Runtime;
@@ -31,6 +32,8 @@ public static class SharedServicesBuilder
         var click = root.AddChild("ButtonSound").AddComponent(new SoundSource { Clip = new AudioClip("click", "click", 0.08f), IgnoresListener = true });
 
         var settings = BuildSettings(root);
+        // Built after the settings, so the controls screen lies over the panel that opens it.
+        settings.RequireComponent<SettingsPanel>().ControlsPanel = BuildControls(root);
 
         var (offline, offlineBox) = Ui.Dialog(root, "OutOfInternet", 900, 420, "No video right now", notice: true);
         Ui.Label(offlineBox, "Body", UiRect.At(0.5f, 0f, 0, 160, 820, 60), "Check your connection and try again in a moment.", 34f);
@@ -100,9 +103,40 @@ public static class SharedServicesBuilder
         panel.shortLoadingImage = quick.Node.RequireComponent<Image>();
         panel.shortLoadingImage.Sprite = panel.ShortLoadingOff;
 
+        Ui.Button(box, "Controls", UiRect.At(0f, 1f, 80, -50, 300, 110), "Controls", panel, nameof(SettingsPanel.OnControlsClicked));
         Ui.Button(box, "Ok", UiRect.At(0.5f, 1f, 0, -50, 300, 110), "OK", panel, nameof(SettingsPanel.OkButtonClicked), Ui.OkColour);
         layer.AddComponent(panel);
         layer.AddComponent(new ShowAds());
+        return layer;
+    }
+
+    private static SceneNode BuildControls(SceneNode root)
+    {
+        var (layer, box) = Ui.Dialog(root, "ControlsPanel", 1760, 1040, "Controls");
+        var panel = new ControlsPanel();
+        var half = (InputActions.All.Count + 1) / 2;
+        for (var i = 0; i < InputActions.All.Count; i++)
+        {
+            var action = InputActions.All[i];
+            var x = i < half ? 60f : 920f;
+            var y = 150f + (i % half) * 76f;
+            Ui.Label(box, "Label" + action.Name, UiRect.At(0f, 0f, x, y, 440, 64), action.Label, 36f, TextAlign.Left);
+            var rect = UiRect.At(0f, 0f, x + 450, y, 180, 64);
+            var node = box.AddChild("Key" + action.Name);
+            node.AddComponent(new Image { Rect = rect, Sprite = new Sprite("Key" + action.Name, "button", Ui.ButtonColour) });
+            var key = node.AddComponent(new Button { Rect = rect });
+            key.AddHandler(() => panel.BeginRebind(action.Name));
+            var caption = Ui.Label(node, "Caption", UiRect.Fill, "-", 36f);
+            var pad = Ui.Label(box, "Pad" + action.Name, UiRect.At(0f, 0f, x + 645, y, 150, 64), "-", 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));
+            panel.Rows.Add(new ControlsRow(action.Name, key, caption, pad));
+        }
+
+        panel.Status = Ui.Label(box, "Status", UiRect.At(0.5f, 0f, 0, 850, 1640, 60), "", 38f, TextAlign.Center, Ui.AccentColour);
+        Ui.Button(box, "Reset", UiRect.At(0f, 1f, 60, -30, 420, 90), "Reset to defaults", panel, nameof(ControlsPanel.ResetClicked), Ui.DangerColour);
+        panel.SwapButton = Ui.Button(box, "Swap", UiRect.At(0.5f, 1f, -170, -30, 300, 90), "Swap", panel, nameof(ControlsPanel.SwapClicked), Ui.OkColour).Node;
+        panel.CancelButton = Ui.Button(box, "Cancel", UiRect.At(0.5f, 1f, 170, -30, 300, 90), "Cancel", panel, nameof(ControlsPanel.CancelClicked)).Node;
+        Ui.Button(box, "Back", UiRect.At(1f, 1f, -60, -30, 300, 90), "Back", panel, nameof(ControlsPanel.BackClicked));
+        layer.AddComponent(panel);
         return layer;
     }
 

@@ -39,6 +39,12 @@ public sealed class FrameInput
     /// <summary>The back key went down this frame (Escape, gamepad Back).</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>Name of the first bindable key that went down this frame ("J", "Space"), for rebinding.</summary>
+    public string? KeyDown { get; set; }
+
+    /// <summary>Name of the first gamepad button that went down this frame, for rebinding.</summary>
+    public string? PadDown { get; set; }
+
     /// <summary>-1 full left .. 1 full right.</summary>
     public float Steer { get; set; }
 
@@ -73,6 +79,8 @@ public sealed class FrameInput
     internal void EndFrame()
     {
         BackPressed = false;
+        KeyDown = null;
+        PadDown = null;
         PointerPressed = false;
         PointerReleased = false;
         ScrollWheel = 0f;

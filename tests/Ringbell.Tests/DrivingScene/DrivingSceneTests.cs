@@ -60,7 +60,7 @@ public sealed class DrivingSceneTests
     {
         var (_, gm) = Load(SceneNames.GamePlayWorking);
         var keys = gm.Node.Scene!.FindComponent<HudShortcuts>()!;
-        var listed = HudBuilder.KeyList.Select(k => k.Key).ToHashSet();
+        var listed = HudBuilder.KeyList().Select(k => k.Key).ToHashSet();
         Assert.All(keys.Keys, k => Assert.Contains(k.Button.Shortcut!, listed));
         Assert.Contains(keys.Keys, k => k.Button.Node == gm.EngineOnOffBtn);
     }

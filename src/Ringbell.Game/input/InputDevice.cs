@@ -1,0 +1,7 @@
+namespace Ringbell.Game.Input;
+
+public enum InputDevice
+{
+    Keyboard,
+    Gamepad,
+}

@@ -1,0 +1,6 @@
+using Ringbell.Platform.UI;
+
+namespace Ringbell.Game.Menus;
+
+/// <summary>One line of the controls screen: the action, its key button's caption and its gamepad control.</summary>
+public sealed record ControlsRow(string Action, Button Button, TextLabel Key, TextLabel Pad);
