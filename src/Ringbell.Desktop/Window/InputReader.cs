@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Ringbell.Game.Input;
+using Ringbell.Game.Options;
 using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Desktop.Window;
@@ -11,7 +12,9 @@ namespace Ringbell.Desktop.Window;
 internal static class InputReader
 {
     private const int Pad = 0;
-    private const float DeadZone = 0.15f;
+
+    private static readonly KeyboardPedals Pedals = new();
+    private static float _keySteer;
 
     private static readonly (KeyboardKey Key, string Action)[] KeyActions =
     [
@@ -108,9 +111,17 @@ internal static class InputReader
         }
 
         var handbrake = Held(map, InputActions.Handbrake);
-        var steer = Held(map, InputActions.SteerRight) + Key(KeyboardKey.Right) - Held(map, InputActions.SteerLeft) - Key(KeyboardKey.Left);
-        var throttle = Math.Max(Held(map, InputActions.Throttle), Key(KeyboardKey.Up));
-        var brake = Math.Max(Math.Max(Held(map, InputActions.Brake), Key(KeyboardKey.Down)), handbrake);
+        var sensitivity = PlayerOptions.Get(PlayerOptions.SteerSensitivity);
+        var keys = Math.Clamp(Held(map, InputActions.SteerRight) + Key(KeyboardKey.Right) - Held(map, InputActions.SteerLeft) - Key(KeyboardKey.Left), -1f, 1f);
+        _keySteer = SteeringFeel.Ramp(_keySteer, keys, Math.Min(Raylib.GetFrameTime(), 0.1f), sensitivity);
+        var steer = _keySteer;
+        var (throttle, brake) = Pedals.Read(
+            PlayerOptions.On(PlayerOptions.PedalMode),
+            input.WasPressed(InputActions.Throttle) || Pressed(KeyboardKey.Up),
+            Held(map, InputActions.Throttle) > 0f || Raylib.IsKeyDown(KeyboardKey.Up),
+            input.WasPressed(InputActions.Brake) || Pressed(KeyboardKey.Down),
+            Held(map, InputActions.Brake) > 0f || Raylib.IsKeyDown(KeyboardKey.Down));
+        brake = Math.Max(brake, handbrake);
         if (pad)
         {
             foreach (var (button, action) in PadActions)
@@ -138,7 +149,8 @@ internal static class InputReader
             }
 
             var stick = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
-            steer += MathF.Abs(stick) > DeadZone ? stick : 0f;
+            var progressive = PlayerOptions.Index(PlayerOptions.SteerCurve) == 1;
+            steer += SteeringFeel.Stick(stick, PlayerOptions.Get(PlayerOptions.PadDeadZone), progressive) * sensitivity;
             throttle = Math.Max(throttle, Trigger(GamepadAxis.RightTrigger));
             brake = Math.Max(brake, Trigger(GamepadAxis.LeftTrigger));
             handbrake = Math.Max(handbrake, PadHeld(map, InputActions.Handbrake));

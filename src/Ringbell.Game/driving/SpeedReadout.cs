@@ -1,14 +1,13 @@
 using System.Globalization;
-using Ringbell.Game.Core;
+using Ringbell.Game.Options;
 using Ringbell.Platform.Runtime;
-using Ringbell.Platform.Storage;
 using Ringbell.Platform.UI;
 using Ringbell.Platform.Vehicle;
 
 namespace Ringbell.Game.Driving;
 
 /// <summary>
-/// The HUD's speed and gear, in every camera view: km/h, or mph when the stored speed unit says so.
+/// The HUD's speed and gear, in every camera view: km/h, or mph when the speed-unit option says so.
 /// It lives among the driving controls, so it hides with them in cutscenes and at stops.
 /// </summary>
 public sealed class SpeedReadout : Component
@@ -26,14 +25,16 @@ public sealed class SpeedReadout : Component
     /// <summary>Whether the readout shows miles per hour (read from the store when the HUD starts).</summary>
     public bool Mph => _mph;
 
-    protected override void Start()
-    {
-        _mph = SettingsStore.GetString(GameConstantSettings.SPEED_UNIT, StoredDefaults.SpeedUnit) == "mph";
-        Unit.Text = _mph ? "mph" : "km/h";
-    }
-
     protected override void Update()
     {
+        var mph = PlayerOptions.Index(PlayerOptions.SpeedUnit) == 1;
+        if (mph != _mph)
+        {
+            _mph = mph;
+            Unit.Text = PlayerOptions.SpeedUnit.Show(mph ? 1 : 0);
+            _shownSpeed = int.MinValue;
+        }
+
         var speed = (int)MathF.Round(Vehicle.SpeedKmh * (_mph ? MilesPerKilometre : 1f));
         if (speed != _shownSpeed)
         {

@@ -16,6 +16,7 @@ public sealed class SettingsPanel : Component
     public Sprite ShortLoadingOn = null!;
     public Sprite ShortLoadingOff = null!;
     public SceneNode ControlsPanel = null!;
+    public SceneNode OptionsPanel = null!;
 
     protected override void Start()
     {
@@ -56,6 +57,12 @@ public sealed class SettingsPanel : Component
     public void OnControlsClicked()
     {
         ControlsPanel.SetActive(true);
+        GameUtilityScript.Instance!.PlayButtonSound();
+    }
+
+    public void OnOptionsClicked()
+    {
+        OptionsPanel.SetActive(true);
         GameUtilityScript.Instance!.PlayButtonSound();
     }
 

@@ -34,6 +34,7 @@ public static class SharedServicesBuilder
         var settings = BuildSettings(root);
         // Built after the settings, so the controls screen lies over the panel that opens it.
         settings.RequireComponent<SettingsPanel>().ControlsPanel = BuildControls(root);
+        settings.RequireComponent<SettingsPanel>().OptionsPanel = OptionsScreenBuilder.Build(root);
 
         var (offline, offlineBox) = Ui.Dialog(root, "OutOfInternet", 900, 420, "No video right now", notice: true);
         Ui.Label(offlineBox, "Body", UiRect.At(0.5f, 0f, 0, 160, 820, 60), "Check your connection and try again in a moment.", 34f);
@@ -103,7 +104,8 @@ public static class SharedServicesBuilder
         panel.shortLoadingImage = quick.Node.RequireComponent<Image>();
         panel.shortLoadingImage.Sprite = panel.ShortLoadingOff;
 
-        Ui.Button(box, "Controls", UiRect.At(0f, 1f, 80, -50, 300, 110), "Controls", panel, nameof(SettingsPanel.OnControlsClicked));
+        Ui.Button(box, "Controls", UiRect.At(0f, 1f, 60, -50, 280, 110), "Controls", panel, nameof(SettingsPanel.OnControlsClicked));
+        Ui.Button(box, "Options", UiRect.At(1f, 1f, -60, -50, 280, 110), "Options", panel, nameof(SettingsPanel.OnOptionsClicked));
         Ui.Button(box, "Ok", UiRect.At(0.5f, 1f, 0, -50, 300, 110), "OK", panel, nameof(SettingsPanel.OkButtonClicked), Ui.OkColour);
         layer.AddComponent(panel);
         layer.AddComponent(new ShowAds());

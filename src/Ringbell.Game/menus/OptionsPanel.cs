@@ -1,0 +1,85 @@
+using Ringbell.Game.Core;
+using Ringbell.Game.Options;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.UI;
+
+namespace Ringbell.Game.Menus;
+
+/// <summary>
+/// The options screen: pages of driving, graphics and accessibility options. Every change is stored
+/// and applied at once; the shown values follow the store, whoever changed it.
+/// </summary>
+public sealed class OptionsPanel : Component
+{
+    public readonly List<OptionsRow> Rows = [];
+    public readonly List<SceneNode> Pages = [];
+    public readonly List<Image> Tabs = [];
+    public Sprite TabOn = null!;
+    public Sprite TabOff = null!;
+
+    private int _shownVersion = -1;
+
+    public int Page { get; private set; }
+
+    protected override void OnEnable()
+    {
+        ShowPage(Page);
+        _shownVersion = -1;
+    }
+
+    public void ShowPage(int page)
+    {
+        Page = Math.Clamp(page, 0, Pages.Count - 1);
+        for (var i = 0; i < Pages.Count; i++)
+        {
+            Pages[i].SetActive(i == Page);
+            Tabs[i].Sprite = i == Page ? TabOn : TabOff;
+        }
+    }
+
+    public void Step(Option option, int direction)
+    {
+        PlayerOptions.StepBy(option, direction);
+        GameUtilityScript.Instance?.PlayButtonSound();
+    }
+
+    public void BackClicked()
+    {
+        Node.SetActive(false);
+        GameUtilityScript.Instance?.PlayButtonSound();
+    }
+
+    protected override void Update()
+    {
+        if (Engine.Input.BackPressed)
+        {
+            Engine.Input.BackPressed = false;
+            BackClicked();
+            return;
+        }
+
+        // A slider dragged by the player moves its option; otherwise the rows show the stored values.
+        foreach (var row in Rows)
+        {
+            if (row.Slider is { } slider && MathF.Abs(slider.Value - Normalised(row.Option)) > 0.001f)
+            {
+                var o = row.Option;
+                PlayerOptions.Set(o, o.Min + (slider.Value * (o.Max - o.Min)));
+            }
+        }
+
+        if (PlayerOptions.Version == _shownVersion)
+        {
+            return;
+        }
+
+        _shownVersion = PlayerOptions.Version;
+        foreach (var row in Rows)
+        {
+            row.Value.Text = row.Option.Show(PlayerOptions.Get(row.Option));
+            row.Slider?.SetValueWithoutNotify(Normalised(row.Option));
+        }
+    }
+
+    private static float Normalised(Option o) => (PlayerOptions.Get(o) - o.Min) / (o.Max - o.Min);
+}

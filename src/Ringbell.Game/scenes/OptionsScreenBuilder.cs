@@ -1,0 +1,66 @@
+using Ringbell.Game.Menus;
+using Ringbell.Game.Options;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.UI;
+
+namespace Ringbell.Game.Scenes;
+
+/// <summary>Builds the options screen of the app-wide panels: a tab per page, a line per option.</summary>
+public static class OptionsScreenBuilder
+{
+    public static SceneNode Build(SceneNode root)
+    {
+        var (layer, box) = Ui.Dialog(root, "OptionsPanel", 1600, 980, "Options");
+        var panel = new OptionsPanel
+        {
+            TabOn = new Sprite("OptionsTabOn", "tab", Ui.AccentColour),
+            TabOff = new Sprite("OptionsTabOff", "tab", SharedServicesBuilder.TabOff),
+        };
+
+        var pages = PlayerOptions.Pages;
+        for (var p = 0; p < pages.Count; p++)
+        {
+            var (title, options) = pages[p];
+            var index = p;
+            var tab = Pressable(box, "Tab" + title, UiRect.At(0.5f, 0f, (p - 1) * 420, 150, 400, 90), "tab", title, 40f, () => panel.ShowPage(index));
+            panel.Tabs.Add(tab);
+
+            var page = Ui.Node(box, title, UiRect.Fill);
+            panel.Pages.Add(page);
+            for (var i = 0; i < options.Count; i++)
+            {
+                panel.Rows.Add(Row(page, panel, options[i], 280f + (i * 100f)));
+            }
+        }
+
+        Ui.Button(box, "Back", UiRect.At(0.5f, 1f, 0, -40, 300, 100), "Back", panel, nameof(OptionsPanel.BackClicked), Ui.OkColour);
+        layer.AddComponent(panel);
+        return layer;
+    }
+
+    private static OptionsRow Row(SceneNode page, OptionsPanel panel, Option option, float y)
+    {
+        var name = option.Key;
+        Ui.Label(page, "Label" + name, UiRect.At(0f, 0f, 70, y, 560, 80), option.Label, 40f, TextAlign.Left);
+        Slider? slider = null;
+        if (!option.IsChoice)
+        {
+            slider = page.AddChild("Slider" + name).AddComponent(new Slider { Rect = UiRect.At(0f, 0f, 760, y + 15, 420, 50) });
+        }
+
+        Pressable(page, "Less" + name, UiRect.At(0f, 0f, 650, y, 90, 80), "disc", "<", 50f, () => panel.Step(option, -1));
+        var value = Ui.Label(page, "Value" + name, UiRect.At(0f, 0f, option.IsChoice ? 760 : 1200, y, option.IsChoice ? 420 : 200, 80), option.Show(option.Default), 40f, TextAlign.Center, Ui.AccentColour);
+        Pressable(page, "More" + name, UiRect.At(0f, 0f, 1430, y, 90, 80), "disc", ">", 50f, () => panel.Step(option, 1));
+        return new OptionsRow(option, value, slider);
+    }
+
+    // A button with a caption that runs code of the screen, for the controls that carry an argument.
+    private static Image Pressable(SceneNode parent, string name, UiRect rect, string icon, string caption, float size, Action press)
+    {
+        var node = parent.AddChild(name);
+        var image = node.AddComponent(new Image { Rect = rect, Sprite = new Sprite(name, icon, Ui.ButtonColour) });
+        node.AddComponent(new Button { Rect = rect }).AddHandler(press);
+        Ui.Label(node, "Caption", UiRect.Fill, caption, size).Bold = true;
+        return image;
+    }
+}
