@@ -31,6 +31,10 @@ public static class CommandLine
           --bench            print frame-time and start-up figures of the scenes players run
                              (with --headless: start-up, frame time and allocation of a level drive)
           --bench-json FILE  with --bench, also write the figures to FILE as JSON
+          --logbook          print the journeys of the logbook as a table (newest first) and quit
+          --export-journey N FILE
+                             write journey N's samples and events to FILE as CSV (a header row,
+                             one row per sample) and quit
           --help             show this help
         """;
 
@@ -78,6 +82,17 @@ public static class CommandLine
                     break;
                 case "--bench":
                     o = o with { Bench = true };
+                    break;
+                case "--logbook":
+                    o = o with { Logbook = true };
+                    break;
+                case "--export-journey":
+                    if (!long.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var journey) || journey < 1 || Value() is not { Length: > 0 } file)
+                    {
+                        return Fail("--export-journey needs a journey number and a file name");
+                    }
+
+                    o = o with { ExportJourney = journey, ExportFile = file };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir)
@@ -188,6 +203,11 @@ public static class CommandLine
         if (o is { Headless: true, Screenshot: not null })
         {
             return Fail("--screenshot needs a window; it cannot be used with --headless");
+        }
+
+        if (o.Logbook && o.ExportJourney is not null)
+        {
+            return Fail("--logbook and --export-journey cannot be used together");
         }
 
         if (o.Campaign && (!o.Autopilot || o.Scene is not null || o.Level is not null))

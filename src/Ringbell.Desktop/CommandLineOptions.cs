@@ -52,5 +52,13 @@ public sealed record CommandLineOptions
     /// <summary>Where --bench also writes its figures as JSON.</summary>
     public string? BenchJson { get; init; }
 
+    /// <summary>Print the logbook's journeys and quit.</summary>
+    public bool Logbook { get; init; }
+
+    /// <summary>The journey that --export-journey writes to <see cref="ExportFile"/>.</summary>
+    public long? ExportJourney { get; init; }
+
+    public string? ExportFile { get; init; }
+
     public bool Help { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Ringbell.Game.Autopilot;
 using Ringbell.Game.Core;
+using Ringbell.Game.Logbook;
 using Ringbell.Game.Scenes;
 using Ringbell.Platform.Ads;
 using Ringbell.Platform.Runtime;
@@ -32,6 +33,7 @@ public sealed class GameSession : IDisposable
         _logSink = GameLog.AddFileSink(logPath, alsoStderr: !options.Headless || options.Bench);
         GameLog.Info($"Ringbell starting; data in {DataDir}");
         SettingsStore.Use(SettingsStoreOpener.Open(DataDir));
+        Logbook.Use(JourneyLog.Open((SettingsStore.Backend as SqliteSettingsBackend)?.Path));
         ApplyRunChoices(options);
         PlatformServices.OpenUrlHandler = SystemBrowser.Open;
         AdService.Instance.Offline = options.Offline;
@@ -59,6 +61,7 @@ public sealed class GameSession : IDisposable
         Engine.Shutdown();
         GameLog.Info("Ringbell stopped.");
         GameLog.RemoveSink(_logSink);
+        Logbook.Use(JourneyLog.Open(null));
         SettingsStore.Use(new MemorySettingsBackend());
         _folderLock.Dispose();
     }

@@ -1,4 +1,5 @@
 using Ringbell.Game.Core;
+using Ringbell.Game.Logbook;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Vehicle;
 
@@ -28,6 +29,7 @@ public sealed class BusCollisionSteps : Component, IVehicleCollisionSteps
             collision.Other.SetActive(false);
         }
 
+        JourneyRecorder.Collision();
         GameManager.Instance?.UpdateENgineHeat(0.1f);
     }
 }

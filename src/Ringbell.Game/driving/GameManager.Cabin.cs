@@ -1,4 +1,5 @@
 using Ringbell.Game.Core;
+using Ringbell.Game.Logbook;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
 using Ringbell.Platform.Vehicle;
@@ -84,6 +85,7 @@ public sealed partial class GameManager
         brainCam.SetActive(false);
         _MainCam.SetActive(true);
         MainControllers.SetActive(true);
+        JourneyRecorder.StopLeft();
         _DoorCloseBtnClicked.Raise();
     }
 

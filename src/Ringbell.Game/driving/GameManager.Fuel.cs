@@ -1,3 +1,4 @@
+using Ringbell.Game.Logbook;
 using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Game.Driving;
@@ -52,6 +53,8 @@ public sealed partial class GameManager
     /// <summary>Shows the fail panel naming what ended the level.</summary>
     public void ShowFailPanel(FailReason reason)
     {
+        // The journey ends first, so the panel shows its figures.
+        JourneyRecorder.End(JourneyOutcome.Failed, reason.ToString());
         GameFailPanel.GetComponent<FailureCause>()?.Show(reason);
         GameFailPanel.SetActive(true);
     }

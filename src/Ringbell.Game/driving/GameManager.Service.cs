@@ -1,4 +1,5 @@
 using Ringbell.Game.Core;
+using Ringbell.Game.Logbook;
 using Ringbell.Platform.Ads;
 using Ringbell.Platform.Runtime;
 
@@ -27,6 +28,7 @@ public sealed partial class GameManager
         washPanel.SetActive(false);
         drivingCanvas.SetActive(false);
         Utility.SetUserCash(-200);
+        JourneyRecorder.Mark(JourneyEventKind.Wash, -200);
         StartSequence(WashServiceImage());
     }
 
@@ -48,6 +50,7 @@ public sealed partial class GameManager
     public void OnWashRewarded()
     {
         StartSequence(WashServiceImage());
+        JourneyRecorder.Mark(JourneyEventKind.Wash);
         AdService.Instance.RewardReceived.Unsubscribe(OnWashRewarded);
     }
 

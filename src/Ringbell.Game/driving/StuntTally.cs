@@ -10,7 +10,7 @@ public sealed class StuntTally
     public const double MinAirSeconds = 0.25;
 
     /// <summary>Falling faster than this (m/s) at touch-down is a bad landing.</summary>
-    public const float CleanLandingSpeed = 5f;
+    public const float CleanLandingSpeed = 6.5f;
 
     public const int PointsPerAirSecond = 100;
     public const int PointsPerCleanLanding = 250;

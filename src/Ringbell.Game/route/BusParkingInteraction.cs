@@ -2,6 +2,7 @@ using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Effects;
 using Ringbell.Game.Levels;
+using Ringbell.Game.Logbook;
 using Ringbell.Platform.Paths;
 using Ringbell.Platform.Runtime;
 using RoutePath = Ringbell.Platform.Paths.Path;
@@ -102,12 +103,14 @@ public sealed class BusParkingInteraction : Component
                 gm.temPos = touched.Position;
                 gm.tempEular = touched.EulerAnglesDegrees;
                 gm.emojiBurst.SetActive(true);
+                JourneyRecorder.Mark(JourneyEventKind.Checkpoint);
                 break;
             case "ParkingGate1":
             case "ParkingGate2":
             case "ParkingGate3":
                 volume.Enabled = false;
                 Engine.Tweens.Restart(touched.Tag);
+                JourneyRecorder.Mark(JourneyEventKind.Gate);
                 break;
             case "ParkingGate4":
                 PaidGate(touched, volume);
@@ -127,6 +130,7 @@ public sealed class BusParkingInteraction : Component
                 SnapBusToTrigger(touched);
                 SettleBus();
                 gm.petrolTImerPanel.SetActive(true);
+                JourneyRecorder.Mark(JourneyEventKind.Petrol);
                 gm.drivingCanvas.SetActive(false);
                 fireParticles.SetActive(false);
                 break;
@@ -134,6 +138,7 @@ public sealed class BusParkingInteraction : Component
                 GameConstantSettings.SERVICE_WASH_DOOR_NAME = touched.Name;
                 volume.Enabled = false;
                 touched.GetChild(1).SetActive(true);
+                JourneyRecorder.Mark(JourneyEventKind.Service);
                 FreezeBus();
                 Engine.Tweens.Restart(GameConstantSettings.SERVICE_WASH_DOOR_NAME + "Close");
                 SettleBus();
@@ -187,6 +192,7 @@ public sealed class BusParkingInteraction : Component
                 touched.SetActive(false);
                 gm.CoinsBurst.SetActive(true);
                 Utility.SetUserCash(50);
+                JourneyRecorder.Mark(JourneyEventKind.Coin, 50);
                 break;
             case "Seat":
                 SeatBeltCheck(volume);
@@ -216,6 +222,7 @@ public sealed class BusParkingInteraction : Component
         ParkingCam.SetActive(true);
         gm.brainCam.SetActive(true);
         gm.ActiveFadeImage();
+        JourneyRecorder.StopArrived();
         gm.DoorOpenClicked();
         AssignPath(gm.passengersPath);
         touched.GetChild(0).SetActive(false);
@@ -227,6 +234,7 @@ public sealed class BusParkingInteraction : Component
         Engine.Tweens.Restart(touched.Tag);
         Manager.terminalSound.Play();
         Utility.SetUserCash(-500);
+        JourneyRecorder.Mark(JourneyEventKind.Gate, -500);
     }
 
     private void SeatBeltCheck(Component volume)
@@ -237,10 +245,12 @@ public sealed class BusParkingInteraction : Component
         {
             gm.seatBeltAward.Play("CHeckPointSavedAnim");
             Utility.SetUserCash(100);
+            JourneyRecorder.Mark(JourneyEventKind.SeatBelt, 100);
         }
         else
         {
             Utility.SetUserCash(-50);
+            JourneyRecorder.Mark(JourneyEventKind.SeatBelt, -50);
             gm.seatBeltDeduct.Play("CHeckPointSavedAnim");
         }
 

@@ -14,7 +14,7 @@ namespace Ringbell.Game.Route;
 public sealed class RampLip : Component
 {
     /// <summary>Angle of the lip, degrees above the road.</summary>
-    public float AngleDegrees = 22f;
+    public float AngleDegrees = 28f;
 
     private RigidBody? _crossing;
 

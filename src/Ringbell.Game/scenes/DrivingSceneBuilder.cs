@@ -109,6 +109,11 @@ public static class DrivingSceneBuilder
         gm.trafficSpwaner = DrivingSceneTraffic.Build(scene, content.City, driven, openWorld ? null : new Random(played));
         rig.Shots = [.. scene.FindComponents<CutsceneShot>(includeInactive: true)];
         root.AddComponent(gm);
+        if (!openWorld)
+        {
+            root.AddComponent(new Logbook.JourneyRecorder { Manager = gm });
+        }
+
         root.AddComponent(new PlayableArea { Manager = gm, Min = content.City.GroundMin, Max = content.City.GroundMax });
         return gm;
     }

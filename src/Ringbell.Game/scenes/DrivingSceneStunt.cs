@@ -17,7 +17,7 @@ public static class DrivingSceneStunt
     public const float CoinHeight = 4f;
 
     /// <summary>The landing falls away at this angle (degrees), steeper than the kicker, so the bus flies and comes down along it.</summary>
-    public const float LandingDegrees = 6f;
+    public const float LandingDegrees = 4f;
 
     private static readonly Material Deck = new("Ramp", Color4.FromHex(0xE0A030)) { MainTexture = "paving" };
     private static readonly Material Side = new("Ramp side", Color4.FromHex(0x8A6A30));

@@ -27,7 +27,8 @@ public static class LevelSelectionScene
         var canvas = screen.Content;
 
         var progress = Ui.Panel(canvas, "Progress", UiRect.At(0f, 0f, 60, 160, 360, 90), Color4.FromHex(0x0E1621, 0.8f)).Node;
-        Ui.Icon(progress, "Flag", UiRect.At(0f, 0.5f, 20, 0, 60, 60), "star", Ui.AccentColour);
+        // Levels unlocked, not stars earned: a flag, so it is not read as a star count.
+        Ui.Icon(progress, "Flag", UiRect.At(0f, 0.5f, 20, 0, 60, 60), Icons.Flag, Ui.AccentColour);
         handler.levelPlayedText = Ui.Label(progress, "Text", UiRect.At(0f, 0.5f, 100, 0, 240, 70), "1 / 20", 46f);
         Ui.RoundButton(canvas, "SettingsBtn", UiRect.At(1f, 0f, -60, 155, 100, 100), "gear", handler, nameof(LevelHandlerScript.SettingPanel), SharedServicesBuilder.TabOff);
 

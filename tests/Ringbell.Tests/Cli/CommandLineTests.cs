@@ -37,6 +37,10 @@ public sealed class CommandLineTests
         { ["--fps-cap", "75"], "--fps-cap" },
         { ["--autopilot", "--campaign", "--level", "3"], "--campaign" },
         { ["--autopilot", "--campaign", "--scene", "MainMenu"], "--campaign" },
+        { ["--export-journey", "3"], "--export-journey" },
+        { ["--export-journey", "0", "x.csv"], "--export-journey" },
+        { ["--export-journey", "x.csv"], "--export-journey" },
+        { ["--logbook", "--export-journey", "1", "x.csv"], "--export-journey" },
     };
 
     public static TheoryData<string> HostileOptions => ["--bo\ngus", "--red\u001b[31m\u001b]0;pwned\u0007", "--" + new string('x', 100_000), "--rtl\u202Eevil", "--nul\0"];
