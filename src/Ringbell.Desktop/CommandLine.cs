@@ -17,6 +17,8 @@ public static class CommandLine
           --window WxH       window size (default: 1280x720)
           --fullscreen       start in full screen
           --msaa             smooth edges with 4x multisampling (slower)
+          --quality NAME     Low, Medium or High for this run (default: the stored choice)
+          --fps-cap N        frame-rate cap for this run: 30, 60, 120 or 0 for none
           --headless         run without a window, at a fixed 1/60 s step
           --frames N         quit after N frames
           --screenshot FILE  write a PNG of the last frame to FILE
@@ -37,6 +39,7 @@ public static class CommandLine
         """;
 
     private static readonly string[] Modes = ["City", "Parking", "Stunt", "Open"];
+    private static readonly string[] Qualities = ["Low", "Medium", "High"];
 
     public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -171,7 +174,25 @@ public static class CommandLine
                         return Fail("--window needs a size like 1280x720 (each side 320 to 7680)");
                     }
 
-                    o = o with { WindowWidth = w, WindowHeight = h };
+                    o = o with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
+                    break;
+                case "--quality":
+                    var quality = Value();
+                    var preset = Qualities.FirstOrDefault(q => string.Equals(q, quality, StringComparison.OrdinalIgnoreCase));
+                    if (preset is null)
+                    {
+                        return Fail($"--quality needs one of {string.Join(", ", Qualities)}");
+                    }
+
+                    o = o with { Quality = preset };
+                    break;
+                case "--fps-cap":
+                    if (!TryInt(Value(), 0, 1000, out var cap) || cap is not (0 or 30 or 60 or 120))
+                    {
+                        return Fail("--fps-cap needs 30, 60, 120 or 0 for none");
+                    }
+
+                    o = o with { FpsCap = cap };
                     break;
                 default:
                     return Fail($"unknown option '{Printable.Of(arg)}'");

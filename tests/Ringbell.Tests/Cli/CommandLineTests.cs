@@ -33,6 +33,8 @@ public sealed class CommandLineTests
         { ["--headless", "--screenshot", "x.png"], "--screenshot" },
         { ["--screenshot", "x.png", "--headless"], "--headless" },
         { ["--campaign"], "--campaign" },
+        { ["--quality", "Ultra"], "--quality" },
+        { ["--fps-cap", "75"], "--fps-cap" },
         { ["--autopilot", "--campaign", "--level", "3"], "--campaign" },
         { ["--autopilot", "--campaign", "--scene", "MainMenu"], "--campaign" },
         { ["--export-journey", "3"], "--export-journey" },
@@ -73,7 +75,7 @@ public sealed class CommandLineTests
         [
             "--data-dir", "/tmp/rb", "--scene", "MainMenu", "--level", "20", "--bus", "5", "--mode", "open",
             "--window", "1920x1080", "--fullscreen", "--frames", "3", "--screenshot", "shot.png",
-            "--autopilot", "--offline", "--bench-json", "b.json", "--seed", "0",
+            "--autopilot", "--offline", "--bench-json", "b.json", "--seed", "0", "--quality", "low", "--fps-cap", "0",
         ]);
 
         Assert.Null(error);
@@ -87,6 +89,9 @@ public sealed class CommandLineTests
                 Mode = "Open",
                 WindowWidth = 1920,
                 WindowHeight = 1080,
+                WindowGiven = true,
+                Quality = "Low",
+                FpsCap = 0,
                 Fullscreen = true,
                 Frames = 3,
                 Screenshot = "shot.png",
