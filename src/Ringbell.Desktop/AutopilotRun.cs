@@ -3,6 +3,7 @@ using System.Text.Json;
 using Ringbell.Game.Autopilot;
 using Ringbell.Game.Content;
 using Ringbell.Game.Core;
+using Ringbell.Game.Logbook;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
 
@@ -59,6 +60,24 @@ public sealed class AutopilotRun
         return 0;
     }
 
+    private static object? JourneyReport(JourneyResult? r) => r is null ? null : new
+    {
+        id = r.Id,
+        outcome = JourneyLog.OutcomeText(r.Journey.Outcome),
+        seconds = Math.Round(r.Summary.Seconds, 2),
+        distanceMetres = Math.Round(r.Summary.DistanceMetres, 1),
+        averageKmh = Math.Round(r.Summary.AverageKmh, 1),
+        topKmh = Math.Round(r.Summary.TopKmh, 1),
+        stopsServed = r.Summary.StopsServed,
+        meanDwellSeconds = Math.Round(r.Summary.MeanDwellSeconds, 1),
+        harshBrakes = r.Summary.HarshBrakes,
+        hardCorners = r.Summary.HardCorners,
+        collisions = r.Summary.Collisions,
+        coinsEarned = r.Summary.CoinsEarned,
+        coinsSpent = r.Summary.CoinsSpent,
+        samples = r.Journey.Samples.Count,
+    };
+
     public void Report(TextWriter output)
     {
         var wall = (DateTime.UtcNow - _started).TotalSeconds;
@@ -82,6 +101,8 @@ public sealed class AutopilotRun
             trafficHits = _pilot?.TrafficHits ?? 0,
             parking = _pilot?.Parking is { } parking ? new { score = parking.Total, bays = parking.Bays, touches = parking.Touches } : null,
             stunt = _pilot?.Stunt is { } stunt ? new { score = stunt.Score, jumps = stunt.Jumps, airSeconds = Math.Round(stunt.AirSeconds, 2), cleanLandings = stunt.CleanLandings } : null,
+            journey = JourneyReport(JourneyRecorder.Current?.Result),
+            stars = JourneyRecorder.Current?.Result?.Stars,
         }));
         var sinceStart = Window.WindowBench.SinceProcessStart() / 1000.0;
         GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Autopilot: {result} in {GameTime.Time:0.0} game s, {wall:0.00} wall s ({GameTime.Time / Math.Max(wall, 1e-6):0} game s per wall s; {GameTime.Time / Math.Max(sinceStart, 1e-6):0} counting the process start-up, {sinceStart:0.00} s)."));

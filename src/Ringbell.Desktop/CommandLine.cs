@@ -17,6 +17,8 @@ public static class CommandLine
           --window WxH       window size (default: 1280x720)
           --fullscreen       start in full screen
           --msaa             smooth edges with 4x multisampling (slower)
+          --quality NAME     Low, Medium or High for this run (default: the stored choice)
+          --fps-cap N        frame-rate cap for this run: 30, 60, 120 or 0 for none
           --headless         run without a window, at a fixed 1/60 s step
           --frames N         quit after N frames
           --screenshot FILE  write a PNG of the last frame to FILE
@@ -29,10 +31,15 @@ public static class CommandLine
           --bench            print frame-time and start-up figures of the scenes players run
                              (with --headless: start-up, frame time and allocation of a level drive)
           --bench-json FILE  with --bench, also write the figures to FILE as JSON
+          --logbook          print the journeys of the logbook as a table (newest first) and quit
+          --export-journey N FILE
+                             write journey N's samples and events to FILE as CSV (a header row,
+                             one row per sample) and quit
           --help             show this help
         """;
 
     private static readonly string[] Modes = ["City", "Parking", "Stunt", "Open"];
+    private static readonly string[] Qualities = ["Low", "Medium", "High"];
 
     public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -75,6 +82,17 @@ public static class CommandLine
                     break;
                 case "--bench":
                     o = o with { Bench = true };
+                    break;
+                case "--logbook":
+                    o = o with { Logbook = true };
+                    break;
+                case "--export-journey":
+                    if (!long.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var journey) || journey < 1 || Value() is not { Length: > 0 } file)
+                    {
+                        return Fail("--export-journey needs a journey number and a file name");
+                    }
+
+                    o = o with { ExportJourney = journey, ExportFile = file };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir)
@@ -156,7 +174,25 @@ public static class CommandLine
                         return Fail("--window needs a size like 1280x720 (each side 320 to 7680)");
                     }
 
-                    o = o with { WindowWidth = w, WindowHeight = h };
+                    o = o with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
+                    break;
+                case "--quality":
+                    var quality = Value();
+                    var preset = Qualities.FirstOrDefault(q => string.Equals(q, quality, StringComparison.OrdinalIgnoreCase));
+                    if (preset is null)
+                    {
+                        return Fail($"--quality needs one of {string.Join(", ", Qualities)}");
+                    }
+
+                    o = o with { Quality = preset };
+                    break;
+                case "--fps-cap":
+                    if (!TryInt(Value(), 0, 1000, out var cap) || cap is not (0 or 30 or 60 or 120))
+                    {
+                        return Fail("--fps-cap needs 30, 60, 120 or 0 for none");
+                    }
+
+                    o = o with { FpsCap = cap };
                     break;
                 default:
                     return Fail($"unknown option '{Printable.Of(arg)}'");
@@ -167,6 +203,11 @@ public static class CommandLine
         if (o is { Headless: true, Screenshot: not null })
         {
             return Fail("--screenshot needs a window; it cannot be used with --headless");
+        }
+
+        if (o.Logbook && o.ExportJourney is not null)
+        {
+            return Fail("--logbook and --export-journey cannot be used together");
         }
 
         if (o.Campaign && (!o.Autopilot || o.Scene is not null || o.Level is not null))

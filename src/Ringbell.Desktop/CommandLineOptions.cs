@@ -19,6 +19,15 @@ public sealed record CommandLineOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>--window was given: the stored window size and mode wait for the player to change them.</summary>
+    public bool WindowGiven { get; init; }
+
+    /// <summary>A quality preset for this run only ("Low", "Medium", "High").</summary>
+    public string? Quality { get; init; }
+
+    /// <summary>A frame-rate cap for this run only; 0 is none.</summary>
+    public int? FpsCap { get; init; }
+
     /// <summary>4x multisampling; off by default because software rendering pays for it in every pixel.</summary>
     public bool Msaa { get; init; }
 
@@ -42,6 +51,14 @@ public sealed record CommandLineOptions
 
     /// <summary>Where --bench also writes its figures as JSON.</summary>
     public string? BenchJson { get; init; }
+
+    /// <summary>Print the logbook's journeys and quit.</summary>
+    public bool Logbook { get; init; }
+
+    /// <summary>The journey that --export-journey writes to <see cref="ExportFile"/>.</summary>
+    public long? ExportJourney { get; init; }
+
+    public string? ExportFile { get; init; }
 
     public bool Help { get; init; }
 }

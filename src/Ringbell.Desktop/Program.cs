@@ -21,6 +21,16 @@ if (DataDirectory.Refusal(DataDirectory.Resolve(options.DataDir)) is { } refused
     return Refuse($"{refused}.", 2);
 }
 
+if (options.Logbook)
+{
+    return LogbookCommands.List(DataDirectory.Resolve(options.DataDir), Console.Out);
+}
+
+if (options is { ExportJourney: { } journey, ExportFile: { } file })
+{
+    return LogbookCommands.Export(DataDirectory.Resolve(options.DataDir), journey, file, Console.Out, Console.Error);
+}
+
 if (options.Scene is { } scene && !GameScenes.CreateCatalog().Contains(scene))
 {
     return Refuse($"unknown scene '{Printable.Of(scene)}'. Scenes: {string.Join(", ", GameScenes.CreateCatalog().Names)}.", 2);

@@ -19,6 +19,9 @@ internal sealed class ParticleField(BillboardPainter painter)
     private readonly Random _rng = new(7);
     private readonly List<ParticleEmitter> _gone = [];
 
+    /// <summary>Share of the particles emitted (the quality preset's, fewer still with reduced motion).</summary>
+    public float Density { get; set; } = 1f;
+
     public void Draw(List<ParticleEmitter> emitters, Vector3 cameraPosition, float dt)
     {
         dt = Math.Clamp(dt, 0f, 0.1f);
@@ -58,12 +61,12 @@ internal sealed class ParticleField(BillboardPainter painter)
             if (s.BurstAt != e.StartedAt)
             {
                 s.BurstAt = e.StartedAt;
-                count = (int)Math.Clamp(e.Rate, 0f, MaxPerEmitter);
+                count = (int)Math.Clamp(e.Rate * Density, 0f, MaxPerEmitter);
             }
         }
         else
         {
-            s.Carry += Math.Max(0f, e.Rate) * dt;
+            s.Carry += Math.Max(0f, e.Rate) * Density * dt;
             count = (int)s.Carry;
             s.Carry -= count;
         }

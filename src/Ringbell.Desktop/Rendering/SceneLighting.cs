@@ -8,8 +8,11 @@ internal readonly record struct SceneLighting(
     Vector3 SunDirection, Vector3 SunColour, Vector3 Ambient, Vector3 ViewPosition,
     Vector3 FogColour, float FogStart, float FogEnd, float WindowLights, float Exposure)
 {
-    public static SceneLighting From(DirectionalLight? sun, Vector3 viewPosition)
+    /// <summary>The frame's light; the fog closes in so that it is total before <paramref name="drawDistance"/>.</summary>
+    public static SceneLighting From(DirectionalLight? sun, Vector3 viewPosition, float drawDistance)
     {
+        var fogEnd = Math.Min(RenderSettings.FogEnd, drawDistance - 40f);
+        var fogStart = Math.Min(RenderSettings.FogStart, fogEnd * 0.5f);
         var sky = RenderSettings.Skybox;
         var exposure = Math.Clamp(sky.GetFloat(SkyMaterial.Exposure, 1f), 0f, 2f);
         var direction = sun?.IsActiveAndEnabled == true ? sun.Direction : new Vector3(-0.4f, -1f, -0.3f);
@@ -22,8 +25,8 @@ internal readonly record struct SceneLighting(
             RenderSpace.Rgb(RenderSettings.Ambient) * (0.35f + (0.65f * exposure)),
             viewPosition,
             RenderSpace.Rgb(RenderSettings.FogColour) * Math.Max(exposure, 0.08f),
-            RenderSettings.FogStart,
-            RenderSettings.FogEnd,
+            fogStart,
+            fogEnd,
             0.15f + (0.85f * dusk),
             exposure);
     }

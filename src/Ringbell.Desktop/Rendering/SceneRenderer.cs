@@ -39,6 +39,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Off draws static geometry one call per renderer, for comparison.</summary>
     public bool InstancingEnabled { get; set; } = true;
 
+    /// <summary>Metres beyond which nothing is drawn (the quality preset's draw distance).</summary>
+    public float DrawDistance { get; set; } = 2000f;
+
+    /// <summary>Share of the particles emitted.</summary>
+    public float ParticleDensity
+    {
+        get => _particles.Density;
+        set => _particles.Density = value;
+    }
+
     /// <summary>Mesh draw calls issued in the last frame (an instanced batch counts once), mirror views included.</summary>
     public int DrawCalls { get; private set; }
 
@@ -48,11 +58,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Off leaves mirrors showing their glass colour, for measuring what their views cost.</summary>
     public bool MirrorsEnabled { get; set; } = true;
 
+    /// <summary>Whether the quality preset draws the mirrors' views.</summary>
+    public bool MirrorViewsAllowed { get; set; } = true;
+
     /// <summary>Draws the mirrors' views for this frame; call before <see cref="Draw"/>, outside any other texture.</summary>
     public void DrawMirrors(SceneContents scene, CameraPose main, int width, int height)
     {
         _mirrorCalls = 0;
-        _mirrors.Render(MirrorsEnabled ? scene.Mirrors : [], main, width / (float)Math.Max(1, height), height, (pose, w, h) =>
+        _mirrors.Render(MirrorsEnabled && MirrorViewsAllowed ? scene.Mirrors : [], main, width / (float)Math.Max(1, height), height, (pose, w, h) =>
         {
             Draw(scene, pose, w, h, 0f);
             _mirrorCalls += DrawCalls;
@@ -69,14 +82,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RenderSpace.Point(pose.Up),
             pose.FieldOfView,
             CameraProjection.Perspective);
-        var light = SceneLighting.From(scene.Sun, camera.Position);
+        var light = SceneLighting.From(scene.Sun, camera.Position, DrawDistance);
 
         Raylib.BeginMode3D(camera);
         // Mirroring X turns triangles around, so the faces to drop are the front-wound ones.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
         _lit.SetFrame(light);
-        var far = Math.Min(RenderSettings.FogEnd + 40f, _mirrors.InMirror ? MirrorPainter.Far : 2000f);
+        var far = Math.Min(Math.Min(RenderSettings.FogEnd + 40f, DrawDistance), _mirrors.InMirror ? MirrorPainter.Far : 2000f);
         var cone = ViewCone.For(pose.Position, pose.Forward, pose.FieldOfView, aspect, far, height);
         DrawMeshes(scene.Meshes, cone, () => _sky.Draw(camera.Position, light));
         Rlgl.DrawRenderBatchActive();

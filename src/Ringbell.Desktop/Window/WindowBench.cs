@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Raylib_cs;
+using Ringbell.Desktop.Rendering;
 using Ringbell.Game.Content;
 using Ringbell.Game.Core;
 using Ringbell.Game.Effects;
@@ -70,6 +71,15 @@ public static class WindowBench
         AutopilotRun.Prepare(engine);
         engine.LoadSceneNow(SceneNames.GamePlayWorking);
         rows.Add(Measure(host, $"level {level} drive (autopilot)", () => host.Frame(Step)));
+        // The weak-PC preset against the full one, on the same drive, one after the other.
+        var before = GraphicsQuality.Override;
+        foreach (var preset in new[] { GraphicsQuality.Low, GraphicsQuality.High })
+        {
+            GraphicsQuality.Override = preset;
+            rows.Add(Measure(host, $"level {level} drive, {preset.Name} quality", () => host.Frame(Step)));
+        }
+
+        GraphicsQuality.Override = before;
         // The same drive with the mirrors' views off: what they cost.
         host.Scene.MirrorsEnabled = false;
         rows.Add(Measure(host, $"level {level} drive, mirrors off", () => host.Frame(Step)));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Ringbell.Game.Options;
 using Ringbell.Desktop.Audio;
 using Ringbell.Desktop.Rendering;
 using Ringbell.Desktop.Ui;
@@ -27,6 +28,7 @@ internal sealed class WindowHost : IDisposable
     private readonly UiRenderer _ui;
     private readonly SceneRenderer _scene;
     private readonly PostEffect _post = new();
+    private readonly SceneTarget _target = new();
     private readonly AudioOutput _audio = new();
     private readonly QuickClicks? _quickClicks = QuickClicks.Open();
 
@@ -76,14 +78,24 @@ internal sealed class WindowHost : IDisposable
 
         var update = clock.Elapsed.TotalMilliseconds;
         var (w, h) = ((int)screen.X, (int)screen.Y);
+        var quality = GraphicsQuality.Current;
+        _scene.DrawDistance = quality.DrawDistance;
+        _scene.ParticleDensity = quality.Particles * (PlayerOptions.On(PlayerOptions.ReducedMotion) ? 0.5f : 1f);
+        _scene.MirrorViewsAllowed = quality.MirrorViews;
         _scene.DrawMirrors(_contents, pose, w, h);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        if (_contents.PostProcessing is { } post)
+        if (_contents.PostProcessing is { } post && quality.PostProcessing)
         {
             _post.Begin(w, h);
             _scene.Draw(_contents, pose, w, h, realDelta);
             _post.End(post);
+        }
+        else if (quality.RenderScale < 1f)
+        {
+            var (sw, sh) = _target.Begin(w, h, quality.RenderScale);
+            _scene.Draw(_contents, pose, sw, sh, realDelta);
+            _target.End(w, h);
         }
         else
         {
@@ -94,6 +106,13 @@ internal sealed class WindowHost : IDisposable
         var world = clock.Elapsed.TotalMilliseconds;
         _shown = _shown?.Rebuild(_contents.Canvases, screen) ?? UiFrame.Build(_contents.Canvases, screen);
         _ui.Draw(_shown, _events);
+        if (PlayerOptions.On(PlayerOptions.ShowFps))
+        {
+            var fps = $"{Raylib.GetFPS()} FPS";
+            Raylib.DrawRectangle(w - 150, 8, 140, 36, new Color(0, 0, 0, 170));
+            Raylib.DrawText(fps, w - 140, 14, 26, Color.Lime);
+        }
+
         var error = screenshot is null ? null : ScreenCapture.WritePng(screenshot);
         var ui = clock.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
@@ -117,6 +136,7 @@ internal sealed class WindowHost : IDisposable
         _audio.Dispose();
         _quickClicks?.Dispose();
         _post.Dispose();
+        _target.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
         _icons.Dispose();

@@ -1,4 +1,7 @@
 using Raylib_cs;
+using Ringbell.Desktop.Rendering;
+using Ringbell.Game.Options;
+using Ringbell.Platform.Storage;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Services;
 
@@ -12,6 +15,7 @@ public static class WindowRunner
 
     public static int Run(GameSession session)
     {
+        GraphicsQuality.Override = session.Options.Quality is { } quality ? GraphicsQuality.Named(quality) : null;
         if (!session.Options.Autopilot)
         {
             return WithWindow(session.Options, vsync: true, () => Loop(session, null));
@@ -38,7 +42,7 @@ public static class WindowRunner
             return NoDisplay;
         }
 
-        var flags = ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (o.Msaa ? ConfigFlags.Msaa4xHint : 0);
+        var flags = ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (o.Msaa || ChosenMsaa(o) ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Install();
         Raylib.SetConfigFlags(flags);
@@ -76,16 +80,23 @@ public static class WindowRunner
         }
     }
 
+    // A quality preset with multisampling, chosen on the command line or by the player (it takes effect as the window opens).
+    private static bool ChosenMsaa(CommandLineOptions o) =>
+        o.Quality is { } q ? GraphicsQuality.Named(q)!.Msaa
+        : SettingsStore.Backend.Has(PlayerOptions.Quality.Key) && GraphicsQuality.Current.Msaa;
+
     private static int Loop(GameSession session, AutopilotRun? autopilot)
     {
         var engine = session.Engine;
         using var host = new WindowHost(engine) { PlayerDrives = autopilot is null };
+        var window = new WindowOptions(session.Options);
         engine.LoadSceneNow(session.StartScene);
         var frames = session.Options.Frames;
         // An autopilot run that ends in a screenshot steps like a headless one, so frame N shows the same moment every time.
         var fixedStep = autopilot is not null && session.Options.Screenshot is not null;
         for (var i = 0; ; i++)
         {
+            window.Update();
             var closing = Raylib.WindowShouldClose() || engine.QuitRequested || autopilot is { Finished: true };
             var last = closing || (frames is { } n && i + 1 >= n);
             var shot = last ? session.Options.Screenshot : null;

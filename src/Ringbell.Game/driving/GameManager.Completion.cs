@@ -15,6 +15,9 @@ public sealed partial class GameManager
         // Before the reward, which is not part of the drive.
         JourneyRecorder.End(JourneyOutcome.Completed);
         AdService.Instance.LogEvent(currentLevel.ToString(CultureInfo.InvariantCulture) + "_Level_Completed");
+        // The drive is over: the clock and the fuel stop, so an empty tank can no longer fail the level
+        // while the player reads the panels.
+        isgameStarted = false;
         DOresetBus();
         // Its first step pays the reward of the level just played, before currentLevel moves on.
         StartSequence(GameComplete());

@@ -27,7 +27,8 @@ public static class LevelSelectionScene
         var canvas = screen.Content;
 
         var progress = Ui.Panel(canvas, "Progress", UiRect.At(0f, 0f, 60, 160, 360, 90), Color4.FromHex(0x0E1621, 0.8f)).Node;
-        Ui.Icon(progress, "Flag", UiRect.At(0f, 0.5f, 20, 0, 60, 60), "star", Ui.AccentColour);
+        // Levels unlocked, not stars earned: a flag, so it is not read as a star count.
+        Ui.Icon(progress, "Flag", UiRect.At(0f, 0.5f, 20, 0, 60, 60), Icons.Flag, Ui.AccentColour);
         handler.levelPlayedText = Ui.Label(progress, "Text", UiRect.At(0f, 0.5f, 100, 0, 240, 70), "1 / 20", 46f);
         Ui.RoundButton(canvas, "SettingsBtn", UiRect.At(1f, 0f, -60, 155, 100, 100), "gear", handler, nameof(LevelHandlerScript.SettingPanel), SharedServicesBuilder.TabOff);
 
@@ -45,10 +46,13 @@ public static class LevelSelectionScene
         var next = Ui.IconButton(canvas, "NextBtn", UiRect.At(1f, 1f, -60, -150, 400, 120), "Drive", "arrow", handler, nameof(LevelHandlerScript.NextBtnClicked), Ui.OkColour);
         next.Node.SetActive(false);
 
+        var stars = new Platform.UI.TextLabel[StoredDefaults.LevelCount];
         for (var i = 0; i < StoredDefaults.LevelCount; i++)
         {
-            LevelButton(content, i, columns, next.Node);
+            stars[i] = LevelButton(content, i, columns, next.Node);
         }
+
+        content.AddComponent(new Logbook.BestStars { Labels = stars });
 
         var scrollBar = canvas.AddChild("ScrollBar").AddComponent(new Slider { Rect = UiRect.At(0.5f, 1f, -220, -190, 1100, 40) });
         handler.slider = scrollBar;
@@ -59,7 +63,7 @@ public static class LevelSelectionScene
     }
 
     // Laid out in reading order, row after row, so the place on screen matches the number the button works out from its child index.
-    private static void LevelButton(SceneNode content, int index, int columns, SceneNode next)
+    private static TextLabel LevelButton(SceneNode content, int index, int columns, SceneNode next)
     {
         var rect = UiRect.At(0f, 0f, index % columns * CellWidth, index / columns * CellHeight, ButtonWidth, ButtonHeight);
         var node = content.AddChild("Level" + (index + 1));
@@ -88,6 +92,7 @@ public static class LevelSelectionScene
         lockNode.AddComponent(feedback);
         var number = Ui.Label(node, "Number", UiRect.At(0.5f, 0f, 0, 20, 150, 90), "", 80f);
         number.Bold = true;
+        var best = Ui.Label(node, "BestStars", UiRect.At(0f, 0f, 70, 30, 120, 40), "", 34f, TextAlign.Left, Ui.AccentColour);
 
         node.AddComponent(new LevelScript
         {
@@ -104,5 +109,6 @@ public static class LevelSelectionScene
             LevelText = number,
             LevelBtn = button,
         });
+        return best;
     }
 }

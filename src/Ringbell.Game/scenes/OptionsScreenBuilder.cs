@@ -29,7 +29,7 @@ public static class OptionsScreenBuilder
             panel.Pages.Add(page);
             for (var i = 0; i < options.Count; i++)
             {
-                panel.Rows.Add(Row(page, panel, options[i], 280f + (i * 100f)));
+                panel.Rows.Add(Row(page, panel, options[i], 270f + (i * 90f)));
             }
         }
 

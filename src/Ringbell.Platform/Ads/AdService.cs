@@ -63,7 +63,12 @@ public sealed class AdService
         }
     }
 
-    public void ShowBanner() => BannerShown = true;
+    /// <summary>Shows the banner and starts loading a rewarded video, so the first one asked for is ready.</summary>
+    public void ShowBanner()
+    {
+        BannerShown = true;
+        BeginLoad();
+    }
 
     public void HideBanner() => BannerShown = false;
 

@@ -10,6 +10,8 @@ namespace Ringbell.Platform.Physics;
 /// <summary>One body of the physics world: a game body (<see cref="RigidBody"/>) or a static collider.</summary>
 internal sealed class BodyEntry : IBodyBackend
 {
+    private long _writtenStamp = -1;
+
     private readonly World _world;
 
     public BodyEntry(World world, JBody body, SceneNode node, RigidBody? component)
@@ -120,10 +122,17 @@ internal sealed class BodyEntry : IBodyBackend
     /// <summary>Moves the body to the node's pose when the game moved the node since the last step.</summary>
     public void PullFromNode()
     {
+        // Most bodies' nodes did not move since the last step: the stamp says so without computing the pose.
+        if (Node.PoseStamp == _writtenStamp)
+        {
+            return;
+        }
+
         var position = Node.Position;
         var rotation = Node.Rotation;
         if (position == WrittenPosition && rotation == WrittenRotation)
         {
+            _writtenStamp = Node.PoseStamp;
             return;
         }
 
@@ -148,5 +157,6 @@ internal sealed class BodyEntry : IBodyBackend
     {
         WrittenPosition = Node.Position;
         WrittenRotation = Node.Rotation;
+        _writtenStamp = Node.PoseStamp;
     }
 }

@@ -190,11 +190,18 @@ public sealed class PhysicsWorld : IFixedStepper
         foreach (var proxy in _triggers.Values)
         {
             var node = proxy.Volume.Node;
+            if (node.PoseStamp == proxy.PlacedStamp)
+            {
+                continue;
+            }
+
             if (node.Position != proxy.PlacedAt || node.Rotation != proxy.PlacedRotation)
             {
                 proxy.Place();
                 _world.DynamicTree.Update(proxy);
             }
+
+            proxy.PlacedStamp = node.PoseStamp;
         }
 
         _gate.Overlaps.Clear();

@@ -25,6 +25,9 @@ internal sealed class TriggerProxy(TriggerVolume volume, int id) : IDynamicTreeP
 
     public Vector3 PlacedAt { get; private set; }
 
+    /// <summary>The node's pose stamp when the volume was last placed or found unmoved; -1 before that.</summary>
+    public long PlacedStamp { get; set; } = -1;
+
     public Quaternion PlacedRotation { get; private set; }
 
     /// <summary>The body the volume rides on, if it sits on one (its own body never enters it).</summary>

@@ -12,6 +12,10 @@ public sealed class SceneNode
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // Bumped by every change of this node's own transform or parent. The sum along the parent chain
+    // only grows, so an unchanged sum means an unchanged world pose, found without any matrix maths.
+    private long _poseVersion;
+
     internal SceneNode(Scene scene, string name)
     {
         Scene = scene;
@@ -103,6 +107,7 @@ public sealed class SceneNode
         }
 
         Parent = parent;
+        _poseVersion++;
         if (parent is null)
         {
             Scene?.AddRoot(this);
@@ -261,6 +266,7 @@ public sealed class SceneNode
         }
 
         Parent = null;
+        _poseVersion++;
     }
 
     internal void RemoveDestroyedComponents() => _components.RemoveAll(c => c.IsDestroyed);
@@ -268,19 +274,31 @@ public sealed class SceneNode
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            _poseVersion++;
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            _poseVersion++;
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            _poseVersion++;
+        }
     }
 
     /// <summary>Local Euler rotation in degrees (X pitch, Y yaw, Z roll).</summary>
@@ -309,12 +327,12 @@ public sealed class SceneNode
         {
             if (Parent is null)
             {
-                _localPosition = value;
+                LocalPosition = value;
                 return;
             }
 
             Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
-            _localPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
         }
     }
 
@@ -332,6 +350,21 @@ public sealed class SceneNode
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    /// <summary>Changes whenever the world pose may have changed (this node's transform or parent, or an ancestor's).</summary>
+    internal long PoseStamp
+    {
+        get
+        {
+            var stamp = 0L;
+            for (var n = this; n is not null; n = n.Parent)
+            {
+                stamp += n._poseVersion;
+            }
+
+            return stamp;
+        }
+    }
 
     public override string ToString() => $"SceneNode '{Name}'";
 }

@@ -33,8 +33,14 @@ public sealed class CommandLineTests
         { ["--headless", "--screenshot", "x.png"], "--screenshot" },
         { ["--screenshot", "x.png", "--headless"], "--headless" },
         { ["--campaign"], "--campaign" },
+        { ["--quality", "Ultra"], "--quality" },
+        { ["--fps-cap", "75"], "--fps-cap" },
         { ["--autopilot", "--campaign", "--level", "3"], "--campaign" },
         { ["--autopilot", "--campaign", "--scene", "MainMenu"], "--campaign" },
+        { ["--export-journey", "3"], "--export-journey" },
+        { ["--export-journey", "0", "x.csv"], "--export-journey" },
+        { ["--export-journey", "x.csv"], "--export-journey" },
+        { ["--logbook", "--export-journey", "1", "x.csv"], "--export-journey" },
     };
 
     public static TheoryData<string> HostileOptions => ["--bo\ngus", "--red\u001b[31m\u001b]0;pwned\u0007", "--" + new string('x', 100_000), "--rtl\u202Eevil", "--nul\0"];
@@ -69,7 +75,7 @@ public sealed class CommandLineTests
         [
             "--data-dir", "/tmp/rb", "--scene", "MainMenu", "--level", "20", "--bus", "5", "--mode", "open",
             "--window", "1920x1080", "--fullscreen", "--frames", "3", "--screenshot", "shot.png",
-            "--autopilot", "--offline", "--bench-json", "b.json", "--seed", "0",
+            "--autopilot", "--offline", "--bench-json", "b.json", "--seed", "0", "--quality", "low", "--fps-cap", "0",
         ]);
 
         Assert.Null(error);
@@ -83,6 +89,9 @@ public sealed class CommandLineTests
                 Mode = "Open",
                 WindowWidth = 1920,
                 WindowHeight = 1080,
+                WindowGiven = true,
+                Quality = "Low",
+                FpsCap = 0,
                 Fullscreen = true,
                 Frames = 3,
                 Screenshot = "shot.png",

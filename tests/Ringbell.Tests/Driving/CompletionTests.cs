@@ -98,6 +98,23 @@ public sealed class CompletionTests
     }
 
     [Fact]
+    public void A_finished_level_stops_its_clock_and_fuel_so_waiting_on_the_panel_never_fails_it()
+    {
+        var f = Finish(3, 3, out _);
+        f.Manager.FUellerpDuration = 5f;
+        f.Seconds(4.1);
+        var clock = f.Manager.timeText.Text;
+        var fuel = f.Manager.FuelBar.FillAmount;
+
+        f.Seconds(10);
+
+        Assert.True(f.Manager.GameCompletePanel.ActiveSelf);
+        Assert.False(f.Manager.GameFailPanel.ActiveSelf);
+        Assert.Equal(clock, f.Manager.timeText.Text);
+        Assert.Equal(fuel, f.Manager.FuelBar.FillAmount);
+    }
+
+    [Fact]
     public void Next_stores_the_following_level_and_names_the_level_scene_for_the_loading_screen()
     {
         var f = Finish(3, 3, out _);

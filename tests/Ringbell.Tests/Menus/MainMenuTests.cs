@@ -72,6 +72,18 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_first_free_coins_press_of_a_run_finds_a_video_once_the_menu_has_been_up_a_few_seconds()
+    {
+        var host = Menu();
+        host.Seconds(1 + AdService.LoadSeconds + 0.1);
+
+        host.Press("FreeCoinsBtn");
+
+        Assert.True(AdService.Instance.VideoShowing);
+        Assert.False(host.Shown("GameUtility/OutOfInternet"));
+    }
+
+    [Fact]
     public void A_watched_video_pays_500_and_two_presses_before_the_reward_pay_1000()
     {
         var host = Menu();

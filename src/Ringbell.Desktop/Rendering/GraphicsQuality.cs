@@ -1,0 +1,30 @@
+using Ringbell.Game.Options;
+
+namespace Ringbell.Desktop.Rendering;
+
+/// <summary>
+/// What a quality preset draws. Low is the weak-PC mode: a short draw distance under closer fog, the 3D
+/// image at 40 % of the window scaled up, no mirror views, no bloom and a quarter of the particles.
+/// </summary>
+/// <param name="DrawDistance">Metres beyond which nothing is drawn; the fog closes in before it.</param>
+/// <param name="RenderScale">Share of the window's width and height the 3D image is drawn at.</param>
+/// <param name="PostProcessing">Bloom and colour grading, where the scene has them.</param>
+/// <param name="MirrorViews">The mirrors show the road behind (each view redraws the scene).</param>
+/// <param name="Particles">Share of the particles emitted.</param>
+/// <param name="Msaa">4x multisampling, when the window opens.</param>
+internal sealed record GraphicsQuality(string Name, float DrawDistance, float RenderScale, bool PostProcessing, bool MirrorViews, float Particles, bool Msaa)
+{
+    public static readonly GraphicsQuality Low = new("Low", 100f, 0.4f, false, false, 0.25f, false);
+    public static readonly GraphicsQuality Medium = new("Medium", 220f, 0.75f, false, true, 0.7f, false);
+    public static readonly GraphicsQuality High = new("High", 2000f, 1f, true, true, 1f, true);
+
+    public static readonly IReadOnlyList<GraphicsQuality> Presets = [Low, Medium, High];
+
+    /// <summary>A preset given for this run only (the command line, a benchmark row); it wins over the stored one.</summary>
+    public static GraphicsQuality? Override { get; set; }
+
+    public static GraphicsQuality Current => Override ?? Presets[Math.Clamp(PlayerOptions.Index(PlayerOptions.Quality), 0, Presets.Count - 1)];
+
+    public static GraphicsQuality? Named(string name) =>
+        Presets.FirstOrDefault(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase));
+}
