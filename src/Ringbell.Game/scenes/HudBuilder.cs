@@ -33,6 +33,7 @@ public static class HudBuilder
         var canvas = Ui.Canvas(scene, "DrivingHud", sortOrder: 10);
         var hud = canvas.AddComponent(new DrivingHud());
         var keys = canvas.AddComponent(new HudShortcuts());
+        canvas.AddComponent(new HighContrastHud());
         canvas.AddComponent(new AdLoadingPassThrough());
 
         gm.coinBar = InfoBox(canvas, "CoinBar", UiRect.At(0f, 0f, 30, 30, 260, 86), "coin", Ui.AccentColour, out gm.cashText);
@@ -116,6 +117,7 @@ public static class HudBuilder
         gm.seatBeltOn = new Sprite("seatBeltOn", "button", Ui.OkColour);
         gm.seatBelt = belt.Node.RequireComponent<Image>();
         gm.seatBelt.Sprite = gm.seatBeltOff;
+        StateWords(belt, gm.seatBelt, gm.seatBeltOn, "BELT ON", "BELT OFF");
         var buckle = Ui.Icon(belt.Node, "Buckle", UiRect.At(0f, 0.5f, 8, 0, 34, 34), "check", Color4.White.WithAlpha(0f));
         canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "SeatBeltClose", Target = buckle.Node, Kind = TweenKind.Fade, From = Vector4.Zero, To = Vector4.One, Duration = 0.3f, UnscaledTime = true });
         canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "SeatBeltOpen", Target = buckle.Node, Kind = TweenKind.Fade, From = Vector4.One, To = Vector4.Zero, Duration = 0.3f, UnscaledTime = true });
@@ -125,6 +127,7 @@ public static class HudBuilder
         gm.ACOff = new Sprite("ACOff", "button", Color4.FromHex(0x3B4B5E));
         gm.ACImage = ac.Node.RequireComponent<Image>();
         gm.ACImage.Sprite = gm.ACOff;
+        StateWords(ac, gm.ACImage, gm.ACOn, "A/C ON", "A/C OFF");
 
         gm.EngineBtn = Cabin("EngineService", "SERVICE", nameof(GameManager.EngineBtnClicked), Bound(InputActions.EngineService), Ui.DangerColour);
         gm.EngineBtn.Interactable = false;
@@ -134,6 +137,9 @@ public static class HudBuilder
         Ui.Icon(pause.Node, "Icon", UiRect.Centered(0, 0, 48, 48), "pause", Color4.White);
         Key(keys, FrameInput.Pause, pause, out _);
     }
+
+    private static void StateWords(Button button, Image image, Sprite on, string onText, string offText) =>
+        button.Node.AddComponent(new StateCaption { Image = image, On = on, Caption = button.Node.Find("Caption")!.RequireComponent<TextLabel>(), OnText = onText, OffText = offText });
 
     // Speed and gear under the coin box, above the fuel and heat gauges, clear of the toolbar and badges.
     private static void Instruments(SceneNode controls, VehicleController vehicle)
