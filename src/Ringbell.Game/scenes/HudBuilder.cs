@@ -57,7 +57,8 @@ public static class HudBuilder
         var parked = canvas.AddComponent(new ParkingBay());
         gm.BusParkingButton = Key(keys, InputActions.EngineStart, Ui.Button(canvas, "BusParkingButton", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "PARKED - DRIVE ON", parked, nameof(ParkingBay.BusParkedClicked), Ui.OkColour, "button", Bound(InputActions.EngineStart)), out hud.BusParked);
         gm.BusParkingButton.SetActive(false);
-        gm.skipbtn = Key(keys, FrameInput.Skip, Ui.Button(canvas, "SkipButton", UiRect.At(1f, 0f, -30, 170, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "button", Bound(FrameInput.Skip)), out _);
+        // Bottom right, where the pedals are while driving: a cutscene hides them and the rest of the HUD.
+        gm.skipbtn = Key(keys, FrameInput.Skip, Ui.Button(canvas, "SkipButton", UiRect.At(1f, 1f, -40, -40, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "button", Bound(FrameInput.Skip)), out _);
         gm.skipbtn.SetActive(false);
 
         // The panels come last so they lie over the HUD and take the pointer before it.
@@ -183,5 +184,6 @@ public static class HudBuilder
         gm.seatBeltAward = Badge("SeatBeltAward", "+100  BELT FASTENED", Ui.OkColour, 250);
         gm.seatBeltDeduct = Badge("SeatBeltDeduct", "-50  FASTEN YOUR BELT", Ui.DangerColour, 250);
         gm.backOnTheRoadNotice = Badge("BackOnTheRoad", "BACK ON THE ROAD", Ui.ButtonColour, 250);
+        gm.startEngineNotice = Badge("StartEngineHint", "START THE ENGINE", Ui.ButtonColour, 250);
     }
 }
