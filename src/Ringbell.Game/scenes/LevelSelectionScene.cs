@@ -92,7 +92,8 @@ public static class LevelSelectionScene
         lockNode.AddComponent(feedback);
         var number = Ui.Label(node, "Number", UiRect.At(0.5f, 0f, 0, 20, 150, 90), "", 80f);
         number.Bold = true;
-        var best = Ui.Label(node, "BestStars", UiRect.At(0f, 0f, 70, 30, 120, 40), "", 34f, TextAlign.Left, Ui.AccentColour);
+        var best = Ui.Label(node, "BestStars", UiRect.At(1f, 1f, -10, -8, 84, 34), "", 26f, TextAlign.Right, Ui.AccentColour);
+        best.Outline = true;
 
         node.AddComponent(new LevelScript
         {
