@@ -9,6 +9,7 @@ IBenchmark[] all =
     new DenseCityBench(),
     new HandlingBench(),
     new AllocationBench(),
+    new LogbookBench(),
 ];
 
 var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();

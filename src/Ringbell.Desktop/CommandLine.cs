@@ -19,6 +19,7 @@ public static class CommandLine
           --msaa             smooth edges with 4x multisampling (slower)
           --quality NAME     Low, Medium or High for this run (default: the stored choice)
           --fps-cap N        frame-rate cap for this run: 30, 60, 120 or 0 for none
+          --write-icon FILE  write the game's icon as a PNG (for a desktop launcher) and stop
           --headless         run without a window, at a fixed 1/60 s step
           --frames N         quit after N frames
           --screenshot FILE  write a PNG of the last frame to FILE
@@ -195,6 +196,14 @@ public static class CommandLine
                     }
 
                     o = o with { Quality = preset };
+                    break;
+                case "--write-icon":
+                    if (Value() is not { Length: > 0 } icon)
+                    {
+                        return Fail("--write-icon needs a file name");
+                    }
+
+                    o = o with { WriteIcon = icon };
                     break;
                 case "--fps-cap":
                     if (!TryInt(Value(), 0, 1000, out var cap) || cap is not (0 or 30 or 60 or 120))

@@ -25,6 +25,9 @@ public sealed record CommandLineOptions
     /// <summary>A quality preset for this run only ("Low", "Medium", "High").</summary>
     public string? Quality { get; init; }
 
+    /// <summary>Write the game's icon as a PNG here and stop, for a desktop launcher.</summary>
+    public string? WriteIcon { get; init; }
+
     /// <summary>A frame-rate cap for this run only; 0 is none.</summary>
     public int? FpsCap { get; init; }
 

@@ -16,6 +16,11 @@ if (options.Help)
     return 0;
 }
 
+if (options.WriteIcon is { } iconFile)
+{
+    return WindowIcon.Write(iconFile) ? 0 : Refuse($"could not write the icon to '{iconFile}'.", 2);
+}
+
 if (DataDirectory.Refusal(DataDirectory.Resolve(options.DataDir)) is { } refused)
 {
     return Refuse($"{refused}.", 2);

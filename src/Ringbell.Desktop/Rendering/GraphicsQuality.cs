@@ -4,7 +4,7 @@ namespace Ringbell.Desktop.Rendering;
 
 /// <summary>
 /// What a quality preset draws. Low is the weak-PC mode: a short draw distance under closer fog, the 3D
-/// image at 40 % of the window scaled up, no mirror views, no bloom and a quarter of the particles.
+/// image at 35 % of the window scaled up, no mirror views, no bloom and a quarter of the particles.
 /// </summary>
 /// <param name="DrawDistance">Metres beyond which nothing is drawn; the fog closes in before it.</param>
 /// <param name="RenderScale">Share of the window's width and height the 3D image is drawn at.</param>
@@ -14,7 +14,7 @@ namespace Ringbell.Desktop.Rendering;
 /// <param name="Msaa">4x multisampling, when the window opens.</param>
 internal sealed record GraphicsQuality(string Name, float DrawDistance, float RenderScale, bool PostProcessing, bool MirrorViews, float Particles, bool Msaa)
 {
-    public static readonly GraphicsQuality Low = new("Low", 100f, 0.4f, false, false, 0.25f, false);
+    public static readonly GraphicsQuality Low = new("Low", 80f, 0.35f, false, false, 0.25f, false);
     public static readonly GraphicsQuality Medium = new("Medium", 220f, 0.75f, false, true, 0.7f, false);
     public static readonly GraphicsQuality High = new("High", 2000f, 1f, true, true, 1f, true);
 

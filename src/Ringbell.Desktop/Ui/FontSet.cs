@@ -18,7 +18,7 @@ internal sealed class FontSet : IDisposable
 
     public FontSet()
     {
-        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2022, 0x2026, 0x00D7]).ToArray();
+        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2022, 0x2026, 0x00D7, 0x2605, 0x2606, 0x2713, 0x2717]).ToArray();
         _regular = Load(Lookup("DejaVu Sans"), codepoints);
         _bold = Load(Lookup("DejaVu Sans:bold"), codepoints);
         if (_regular.Count == 0)

@@ -87,7 +87,7 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
             return;
         }
 
-        DrawShape(icon, r, colour, scale, image.Fill, image.FillAmount);
+        DrawShape(icon, r, colour, scale, image.Fill, image.FillAmount, TurnDegrees(image.Node));
         if (image.Node.GetComponent<Minimap>() is { } map)
         {
             DrawRoads(map.Model, r, scale);
@@ -134,7 +134,14 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
             : colour;
     }
 
-    private void DrawShape(string? icon, ScreenRect r, Color4 colour, float scale, FillMethod fill, float amount)
+    // A glyph turned about the screen's normal (the navigation arrow, the steering wheel), clockwise positive.
+    private static float TurnDegrees(SceneNode node)
+    {
+        var q = node.LocalRotation;
+        return 2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
+    }
+
+    private void DrawShape(string? icon, ScreenRect r, Color4 colour, float scale, FillMethod fill, float amount, float turn = 0f)
     {
         var c = RenderSpace.Colour(colour);
         var shape = icon is null || Icons.Shapes.Contains(icon);
@@ -205,7 +212,18 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
                 dst.Height *= amount;
             }
 
-            Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, c);
+            if (fill == FillMethod.None && MathF.Abs(turn) > 0.01f)
+            {
+                // Turned about its centre: raylib places the origin at the destination's corner.
+                var half = new Vector2(dst.Width / 2f, dst.Height / 2f);
+                dst.X += half.X;
+                dst.Y += half.Y;
+                Raylib.DrawTexturePro(texture, src, dst, half, turn, c);
+            }
+            else
+            {
+                Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, c);
+            }
         }
     }
 

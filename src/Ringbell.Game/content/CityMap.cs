@@ -20,7 +20,7 @@ public sealed record CityMap(
     IReadOnlyList<Barrier>? Barriers = null,
     IReadOnlyList<Bridge>? Bridges = null,
     IReadOnlyList<Ship>? Ships = null,
-    IReadOnlyList<Yard>? Yards = null)
+    IReadOnlyList<Yard>? Yards = null) : ContentFile
 {
     public IReadOnlyList<WaterArea> WaterList => Water ?? [];
 

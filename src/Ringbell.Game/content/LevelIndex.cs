@@ -1,7 +1,7 @@
 namespace Ringbell.Game.Content;
 
 /// <summary>Every level of the level modes, in level order.</summary>
-public sealed record LevelIndex(IReadOnlyList<LevelEntry> Levels);
+public sealed record LevelIndex(IReadOnlyList<LevelEntry> Levels) : ContentFile;
 
 public enum Weather
 {

@@ -18,7 +18,7 @@ public sealed record LevelRoute(
     string Script,
     IReadOnlyList<ScriptCall>? Calls = null,
     CutsceneContent? Cutscene = null,
-    StuntContent? Stunt = null)
+    StuntContent? Stunt = null) : ContentFile
 {
     public IReadOnlyList<ScriptCall> CallList => Calls ?? [];
 

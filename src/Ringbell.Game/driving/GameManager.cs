@@ -74,6 +74,9 @@ public sealed partial class GameManager : Component
 
     /// <summary>Shown when the bus is put back after leaving the city.</summary>
     public AnimationController? backOnTheRoadNotice;
+
+    /// <summary>Shown when the throttle is pressed before the engine runs.</summary>
+    public AnimationController? startEngineNotice;
     public AnimationController servicePanelAnim = null!;
     public AnimationController washBusAnim = null!;
     public TextLabel timeText = null!;
@@ -85,6 +88,9 @@ public sealed partial class GameManager : Component
     public AudioListener MainListerner = null!;
     public RigidBody _playerRB = null!;
     public SceneNode skipbtn = null!;
+
+    /// <summary>The driving HUD a cutscene puts away (gauges, map, next target, level and clock boxes); the coins stay.</summary>
+    public SceneNode[] drivingHudParts = [];
 
     /// <summary>One passenger boarded.</summary>
     public static readonly GameEvent _ActivatePassengerInBus = new();

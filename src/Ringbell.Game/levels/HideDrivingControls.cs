@@ -3,23 +3,42 @@ using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Game.Levels;
 
-/// <summary>On a cutscene's stage: the on-screen steering and pedals go while it plays and come back as they were.</summary>
+/// <summary>
+/// On a cutscene's stage: the on-screen steering and pedals and the driving HUD go while it plays, so
+/// only the skip button lies over the shots, and each comes back as it was when the stage hides.
+/// </summary>
 public sealed class HideDrivingControls : Component
 {
-    private bool _wereShown;
+    private readonly List<SceneNode> _hidden = [];
 
     protected override void OnEnable()
     {
-        var controls = GameManager.Instance?.drivingCanvas;
-        _wereShown = controls?.ActiveSelf ?? false;
-        controls?.SetActive(false);
+        _hidden.Clear();
+        if (GameManager.Instance is not { } gm)
+        {
+            return;
+        }
+
+        foreach (var part in gm.drivingHudParts.Prepend(gm.drivingCanvas))
+        {
+            if (part is { ActiveSelf: true })
+            {
+                _hidden.Add(part);
+                part.SetActive(false);
+            }
+        }
     }
 
     protected override void OnDisable()
     {
-        if (_wereShown && GameManager.Instance is { IsDestroyed: false } gm)
+        if (GameManager.Instance is { IsDestroyed: false })
         {
-            gm.drivingCanvas.SetActive(true);
+            foreach (var part in _hidden.Where(p => !p.IsDestroyed))
+            {
+                part.SetActive(true);
+            }
         }
+
+        _hidden.Clear();
     }
 }

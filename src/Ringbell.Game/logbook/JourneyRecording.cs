@@ -21,7 +21,7 @@ public sealed class JourneyRecording
     // Twenty minutes of driving: longer than the level clock, so a level never grows the buffer.
     private const int InitialSamples = (int)(SampleHz * 1200);
 
-    private readonly List<JourneyEvent> _events = new(128);
+    private readonly List<JourneyEvent> _events = new(256);
     private DriveSample[] _samples = new DriveSample[InitialSamples];
     private int _count;
     private float _time;

@@ -12,8 +12,8 @@ public static class StarRating
     /// <summary>Harsh brakes and hard corners together that still count as a smooth drive.</summary>
     public const int SmoothAllowance = 2;
 
-    /// <summary>The rule as the end panels show it.</summary>
-    public const string Rule = "One star each: ON TIME (finished with time left, under 20 s a stop) · SMOOTH (2 or fewer harsh brakes or hard corners) · SAFE (no collisions). A finished route earns at least one.";
+    /// <summary>The rule as the end panels show it, under the three criteria.</summary>
+    public const string Rule = "One star for each of the three; a finished route earns at least one.";
 
     /// <summary>The level clock a route must be finished within to be on time.</summary>
     public const float LevelClockSeconds = 1000f;

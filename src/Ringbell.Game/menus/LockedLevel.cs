@@ -1,3 +1,4 @@
+using Ringbell.Game.Options;
 using System.Numerics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
@@ -44,7 +45,9 @@ public sealed class LockedLevel : Component
     protected override void Update()
     {
         var since = (float)(GameTime.UnscaledTime - _pressedAt);
-        Place(since < ShakeSeconds ? MathF.Sin(since * 60f) * 14f * (1f - since / ShakeSeconds) : 0f);
+        // With reduced motion the label alone says the level is locked.
+        var shakes = since < ShakeSeconds && !PlayerOptions.On(PlayerOptions.ReducedMotion);
+        Place(shakes ? MathF.Sin(since * 60f) * 14f * (1f - since / ShakeSeconds) : 0f);
         if (since >= LabelSeconds && LockedLabel.ActiveSelf)
         {
             LockedLabel.SetActive(false);

@@ -72,6 +72,7 @@ public static class DrivingSceneBuilder
         gm.drivingCanvas.SetActive(openWorld);
         var wayCanvas = Ui.Canvas(scene, "WayfindingHud", sortOrder: 9);
         var wayfinding = WayfindingHud.Build(wayCanvas, content.City, driven);
+        gm.drivingHudParts = [gm.levelBar, gm.timeBar, gm.FuelBar.Node.Parent!, gm.EngineHeat.Node.Parent!, wayCanvas];
         var variant = new LevelVariant(SettingsStore.GetString(GameConstantSettings.CURRENT_MODE), ModeScoreHud.Build(wayCanvas, gm.GameCompletePanel), driven);
         var offers = new Dictionary<string, SceneNode>(StringComparer.Ordinal)
         {
@@ -114,6 +115,7 @@ public static class DrivingSceneBuilder
             root.AddComponent(new Logbook.JourneyRecorder { Manager = gm });
         }
 
+        root.AddComponent(new EngineInterlock { Manager = gm });
         root.AddComponent(new PlayableArea { Manager = gm, Min = content.City.GroundMin, Max = content.City.GroundMax });
         return gm;
     }

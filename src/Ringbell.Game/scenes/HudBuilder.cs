@@ -33,6 +33,7 @@ public static class HudBuilder
         var canvas = Ui.Canvas(scene, "DrivingHud", sortOrder: 10);
         var hud = canvas.AddComponent(new DrivingHud());
         var keys = canvas.AddComponent(new HudShortcuts());
+        canvas.AddComponent(new HighContrastHud());
         canvas.AddComponent(new AdLoadingPassThrough());
 
         gm.coinBar = InfoBox(canvas, "CoinBar", UiRect.At(0f, 0f, 30, 30, 260, 86), "coin", Ui.AccentColour, out gm.cashText);
@@ -56,7 +57,8 @@ public static class HudBuilder
         var parked = canvas.AddComponent(new ParkingBay());
         gm.BusParkingButton = Key(keys, InputActions.EngineStart, Ui.Button(canvas, "BusParkingButton", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "PARKED - DRIVE ON", parked, nameof(ParkingBay.BusParkedClicked), Ui.OkColour, "button", Bound(InputActions.EngineStart)), out hud.BusParked);
         gm.BusParkingButton.SetActive(false);
-        gm.skipbtn = Key(keys, FrameInput.Skip, Ui.Button(canvas, "SkipButton", UiRect.At(1f, 0f, -30, 170, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "button", Bound(FrameInput.Skip)), out _);
+        // Bottom right, where the pedals are while driving: a cutscene hides them and the rest of the HUD.
+        gm.skipbtn = Key(keys, FrameInput.Skip, Ui.Button(canvas, "SkipButton", UiRect.At(1f, 1f, -40, -40, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "button", Bound(FrameInput.Skip)), out _);
         gm.skipbtn.SetActive(false);
 
         // The panels come last so they lie over the HUD and take the pointer before it.
@@ -115,6 +117,7 @@ public static class HudBuilder
         gm.seatBeltOn = new Sprite("seatBeltOn", "button", Ui.OkColour);
         gm.seatBelt = belt.Node.RequireComponent<Image>();
         gm.seatBelt.Sprite = gm.seatBeltOff;
+        StateWords(belt, gm.seatBelt, gm.seatBeltOn, "BELT ON", "BELT OFF");
         var buckle = Ui.Icon(belt.Node, "Buckle", UiRect.At(0f, 0.5f, 8, 0, 34, 34), "check", Color4.White.WithAlpha(0f));
         canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "SeatBeltClose", Target = buckle.Node, Kind = TweenKind.Fade, From = Vector4.Zero, To = Vector4.One, Duration = 0.3f, UnscaledTime = true });
         canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "SeatBeltOpen", Target = buckle.Node, Kind = TweenKind.Fade, From = Vector4.One, To = Vector4.Zero, Duration = 0.3f, UnscaledTime = true });
@@ -124,6 +127,7 @@ public static class HudBuilder
         gm.ACOff = new Sprite("ACOff", "button", Color4.FromHex(0x3B4B5E));
         gm.ACImage = ac.Node.RequireComponent<Image>();
         gm.ACImage.Sprite = gm.ACOff;
+        StateWords(ac, gm.ACImage, gm.ACOn, "A/C ON", "A/C OFF");
 
         gm.EngineBtn = Cabin("EngineService", "SERVICE", nameof(GameManager.EngineBtnClicked), Bound(InputActions.EngineService), Ui.DangerColour);
         gm.EngineBtn.Interactable = false;
@@ -133,6 +137,9 @@ public static class HudBuilder
         Ui.Icon(pause.Node, "Icon", UiRect.Centered(0, 0, 48, 48), "pause", Color4.White);
         Key(keys, FrameInput.Pause, pause, out _);
     }
+
+    private static void StateWords(Button button, Image image, Sprite on, string onText, string offText) =>
+        button.Node.AddComponent(new StateCaption { Image = image, On = on, Caption = button.Node.Find("Caption")!.RequireComponent<TextLabel>(), OnText = onText, OffText = offText });
 
     // Speed and gear under the coin box, above the fuel and heat gauges, clear of the toolbar and badges.
     private static void Instruments(SceneNode controls, VehicleController vehicle)
@@ -177,5 +184,6 @@ public static class HudBuilder
         gm.seatBeltAward = Badge("SeatBeltAward", "+100  BELT FASTENED", Ui.OkColour, 250);
         gm.seatBeltDeduct = Badge("SeatBeltDeduct", "-50  FASTEN YOUR BELT", Ui.DangerColour, 250);
         gm.backOnTheRoadNotice = Badge("BackOnTheRoad", "BACK ON THE ROAD", Ui.ButtonColour, 250);
+        gm.startEngineNotice = Badge("StartEngineHint", "START THE ENGINE", Ui.ButtonColour, 250);
     }
 }

@@ -24,14 +24,15 @@ public static class HudPanels
 
         gm.missionStatement = Mission(canvas, keys, out hud.MissionOk);
         gm.PausePanel = Pause(canvas, gm, keys);
-        gm.GameFailPanel = Dialog(canvas, "GameFailPanel", 900, 640, "LEVEL FAILED", Ui.DangerColour, out var fail);
-        MenuChrome.AdSlot(fail, UiRect.At(0.5f, 0f, 0, 340, MenuChrome.BannerSize.X, MenuChrome.BannerSize.Y));
-        Ui.Label(fail, "Body", UiRect.At(0.5f, 0f, 0, 170, 800, 60), "The bus cannot go on. Try the route again.", 36f);
+        gm.GameFailPanel = Dialog(canvas, "GameFailPanel", 1800, 900, "LEVEL FAILED", Ui.DangerColour, out var fail);
+        MenuChrome.AdSlot(fail, UiRect.At(0.5f, 0f, -440, 400, MenuChrome.BannerSize.X, MenuChrome.BannerSize.Y));
+        Ui.Label(fail, "Body", UiRect.At(0.5f, 0f, -440, 190, 800, 60), "The bus cannot go on. Try the route again.", 36f);
         gm.GameFailPanel.AddComponent(new FailureCause
         {
-            Icon = Ui.Icon(fail, "CauseIcon", UiRect.At(0.5f, 0f, -300, 245, 76, 76), Icons.Cross, Ui.DangerColour),
-            Text = Ui.Label(fail, "Cause", UiRect.At(0.5f, 0f, 60, 250, 620, 66), "", 40f, TextAlign.Left, Ui.AccentColour),
+            Icon = Ui.Icon(fail, "CauseIcon", UiRect.At(0.5f, 0f, -740, 265, 76, 76), Icons.Cross, Ui.DangerColour),
+            Text = Ui.Label(fail, "Cause", UiRect.At(0.5f, 0f, -380, 270, 620, 66), "", 40f, TextAlign.Left, Ui.AccentColour),
         });
+        JourneyBlock.Build(gm.GameFailPanel, fail, 430, 140, 820);
         Button(keys, fail, "Restart", UiRect.At(0.5f, 1f, -200, -60, 320, 120), "RESTART", gm, nameof(GameManager.RestartGame), Ui.OkColour, "R");
         Button(keys, fail, "Home", UiRect.At(0.5f, 1f, 200, -60, 320, 120), "HOME", gm, nameof(GameManager.HomeBtn), Ui.ButtonColour, "H");
 
@@ -111,14 +112,17 @@ public static class HudPanels
 
     private static SceneNode Complete(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys)
     {
-        var panel = Dialog(canvas, "GameCompletePanel", 1100, 820, "LEVEL COMPLETE", Ui.OkColour, out var box);
-        MenuChrome.AdSlot(box, UiRect.At(0.5f, 0f, 0, 490, MenuChrome.BannerSize.X, MenuChrome.BannerSize.Y));
+        // The reward on the left, the journey with its stars on the right.
+        var panel = Dialog(canvas, "GameCompletePanel", 1800, 940, "LEVEL COMPLETE", Ui.OkColour, out var box);
+        MenuChrome.AdSlot(box, UiRect.At(0.5f, 0f, -440, 490, MenuChrome.BannerSize.X, MenuChrome.BannerSize.Y));
         TextLabel Row(string name, string caption, float y, float size)
         {
-            Ui.Label(box, name + "Caption", UiRect.At(0.5f, 0f, -170, y, 460, 70), caption, size, TextAlign.Left);
-            Ui.Icon(box, name + "Coin", UiRect.At(0.5f, 0f, 170, y, 56, 56), "coin", Ui.AccentColour);
-            return Ui.Label(box, name, UiRect.At(0.5f, 0f, 330, y, 240, 70), "0", size, TextAlign.Right);
+            Ui.Label(box, name + "Caption", UiRect.At(0.5f, 0f, -610, y, 460, 70), caption, size, TextAlign.Left);
+            Ui.Icon(box, name + "Coin", UiRect.At(0.5f, 0f, -270, y, 56, 56), "coin", Ui.AccentColour);
+            return Ui.Label(box, name, UiRect.At(0.5f, 0f, -110, y, 240, 70), "0", size, TextAlign.Right);
         }
+
+        JourneyBlock.Build(panel, box, 430, 140, 820);
 
         gm.LevelRewardText = Row("LevelReward", "Level reward", 190, 44f);
         gm.TimeRewardText = Row("TimeReward", "Time bonus", 280, 44f);

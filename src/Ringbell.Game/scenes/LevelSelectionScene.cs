@@ -46,10 +46,13 @@ public static class LevelSelectionScene
         var next = Ui.IconButton(canvas, "NextBtn", UiRect.At(1f, 1f, -60, -150, 400, 120), "Drive", "arrow", handler, nameof(LevelHandlerScript.NextBtnClicked), Ui.OkColour);
         next.Node.SetActive(false);
 
+        var stars = new Platform.UI.TextLabel[StoredDefaults.LevelCount];
         for (var i = 0; i < StoredDefaults.LevelCount; i++)
         {
-            LevelButton(content, i, columns, next.Node);
+            stars[i] = LevelButton(content, i, columns, next.Node);
         }
+
+        content.AddComponent(new Logbook.BestStars { Labels = stars });
 
         var scrollBar = canvas.AddChild("ScrollBar").AddComponent(new Slider { Rect = UiRect.At(0.5f, 1f, -220, -190, 1100, 40) });
         handler.slider = scrollBar;
@@ -60,7 +63,7 @@ public static class LevelSelectionScene
     }
 
     // Laid out in reading order, row after row, so the place on screen matches the number the button works out from its child index.
-    private static void LevelButton(SceneNode content, int index, int columns, SceneNode next)
+    private static TextLabel LevelButton(SceneNode content, int index, int columns, SceneNode next)
     {
         var rect = UiRect.At(0f, 0f, index % columns * CellWidth, index / columns * CellHeight, ButtonWidth, ButtonHeight);
         var node = content.AddChild("Level" + (index + 1));
@@ -89,6 +92,8 @@ public static class LevelSelectionScene
         lockNode.AddComponent(feedback);
         var number = Ui.Label(node, "Number", UiRect.At(0.5f, 0f, 0, 20, 150, 90), "", 80f);
         number.Bold = true;
+        var best = Ui.Label(node, "BestStars", UiRect.At(1f, 1f, -10, -8, 84, 34), "", 26f, TextAlign.Right, Ui.AccentColour);
+        best.Outline = true;
 
         node.AddComponent(new LevelScript
         {
@@ -105,5 +110,6 @@ public static class LevelSelectionScene
             LevelText = number,
             LevelBtn = button,
         });
+        return best;
     }
 }

@@ -6,6 +6,7 @@ using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
 using Ringbell.Platform.UI;
 using Ringbell.Tests.DrivingScene;
+using Ringbell.Tests.Ui;
 
 namespace Ringbell.Tests.Bus;
 
@@ -28,6 +29,7 @@ public sealed class SpeedReadoutTests
         Assert.Same(gm.currenBus.RequireComponent<Platform.Vehicle.VehicleController>(), readout.Vehicle);
         gm.MainControllers.SetActive(true);
         gm.missionStatement.SetActive(false);
+        gm.StartEnineBtnClicked();
         GameTime.TimeScale = 1f;
         for (var i = 0; i < 60 * 5; i++)
         {
@@ -63,30 +65,8 @@ public sealed class SpeedReadoutTests
 
         var frame = UiFrame.Build(gm.Node.Scene, new Vector2(width, height));
         var box = frame.Elements.Single(e => e.Widget.Node.Name == "Instruments");
-        Assert.True(box.Rect.X >= 0 && box.Rect.Y >= 0 && box.Rect.Right <= width && box.Rect.Bottom <= height);
-        var others = frame.Elements.Where(e => !Within(e.Widget.Node, box.Widget.Node) && Drawn(e.Widget) && !Encloses(e.Rect, width, height));
-        foreach (var other in others)
-        {
-            var overlap = box.Rect.Intersect(other.Rect);
-            Assert.True(overlap.Width * overlap.Height < 1f, $"{other.Widget.Node.Name} overlaps the speed box at {width}x{height}");
-        }
+        Assert.True(HudOverlap.OnScreen(frame, box));
+        var covering = HudOverlap.Covering(frame, box).Select(e => e.Widget.Node.Name).ToList();
+        Assert.True(covering.Count == 0, $"{string.Join(", ", covering)} overlaps the speed box at {width}x{height}");
     }
-
-    private static bool Within(SceneNode node, SceneNode root)
-    {
-        for (var n = node; n is not null; n = n.Parent)
-        {
-            if (n == root)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    // Layout containers and screen-wide panels are not elements a player sees side by side with the box.
-    private static bool Drawn(Widget w) => w is TextLabel or Image { Sprite: not null } || (w is Image i && i.Colour.A > 0f && i.Sprite is not null);
-
-    private static bool Encloses(ScreenRect r, int width, int height) => r.Width >= width * 0.9f && r.Height >= height * 0.9f;
 }

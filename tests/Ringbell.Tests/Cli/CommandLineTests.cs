@@ -35,6 +35,7 @@ public sealed class CommandLineTests
         { ["--campaign"], "--campaign" },
         { ["--quality", "Ultra"], "--quality" },
         { ["--fps-cap", "75"], "--fps-cap" },
+        { ["--write-icon"], "--write-icon" },
         { ["--autopilot", "--campaign", "--level", "3"], "--campaign" },
         { ["--autopilot", "--campaign", "--scene", "MainMenu"], "--campaign" },
         { ["--autopilot", "--campaign", "--jobs", "0"], "--jobs" },

@@ -75,6 +75,40 @@ public sealed partial class CampaignRouteTests
         Assert.True(entry.Sky == 0 || StormOrDusk().IsMatch(entry.Mission), $"level {level} starts under the dark sky but its mission does not say so");
     }
 
+    /// <summary>A driver new to the level: 6 m/s on average between stops, slowing and junctions included.</summary>
+    private const float HandPace = 6f;
+
+    /// <summary>Standing at a stop or the terminal: the door opened, the passengers walk in or out, the door closed by hand.</summary>
+    private const float StopStanding = 20f;
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void At_a_hand_drivers_pace_every_stretch_between_fills_fits_in_one_tank(int level)
+    {
+        var route = Content.RouteOf(level);
+        var tank = new Game.Driving.GameManager().FUellerpDuration;
+        // The tank runs on through the cutscene too, wherever on the route it plays.
+        var cutscene = route.Cutscene?.Length ?? 0f;
+        var driven = route.Triggers.Where(t => t.Tag != TriggerTags.Fail)
+            .Select(t => (Along: NearestOnRoute(route, new Vector2(t.Position.X, t.Position.Z)).Along, t.Tag, t.Name))
+            .OrderBy(t => t.Along);
+        var (from, standing, fill) = (0f, 0f, "the start");
+        foreach (var (along, tag, name) in driven)
+        {
+            if (TriggerTags.IsStop(tag) || tag == TriggerTags.Finish)
+            {
+                standing += StopStanding;
+            }
+
+            if (tag is TriggerTags.Petrol or TriggerTags.Finish)
+            {
+                var seconds = ((along - from) / HandPace) + standing + cutscene;
+                Assert.True(seconds <= tank, $"level {level}: from {fill} to {name} is {along - from:0} m, {seconds:0} s at {HandPace} m/s with the stops, and the tank lasts {tank:0} s");
+                (from, standing, fill) = (along, 0f, name);
+            }
+        }
+    }
+
     [Fact]
     public void The_tutorial_is_short_and_the_last_levels_are_the_longest()
     {

@@ -12,7 +12,8 @@ public sealed class ContentLoadingTests
     public static TheoryData<string> ShippedFiles()
     {
         var data = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(Shipped, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        // The JSON Schemas beside the content are for editors; the game does not load them.
+        foreach (var file in Directory.GetFiles(Shipped, "*.json", SearchOption.AllDirectories).Where(f => !f.EndsWith(".schema.json", StringComparison.Ordinal)).Order(StringComparer.Ordinal))
         {
             data.Add(Path.GetRelativePath(Shipped, file).Replace('\\', '/'));
         }

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Ringbell.Game.Core;
+using Ringbell.Game.Driving;
+using Ringbell.Game.Levels;
+using Ringbell.Platform.Runtime;
+using Ringbell.Platform.UI;
+using Ringbell.Tests.Ui;
+
+namespace Ringbell.Tests.DrivingScene;
+
+/// <summary>The shipped cutscene levels: while a cutscene plays only the skip button and the coins lie over it.</summary>
+public sealed class CutsceneHudTests
+{
+    private static readonly string[] DrivingHud = ["LevelBar", "TimeBar", "FuelGauge", "HeatGauge", "Minimap", "NextTarget", "ModeScore", "Instruments", "DrivingCanvas"];
+
+    [Theory]
+    [InlineData(2, "City")]
+    [InlineData(3, "City")]
+    [InlineData(4, "City")]
+    [InlineData(5, "City")]
+    [InlineData(3, "Stunt")]
+    public void A_cutscene_puts_the_driving_hud_away_and_the_skip_brings_it_back_as_it_was(int level, string mode)
+    {
+        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level, mode: mode);
+        var hud = host.Scene.FindComponent<DrivingHud>()!;
+        // Levels 2 and 4 open on the engine button, 3 and 5 on the mission panel first.
+        if (gm.missionStatement.ActiveSelf)
+        {
+            Assert.True(hud.MissionOk.Press());
+            host.Frames(1);
+        }
+
+        Assert.True(hud.EngineStart.Press());
+        host.Frames(3);
+        var driving = Shown(host.Scene);
+        Assert.Contains("Minimap", driving);
+        Assert.Contains("FuelGauge", driving);
+        Assert.Contains("NextTarget", driving);
+        Assert.Equal(mode == "Stunt", driving.Contains("ModeScore"));
+
+        Start(gm, host, level);
+        Assert.True(gm.skipbtn.ActiveInHierarchy, "the cutscene did not start");
+        Assert.Equal([], Shown(host.Scene));
+        Assert.True(gm.coinBar.ActiveInHierarchy);
+        foreach (var size in new[] { new Vector2(800, 600), new Vector2(1280, 720), new Vector2(1920, 1080) })
+        {
+            var frame = UiFrame.Build(host.Scene, size);
+            var skip = frame.Elements.First(e => e.Widget.Node == gm.skipbtn);
+            Assert.True(HudOverlap.OnScreen(frame, skip), $"the skip button leaves the screen at {size}");
+            var covering = HudOverlap.Covering(frame, skip).Select(e => e.Widget.Node.Name).ToList();
+            Assert.True(covering.Count == 0, $"{string.Join(", ", covering)} overlaps the skip button at {size}");
+        }
+
+        gm.SkipClikced();
+        if (gm.missionStatement.ActiveSelf)
+        {
+            Assert.True(hud.MissionOk.Press());
+        }
+
+        host.Frames(3);
+        Assert.False(gm.skipbtn.ActiveInHierarchy);
+        Assert.Equal(driving, Shown(host.Scene));
+        Assert.False(gm.EngineOnOffBtn.ActiveInHierarchy, "START ENGINE came back after the cutscene");
+    }
+
+    // Each script's own way in: the harbour starts at the first door close, the chase and the crowd
+    // 5 s after it, the inspector 8 s after level 4's last paid gate.
+    private static void Start(GameManager gm, HeadlessHost host, int level)
+    {
+        if (level == 4)
+        {
+            gm.Levels.GetChild(3).RequireComponent<Level2Script>().DOShowCutScene();
+            host.Seconds(8.5);
+            return;
+        }
+
+        gm.DoorCloseClicked();
+        host.Seconds(level == 2 ? 0.1 : 5.5);
+    }
+
+    private static List<string> Shown(Scene scene) =>
+        [.. DrivingHud.Where(name => scene.AllNodes().Any(n => n.Name == name && n.ActiveInHierarchy && n.GetComponent<Widget>() is not null))];
+}
