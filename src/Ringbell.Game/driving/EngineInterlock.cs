@@ -5,16 +5,14 @@ namespace Ringbell.Game.Driving;
 
 /// <summary>
 /// The bus drives only while its engine runs: until the engine-start button is pressed (and again after
-/// a failure) the driving input does nothing, and pressing the throttle while the engine button is
-/// shown puts up a hint to start the engine.
+/// a failure) the driving input does nothing, and holding the throttle while the engine button is
+/// shown keeps a hint to start the engine up.
 /// </summary>
 public sealed class EngineInterlock : Component
 {
     private const float Pressed = 0.05f;
 
     public GameManager Manager = null!;
-
-    private bool _wasPressed;
 
     protected override void Update()
     {
@@ -27,12 +25,9 @@ public sealed class EngineInterlock : Component
         }
 
         var throttle = Math.Max(Engine.Input.Throttle, vehicle?.Controls?.Current.Throttle ?? 0f);
-        var pressed = !running && throttle > Pressed;
-        if (pressed && !_wasPressed && gm.EngineOnOffBtn.ActiveInHierarchy)
+        if (!running && throttle > Pressed && gm.EngineOnOffBtn.ActiveInHierarchy)
         {
             gm.startEngineNotice?.Play("CHeckPointSavedAnim");
         }
-
-        _wasPressed = pressed;
     }
 }

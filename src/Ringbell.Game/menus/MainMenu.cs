@@ -51,6 +51,8 @@ public sealed class MainMenu : Component
         AdService.Instance.LogEvent("Play_Button_Clicked");
     }
 
+    public void LogbookBtn() => Utility.LoadScene(Scenes.LogbookScene.Name);
+
     public void GarageBtn()
     {
         Utility.LoadScene("Bus Selection");

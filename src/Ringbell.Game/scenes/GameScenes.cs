@@ -16,6 +16,7 @@ public static class GameScenes
         catalog.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
         catalog.Register(SceneNames.GamePlayWorking, DrivingSceneBuilder.BuildLevels);
         catalog.Register(SceneNames.GamePlay, DrivingSceneBuilder.BuildOpenWorld);
+        catalog.Register(LogbookScene.Name, LogbookScene.Build);
         catalog.Register(TestDriveScene.Name, TestDriveScene.Build);
         catalog.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         return catalog;

@@ -22,9 +22,10 @@ public static class MainMenuScene
 
         // Play first, so keyboard and gamepad focus lands on it.
         Ui.IconButton(canvas, "PlayBtn", UiRect.Centered(0, -20, 620, 160), "PLAY", "play", menu, nameof(MainMenu.PlayBtn), Ui.OkColour, 72f);
-        Ui.IconButton(canvas, "GarageBtn", UiRect.Centered(-450, 170, 420, 120), "Garage", "bus", menu, nameof(MainMenu.GarageBtn));
-        Ui.IconButton(canvas, "ShopBtn", UiRect.Centered(0, 170, 420, 120), "Shop", "coin", menu, nameof(MainMenu.ShopBBtn), Ui.AccentColour);
-        Ui.IconButton(canvas, "FreeCoinsBtn", UiRect.Centered(450, 170, 420, 120), "+500 coins", "camera", menu, nameof(MainMenu.FreeCoinsClicked), Color4.FromHex(0x8E44AD));
+        Ui.IconButton(canvas, "GarageBtn", UiRect.Centered(-690, 170, 420, 120), "Garage", "bus", menu, nameof(MainMenu.GarageBtn));
+        Ui.IconButton(canvas, "ShopBtn", UiRect.Centered(-230, 170, 420, 120), "Shop", "coin", menu, nameof(MainMenu.ShopBBtn), Ui.AccentColour);
+        Ui.IconButton(canvas, "FreeCoinsBtn", UiRect.Centered(230, 170, 420, 120), "+500 coins", "camera", menu, nameof(MainMenu.FreeCoinsClicked), Color4.FromHex(0x8E44AD));
+        Ui.IconButton(canvas, "LogbookBtn", UiRect.Centered(690, 170, 420, 120), "Logbook", "map", menu, nameof(MainMenu.LogbookBtn), Color4.FromHex(0x16A085));
 
         var links = Ui.Node(canvas, "Links", UiRect.At(0.5f, 1f, 0, -150, 1500, 110));
         Ui.IconButton(links, "SettingsBtn", UiRect.At(0f, 0.5f, 0, 0, 345, 100), "Settings", "gear", menu, nameof(MainMenu.SettingPanel), SharedServicesBuilder.TabOff, 36f);

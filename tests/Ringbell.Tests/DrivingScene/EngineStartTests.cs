@@ -24,10 +24,9 @@ public sealed class EngineStartTests
         Assert.True(gm.EngineOnOffBtn.ActiveInHierarchy);
         Assert.False(hint.ActiveSelf);
         var start = gm.currenBus.Position;
-        Drive(host, 1);
-        Assert.True(hint.ActiveSelf);
-        Drive(host, 3);
+        Drive(host, 4);
         Assert.True(Vector3.Distance(start, gm.currenBus.Position) < 0.2f, "the bus moved before the engine was started");
+        Assert.True(hint.ActiveSelf, "no hint while the throttle is held");
 
         Assert.True(hud.EngineStart.Press());
         Drive(host, 4);
