@@ -3,20 +3,20 @@ using Ringbell.Game.Options;
 namespace Ringbell.Desktop.Rendering;
 
 /// <summary>
-/// What a quality preset draws. Low is the weak-PC mode: a short draw distance under closer fog, the 3D
-/// image at 35 % of the window scaled up, no mirror views, no bloom and a quarter of the particles.
+/// What a quality preset draws. Low is the weak-PC mode: a short draw distance under closer fog, no
+/// mirror views, no bloom and a quarter of the particles. (Drawing the 3D image small and scaling it up
+/// measured slower, not faster, on software rendering: the extra texture pass costs more than the pixels.)
 /// </summary>
 /// <param name="DrawDistance">Metres beyond which nothing is drawn; the fog closes in before it.</param>
-/// <param name="RenderScale">Share of the window's width and height the 3D image is drawn at.</param>
 /// <param name="PostProcessing">Bloom and colour grading, where the scene has them.</param>
 /// <param name="MirrorViews">The mirrors show the road behind (each view redraws the scene).</param>
 /// <param name="Particles">Share of the particles emitted.</param>
 /// <param name="Msaa">4x multisampling, when the window opens.</param>
-internal sealed record GraphicsQuality(string Name, float DrawDistance, float RenderScale, bool PostProcessing, bool MirrorViews, float Particles, bool Msaa)
+internal sealed record GraphicsQuality(string Name, float DrawDistance, bool PostProcessing, bool MirrorViews, float Particles, bool Msaa)
 {
-    public static readonly GraphicsQuality Low = new("Low", 80f, 0.35f, false, false, 0.25f, false);
-    public static readonly GraphicsQuality Medium = new("Medium", 220f, 0.75f, false, true, 0.7f, false);
-    public static readonly GraphicsQuality High = new("High", 2000f, 1f, true, true, 1f, true);
+    public static readonly GraphicsQuality Low = new("Low", 80f, false, false, 0.25f, false);
+    public static readonly GraphicsQuality Medium = new("Medium", 220f, false, true, 0.7f, false);
+    public static readonly GraphicsQuality High = new("High", 2000f, true, true, 1f, true);
 
     public static readonly IReadOnlyList<GraphicsQuality> Presets = [Low, Medium, High];
 

@@ -28,7 +28,6 @@ internal sealed class WindowHost : IDisposable
     private readonly UiRenderer _ui;
     private readonly SceneRenderer _scene;
     private readonly PostEffect _post = new();
-    private readonly SceneTarget _target = new();
     private readonly AudioOutput _audio = new();
     private readonly QuickClicks? _quickClicks = QuickClicks.Open();
 
@@ -91,12 +90,6 @@ internal sealed class WindowHost : IDisposable
             _scene.Draw(_contents, pose, w, h, realDelta);
             _post.End(post);
         }
-        else if (quality.RenderScale < 1f)
-        {
-            var (sw, sh) = _target.Begin(w, h, quality.RenderScale);
-            _scene.Draw(_contents, pose, sw, sh, realDelta);
-            _target.End(w, h);
-        }
         else
         {
             _scene.Draw(_contents, pose, w, h, realDelta);
@@ -136,7 +129,6 @@ internal sealed class WindowHost : IDisposable
         _audio.Dispose();
         _quickClicks?.Dispose();
         _post.Dispose();
-        _target.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
         _icons.Dispose();

@@ -46,7 +46,9 @@ public static class DrivingSceneBuilder
         mainCam.AddComponent(new Camera { IsMain = true, FieldOfView = 62f });
         mainCam.AddComponent(new AudioListener());
         // Thin posts flicking past would only jolt the view; buildings and walls pull it in.
-        mainCam.AddComponent(new VehicleCameras { Vehicle = vehicle, ObstacleLayers = ~(1 << DrivingSceneProps.CameraObstacleLayer) });
+        var cameras = mainCam.AddComponent(new VehicleCameras { Vehicle = vehicle, ObstacleLayers = ~(1 << DrivingSceneProps.CameraObstacleLayer) });
+        // A taller bus lifts the chase view with its roof, so the road ahead shows over it as it does over the city bus.
+        cameras.ChaseHeight *= BusLook.ForBus(selected).Top / BusLook.ForBus(1).Top;
         gm._MainCam = mainCam;
         // Until the chase view first follows the bus the camera stands where the bus starts, so what is
         // culled by distance to it is not shown for a frame seen from the middle of the city.

@@ -2,8 +2,10 @@ using System.Numerics;
 using Ringbell.Game.Content;
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
+using Ringbell.Game.Scenes;
 using Ringbell.Platform.Physics;
 using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Vehicle;
 
 namespace Ringbell.Tests.DrivingScene;
 
@@ -33,6 +35,33 @@ public sealed class ChaseCameraTests
             var inside = boxes.FirstOrDefault(b => Inside(b, camera.Position));
             Assert.True(inside is null, $"frame {i}: the camera at {camera.Position} is inside {inside?.Node.Name}");
         }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Over_every_bus_roof_the_chase_view_shows_the_road_close_ahead(int number)
+    {
+        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, bus: number);
+        var hud = host.Scene.FindComponent<DrivingHud>()!;
+        Assert.True(hud.MissionOk.Press());
+        Assert.True(hud.EngineStart.Press());
+        host.Seconds(3);
+
+        // The sight line from the camera over the top of the bus's front meets the road this far ahead of it.
+        var look = BusLook.ForBus(number);
+        var bus = gm.currenBus;
+        var forward = Heading.Flat(bus.Forward);
+        var roofFront = bus.Position + forward * (look.Length / 2f) + Vector3.UnitY * look.Top;
+        var camera = gm._MainCam.Position;
+        var over = camera.Y - roofFront.Y;
+        Assert.True(over > 0.5f, $"the camera is {over:0.0} m above the roof of {look.Name}");
+        var flat = (roofFront - camera) with { Y = 0f };
+        var hidden = flat.Length() * (roofFront.Y - bus.Position.Y) / over;
+        Assert.True(hidden < 40f, $"{look.Name}: the road shows only from {hidden:0} m ahead of the bus");
     }
 
     private static bool Inside(MeshRenderer box, Vector3 point)
