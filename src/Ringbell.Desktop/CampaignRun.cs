@@ -37,10 +37,9 @@ public sealed class CampaignRun
 
     public static int Run(GameSession session, TextWriter output, TextWriter errors)
     {
-        if (StoredLevels.Unlocked() != StoredDefaults.TotalLevels)
+        if (RefuseProgress(session, errors) is { } refused)
         {
-            errors.WriteLine($"ringbell: --campaign plays every level from a fresh store, and the one in {session.DataDir} already has progress; give it an empty --data-dir.");
-            return NotFresh;
+            return refused;
         }
 
         var engine = session.Engine;
@@ -83,6 +82,18 @@ public sealed class CampaignRun
         var seconds = (DateTime.UtcNow - wall).TotalSeconds;
         GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Campaign: {result}, {run._completed} of {StoredDefaults.LevelCount} levels in {run._gameSeconds:0.0} game s, {seconds:0.00} wall s ({GameTime.Time / Math.Max(seconds, 1e-6):0} game s per wall s)."));
         return 0;
+    }
+
+    /// <summary>The exit code when the store already holds progress (said on <paramref name="errors"/>); null for a fresh one.</summary>
+    internal static int? RefuseProgress(GameSession session, TextWriter errors)
+    {
+        if (StoredLevels.Unlocked() == StoredDefaults.TotalLevels)
+        {
+            return null;
+        }
+
+        errors.WriteLine($"ringbell: --campaign plays every level from a fresh store, and the one in {session.DataDir} already has progress; give it an empty --data-dir.");
+        return NotFresh;
     }
 
     private static int Coins() => SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash);

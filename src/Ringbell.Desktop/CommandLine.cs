@@ -26,6 +26,8 @@ public static class CommandLine
           --autopilot        drive the level and press what a player would
           --campaign         with --autopilot: play levels 1-20 in a row from a fresh store,
                              through the menus; one JSON line per level, then the totals
+          --jobs N           with --campaign: play N levels side by side (1-64), each straight
+                             into its level from a fresh store in a child process; same lines
           --offline          no rewarded videos are ever ready
           --seed N           seed of the run's chance (0-2147483647); the same seed repeats a run
                              (default: a new seed each run, written to the log)
@@ -151,6 +153,14 @@ public static class CommandLine
 
                     o = o with { Frames = frames };
                     break;
+                case "--jobs":
+                    if (!TryInt(Value(), 1, 64, out var jobs))
+                    {
+                        return Fail("--jobs needs a number of levels to play side by side, from 1 to 64");
+                    }
+
+                    o = o with { Jobs = jobs };
+                    break;
                 case "--seed":
                     if (!TryInt(Value(), 0, int.MaxValue, out var seed))
                     {
@@ -222,6 +232,11 @@ public static class CommandLine
         if (o.Campaign && (!o.Autopilot || o.Scene is not null || o.Level is not null))
         {
             return Fail("--campaign needs --autopilot and plays from the start, without --scene or --level");
+        }
+
+        if (o.Jobs is not null && !o.Campaign)
+        {
+            return Fail("--jobs plays the campaign's levels side by side; it needs --campaign");
         }
 
         return (o, null);

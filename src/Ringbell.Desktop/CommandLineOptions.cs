@@ -45,6 +45,9 @@ public sealed record CommandLineOptions
     /// <summary>With the autopilot: every level in a row from a fresh store, through the menus.</summary>
     public bool Campaign { get; init; }
 
+    /// <summary>With the campaign: how many levels play side by side, each in its own child process.</summary>
+    public int? Jobs { get; init; }
+
     public bool Offline { get; init; }
 
     /// <summary>Seed of the run's random draws; without one the run picks its own and logs it.</summary>

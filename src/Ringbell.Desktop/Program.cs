@@ -73,6 +73,7 @@ if (options.Headless)
 {
     return options switch
     {
+        { Campaign: true, Jobs: > 1 } => ParallelCampaign.Run(session, Console.Out, Console.Error),
         { Campaign: true } => CampaignRun.Run(session, Console.Out, Console.Error),
         { Bench: true } => HeadlessBench.Run(session, Console.Out),
         { Autopilot: true } => AutopilotRun.Run(session, Console.Out),

@@ -136,8 +136,19 @@ internal sealed class BodyEntry : IBodyBackend
             return;
         }
 
-        Body.Position = position.ToJ();
-        Body.Orientation = rotation.ToJ();
+        // Each setter refits the body in the broad phase and wakes it: a car driving straight on needs
+        // only the one, and a second refit with the same pose changes nothing.
+        var moved = Body.Position.ToV() != position;
+        if (moved)
+        {
+            Body.Position = position.ToJ();
+        }
+
+        if (!moved || Body.Orientation.ToQ() != rotation)
+        {
+            Body.Orientation = rotation.ToJ();
+        }
+
         Remember();
         if (!IsKinematic && !Body.IsActive)
         {

@@ -151,6 +151,14 @@ public sealed class TrafficSpawner : Component
         var ahead = Heading.Flat(bus.Forward);
         var right = Heading.RightOf(ahead);
         var front = at + (direction * CarHalfLength);
+        // Most cars are far from the bus: when even the end of the look-ahead cannot reach the bus's
+        // footprint (its half-diagonal, with a metre to spare), no step below can touch it.
+        var reach = (BusLookahead * (direction with { Y = 0f }).Length()) + MathF.Sqrt(Square(BusHalfWidth + CarHalfWidth) + Square((BusLength / 2f) + 0.3f)) + 1f;
+        if (((front - bus.Position) with { Y = 0f }).LengthSquared() > reach * reach)
+        {
+            return float.MaxValue;
+        }
+
         for (var s = 0f; s <= BusLookahead; s += 0.5f)
         {
             var offset = front + (direction * s) - bus.Position;
@@ -162,6 +170,8 @@ public sealed class TrafficSpawner : Component
 
         return float.MaxValue;
     }
+
+    private static float Square(float x) => x * x;
 
     private static float Gap(Vector3 at, Vector3 direction, Vector3 other, float otherLength)
     {

@@ -38,6 +38,10 @@ public sealed class CommandLineTests
         { ["--write-icon"], "--write-icon" },
         { ["--autopilot", "--campaign", "--level", "3"], "--campaign" },
         { ["--autopilot", "--campaign", "--scene", "MainMenu"], "--campaign" },
+        { ["--autopilot", "--campaign", "--jobs", "0"], "--jobs" },
+        { ["--autopilot", "--campaign", "--jobs", "65"], "--jobs" },
+        { ["--autopilot", "--campaign", "--jobs"], "--jobs" },
+        { ["--headless", "--autopilot", "--jobs", "4"], "--jobs" },
         { ["--export-journey", "3"], "--export-journey" },
         { ["--export-journey", "0", "x.csv"], "--export-journey" },
         { ["--export-journey", "x.csv"], "--export-journey" },
@@ -111,7 +115,7 @@ public sealed class CommandLineTests
     public void Help_is_recognised_and_the_usage_lists_every_option()
     {
         Assert.True(CommandLine.Parse(["--help"]).Options!.Help);
-        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--bus", "--mode", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--autopilot", "--offline", "--seed", "--bench", "--bench-json", "--help" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--bus", "--mode", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--autopilot", "--offline", "--seed", "--bench", "--bench-json", "--campaign", "--jobs", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

@@ -48,14 +48,55 @@ public sealed class CampaignTests : IDisposable
     }
 
     [Fact]
-    public void A_store_with_progress_is_refused_and_left_as_it_was()
+    public void Side_by_side_the_levels_are_printed_in_order_and_add_up_to_the_totals()
+    {
+        var (lines, code, errors) = Run(jobs: 4);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        Assert.Equal(StoredDefaults.LevelCount + 1, lines.Count);
+        var levels = lines[..^1];
+        Assert.Equal(Enumerable.Range(1, StoredDefaults.LevelCount), levels.Select(l => l.GetProperty("level").GetInt32()));
+        Assert.All(levels, l => Assert.Equal("completed", l.GetProperty("result").GetString()));
+        Assert.All(levels, l => Assert.Equal(l.GetProperty("level").GetInt32() + 1, l.GetProperty("unlocked").GetInt32()));
+        Assert.Equal(LevelPay.Expected(1), levels[0].GetProperty("coinsAfter").GetInt32());
+
+        var totals = lines[^1];
+        Assert.Equal("completed", totals.GetProperty("campaign").GetString());
+        Assert.Equal(3, totals.GetProperty("seed").GetInt32());
+        Assert.Equal(StoredDefaults.LevelCount, totals.GetProperty("completed").GetInt32());
+        Assert.Equal(StoredDefaults.TotalLevels + StoredDefaults.LevelCount, totals.GetProperty("unlocked").GetInt32());
+        Assert.Equal(Math.Round(levels.Sum(l => l.GetProperty("gameSeconds").GetDouble()), 2), totals.GetProperty("gameSeconds").GetDouble());
+        Assert.Equal(
+            StoredDefaults.UserCash + levels.Sum(l => l.GetProperty("coinsAfter").GetInt32() - l.GetProperty("coinsBefore").GetInt32()),
+            totals.GetProperty("coinsAfter").GetInt32());
+
+        // Each level drove in a store of its own: the campaign's store holds no progress.
+        Assert.InRange(Stored(GameConstantSettings.TOTAL_LEVELS), 0, StoredDefaults.TotalLevels);
+    }
+
+    [Fact]
+    public void Side_by_side_a_level_cut_short_stops_the_campaign_there()
+    {
+        var (lines, code, _) = Run(frames: 600, jobs: 4);
+
+        Assert.Equal(0, code);
+        var totals = Assert.Single(lines);
+        Assert.Equal("stopped", totals.GetProperty("campaign").GetString());
+        Assert.Equal(0, totals.GetProperty("levels").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_store_with_progress_is_refused_and_left_as_it_was(int jobs)
     {
         using (var seeded = SettingsStoreOpener.Open(_dir))
         {
             seeded.SetInt(GameConstantSettings.TOTAL_LEVELS, 6);
         }
 
-        var (lines, code, errors) = Run(frames: 600);
+        var (lines, code, errors) = Run(frames: 600, jobs);
 
         Assert.Equal(CampaignRun.NotFresh, code);
         Assert.Empty(lines);
@@ -71,16 +112,18 @@ public sealed class CampaignTests : IDisposable
         return SettingsStore.GetInt(key);
     }
 
-    private (List<JsonElement> Lines, int Code, string Errors) Run(int frames)
+    private (List<JsonElement> Lines, int Code, string Errors) Run(int? frames = null, int jobs = 1)
     {
-        var (options, error) = CommandLine.Parse(["--headless", "--autopilot", "--campaign", "--seed", "3", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _dir]);
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        string[] limit = frames is { } n ? ["--frames", n.ToString(invariant)] : [];
+        var (options, error) = CommandLine.Parse(["--headless", "--autopilot", "--campaign", "--seed", "3", .. limit, "--jobs", jobs.ToString(invariant), "--data-dir", _dir]);
         Assert.Null(error);
         var output = new StringWriter();
         var errors = new StringWriter();
         int code;
         using (var session = new GameSession(options!))
         {
-            code = CampaignRun.Run(session, output, errors);
+            code = jobs > 1 ? ParallelCampaign.Run(session, output, errors) : CampaignRun.Run(session, output, errors);
         }
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
