@@ -101,9 +101,10 @@ internal sealed class WindowHost : IDisposable
         _ui.Draw(_shown, _events);
         if (PlayerOptions.On(PlayerOptions.ShowFps))
         {
-            var fps = $"{Raylib.GetFPS()} FPS";
-            Raylib.DrawRectangle(w - 150, 8, 140, 36, new Color(0, 0, 0, 170));
-            Raylib.DrawText(fps, w - 140, 14, 26, Color.Lime);
+            // On the right, below the HUD's map and next-stop boxes and above the pedals.
+            var y = (int)(h * 0.55f);
+            Raylib.DrawRectangle(w - 150, y, 140, 36, new Color(0, 0, 0, 170));
+            Raylib.DrawText($"{Raylib.GetFPS()} FPS", w - 140, y + 6, 26, Color.Lime);
         }
 
         var error = screenshot is null ? null : ScreenCapture.WritePng(screenshot);

@@ -5,7 +5,7 @@ using Ringbell.Platform.UI;
 namespace Ringbell.Game.Driving;
 
 /// <summary>
-/// The high-contrast option on the driving HUD: see-through boxes become solid black and grey text
+/// The high-contrast option on the driving HUD: see-through boxes (not the shade behind a panel) become solid black and grey text
 /// white, and everything goes back as built when the option is switched off again.
 /// </summary>
 public sealed class HighContrastHud : Component
@@ -29,7 +29,8 @@ public sealed class HighContrastHud : Component
         {
             foreach (var image in Node.GetComponentsInChildren<Image>(includeInactive: true))
             {
-                if (image.Sprite is { Icon: "panel", Tint.A: < 1f } sprite)
+                // The shade behind a panel stays see-through: the road must still show round the panel.
+                if (image.Sprite is { Icon: "panel", Tint.A: < 1f } sprite && image.Rect != UiRect.Fill)
                 {
                     _images[image] = sprite;
                     image.Sprite = sprite with { Tint = new Color4(0f, 0f, 0f, 1f) };
