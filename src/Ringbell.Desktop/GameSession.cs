@@ -40,7 +40,7 @@ public sealed class GameSession : IDisposable
         AdService.Instance.AnalyticsPath = Path.Combine(DataDir, "analytics.jsonl");
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         GameLog.Info($"Seed {seed} (repeat this run with --seed {seed})");
-        Engine = new Engine(GameScenes.CreateCatalog(), seed) { RethrowComponentExceptions = false };
+        Engine = new Engine(GameScenes.CreateCatalog(), seed) { RethrowComponentExceptions = false, Draws = !options.Headless };
         StartScene = options.Scene ?? SceneNames.SplashScreen;
         if (options.Autopilot && StartScene == SceneNames.SplashScreen)
         {

@@ -22,7 +22,8 @@ public sealed class FrustumCulling : Component
 
     protected override void Update()
     {
-        if (camera is null || meshRenderer is null)
+        // Only the picture depends on which meshes are shown: with no one drawing there is nothing to cull for.
+        if (camera is null || meshRenderer is null || !Engine.Draws)
         {
             return;
         }

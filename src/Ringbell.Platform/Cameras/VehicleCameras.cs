@@ -196,8 +196,9 @@ public sealed class VehicleCameras : Component
     /// </summary>
     private Vector3 Unblocked(Vector3 from, Vector3 wanted)
     {
+        // Keeping the bus in sight is for the eye: a run that draws nothing skips the ray casts.
         var distance = Vector3.Distance(from, wanted);
-        if (PhysicsWorld.Of(Node) is not { } world || distance < 1e-3f)
+        if (!Engine.Draws || PhysicsWorld.Of(Node) is not { } world || distance < 1e-3f)
         {
             return wanted;
         }

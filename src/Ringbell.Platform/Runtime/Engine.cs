@@ -77,6 +77,9 @@ public sealed class Engine
 
     public int ComponentFaults { get; private set; }
 
+    /// <summary>Whether anything draws the frames; a headless run draws none, so work only for the eye can be skipped.</summary>
+    public bool Draws { get; set; } = true;
+
     internal List<DelayedCall> DelayedCalls { get; } = [];
 
     // Components that announce themselves (minimap markers), so no one walks the scene every frame to find them.

@@ -16,6 +16,10 @@ public sealed class SceneNode
     // only grows, so an unchanged sum means an unchanged world pose, found without any matrix maths.
     private long _poseVersion;
 
+    // The world matrix as last computed, and the pose stamp it was computed at (-1: never).
+    private Matrix4x4 _world;
+    private long _worldStamp = -1;
+
     internal SceneNode(Scene scene, string name)
     {
         Scene = scene;
@@ -106,8 +110,7 @@ public sealed class SceneNode
             Parent._children.Remove(this);
         }
 
-        Parent = parent;
-        _poseVersion++;
+        MoveTo(parent);
         if (parent is null)
         {
             Scene?.AddRoot(this);
@@ -265,8 +268,15 @@ public sealed class SceneNode
             Parent._children.Remove(this);
         }
 
-        Parent = null;
-        _poseVersion++;
+        MoveTo(null);
+    }
+
+    // A new parent may carry a smaller sum than the old one: the node's own version takes the old
+    // parent's sum on with it, so the stamp of the node and of everything under it still grows.
+    private void MoveTo(SceneNode? parent)
+    {
+        _poseVersion += (Parent?.PoseStamp ?? 0) + 1;
+        Parent = parent;
     }
 
     internal void RemoveDestroyedComponents() => _components.RemoveAll(c => c.IsDestroyed);
@@ -311,7 +321,26 @@ public sealed class SceneNode
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (Parent is null)
+            {
+                return LocalMatrix;
+            }
+
+            // Traffic and the pilots ask for the same unmoved nodes' poses many times a frame.
+            var stamp = PoseStamp;
+            if (stamp != _worldStamp)
+            {
+                _world = LocalMatrix * Parent.WorldMatrix;
+                _worldStamp = stamp;
+            }
+
+            return _world;
+        }
+    }
 
     public Quaternion Rotation
     {
