@@ -58,7 +58,21 @@ public sealed class OptionsPanel : Component
             return;
         }
 
-        // A slider dragged by the player moves its option; otherwise the rows show the stored values.
+        // Show the stored values first, so a slider is only read once it shows its option's value:
+        // a slider read before that would store its own empty position over the player's choice.
+        if (PlayerOptions.Version != _shownVersion)
+        {
+            _shownVersion = PlayerOptions.Version;
+            foreach (var row in Rows)
+            {
+                row.Value.Text = row.Option.Show(PlayerOptions.Get(row.Option));
+                row.Slider?.SetValueWithoutNotify(Normalised(row.Option));
+            }
+
+            return;
+        }
+
+        // A slider dragged by the player moves its option.
         foreach (var row in Rows)
         {
             if (row.Slider is { } slider && MathF.Abs(slider.Value - Normalised(row.Option)) > 0.001f)
@@ -66,18 +80,6 @@ public sealed class OptionsPanel : Component
                 var o = row.Option;
                 PlayerOptions.Set(o, o.Min + (slider.Value * (o.Max - o.Min)));
             }
-        }
-
-        if (PlayerOptions.Version == _shownVersion)
-        {
-            return;
-        }
-
-        _shownVersion = PlayerOptions.Version;
-        foreach (var row in Rows)
-        {
-            row.Value.Text = row.Option.Show(PlayerOptions.Get(row.Option));
-            row.Slider?.SetValueWithoutNotify(Normalised(row.Option));
         }
     }
 

@@ -98,9 +98,14 @@ public sealed class PlayerOptionsTests
         Assert.Equal("mph", unit.Value.Text);
         Assert.Equal("mph", SettingsStore.GetString(GameConstantSettings.SPEED_UNIT));
 
+        // Opening the screen leaves every number as stored.
         var sensitivity = panel.Rows.Single(r => r.Option == PlayerOptions.SteerSensitivity);
+        Assert.Equal("1.0x", sensitivity.Value.Text);
+        Assert.Equal(PlayerOptions.PadDeadZone.Default, PlayerOptions.Get(PlayerOptions.PadDeadZone));
+        Assert.False(SettingsStore.Backend.Has(PlayerOptions.SteerSensitivity.Key));
+
         sensitivity.Slider!.Value = 1f;
-        host.Frames(1);
+        host.Frames(2);
         Assert.Equal(2f, PlayerOptions.Get(PlayerOptions.SteerSensitivity));
         Assert.Equal("2.0x", sensitivity.Value.Text);
     }
