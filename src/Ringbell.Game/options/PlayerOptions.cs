@@ -16,6 +16,8 @@ public static class PlayerOptions
     public static readonly Option PadDeadZone = new("RINGBELL_PAD_DEAD_ZONE", "Gamepad dead zone", 0.15f, 0f, 0.5f, 0.05f) { Format = "{0:0} %", ShownScale = 100f };
     public static readonly Option SteerCurve = Option.Choice("RINGBELL_STEER_CURVE", "Steering curve", 0, "Linear", "Progressive");
     public static readonly Option SpeedUnit = Option.Choice(GameConstantSettings.SPEED_UNIT, "Speed unit", 0, StoredDefaults.SpeedUnit, "mph") with { StoredAsText = true };
+    public static readonly Option OrbitSensitivity = new("RINGBELL_ORBIT_SENSITIVITY", "Orbit camera sensitivity", 1f, 0.5f, 2f, 0.1f) { Format = "{0:0.0}x" };
+    public static readonly Option OrbitInvert = Option.Toggle("RINGBELL_ORBIT_INVERT", "Invert orbit camera", on: false);
     public static readonly Option PedalMode = Option.Choice("RINGBELL_PEDAL_MODE", "Throttle and brake keys", 0, "Hold", "Toggle");
 
     public static readonly Option Quality = Option.Choice("RINGBELL_QUALITY", "Quality", 2, "Low", "Medium", "High");
@@ -32,6 +34,7 @@ public static class PlayerOptions
     public static readonly IReadOnlyList<(string Page, IReadOnlyList<Option> Options)> Pages =
     [
         ("Driving", [SteerSensitivity, PadDeadZone, SteerCurve, SpeedUnit, PedalMode]),
+        ("Camera", [OrbitSensitivity, OrbitInvert]),
         ("Graphics", [Quality, WindowMode, WindowSize, VSync, FrameCap, ShowFps]),
         ("Access", [HighContrast, ReducedMotion]),
     ];

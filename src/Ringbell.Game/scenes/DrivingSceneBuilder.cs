@@ -47,6 +47,7 @@ public static class DrivingSceneBuilder
         mainCam.AddComponent(new AudioListener());
         // Thin posts flicking past would only jolt the view; buildings and walls pull it in.
         var cameras = mainCam.AddComponent(new VehicleCameras { Vehicle = vehicle, ObstacleLayers = ~(1 << DrivingSceneProps.CameraObstacleLayer) });
+        mainCam.AddComponent(new CameraOptions { Cameras = cameras });
         // A taller bus lifts the chase view with its roof, so the road ahead shows over it as it does over the city bus.
         cameras.ChaseHeight *= BusLook.ForBus(selected).Top / BusLook.ForBus(1).Top;
         gm._MainCam = mainCam;

@@ -22,7 +22,7 @@ public static class OptionsScreenBuilder
         {
             var (title, options) = pages[p];
             var index = p;
-            var tab = Pressable(box, "Tab" + title, UiRect.At(0.5f, 0f, (p - 1) * 420, 150, 400, 90), "tab", title, 40f, () => panel.ShowPage(index));
+            var tab = Pressable(box, "Tab" + title, UiRect.At(0.5f, 0f, (p - ((pages.Count - 1) / 2f)) * 380f, 150, 360, 90), "tab", title, 40f, () => panel.ShowPage(index));
             panel.Tabs.Add(tab);
 
             var page = Ui.Node(box, title, UiRect.Fill);

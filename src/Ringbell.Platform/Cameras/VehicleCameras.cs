@@ -43,6 +43,12 @@ public sealed class VehicleCameras : Component
     /// <summary>Colliders on these layers block the chase and orbit views (bit n for layer n); the vehicle's own layer never does.</summary>
     public int ObstacleLayers { get; set; } = ~0;
 
+    /// <summary>How far a drag turns the orbit camera, 1 as shipped.</summary>
+    public float OrbitSensitivity { get; set; } = 1f;
+
+    /// <summary>Turns the orbit camera against the drag instead of with it.</summary>
+    public bool OrbitInverted { get; set; }
+
     /// <summary>How far the pulled-in camera keeps from what blocks it, metres.</summary>
     public float ClearRadius { get; set; } = 0.45f;
 
@@ -155,8 +161,9 @@ public sealed class VehicleCameras : Component
         {
             if (_dragFrom is { } from)
             {
-                OrbitYawDegrees += (at.X - from.X) * 0.3f;
-                OrbitPitchDegrees = Math.Clamp(OrbitPitchDegrees + (at.Y - from.Y) * 0.2f, 5f, 75f);
+                var turn = OrbitSensitivity * (OrbitInverted ? -1f : 1f);
+                OrbitYawDegrees += (at.X - from.X) * 0.3f * turn;
+                OrbitPitchDegrees = Math.Clamp(OrbitPitchDegrees + ((at.Y - from.Y) * 0.2f * turn), 5f, 75f);
             }
 
             _dragFrom = at;
