@@ -12,8 +12,8 @@ namespace Ringbell.Desktop;
 /// `--autopilot --campaign --jobs N`: the campaign's levels side by side, N child processes at a time.
 /// A fresh store has only level 1 open, so each child drives its level straight from the driving scene
 /// (`--scene "GamePlay working" --level L --mode City`) in a fresh store of its own, with the campaign's
-/// seed. The lines come out in level order in the campaign's form; each level's coins are its own run's,
-/// and the totals add up what each level earned. As in a row, a failed level ends the campaign there:
+/// seed. The lines come out in level order in the campaign's form, the coins carried on from level to
+/// level by what each one paid. As in a row, a failed level ends the campaign there:
 /// the levels after it are stopped and not printed.
 /// </summary>
 public static class ParallelCampaign
@@ -58,22 +58,23 @@ public static class ParallelCampaign
 
             var route = content.RouteOf(level);
             var done = line.GetProperty("result").GetString() == "completed";
-            var (before, after) = (line.GetProperty("coinsBefore").GetInt32(), line.GetProperty("coinsAfter").GetInt32());
+            // Coins carry on from level to level as in a row: what this level paid on top of the last one's.
+            var pay = line.GetProperty("coinsAfter").GetInt32() - line.GetProperty("coinsBefore").GetInt32();
             output.WriteLine(JsonSerializer.Serialize(new
             {
                 result = done ? "completed" : "failed",
                 level,
                 stops = route.StopSets.Count,
                 metres = MathF.Round(route.Length),
-                coinsBefore = before,
-                coinsAfter = after,
+                coinsBefore = coinsBefore + earned,
+                coinsAfter = coinsBefore + earned + pay,
                 unlocked = line.GetProperty("unlocked").GetInt32(),
                 gameSeconds = line.GetProperty("gameSeconds").GetDouble(),
                 collisions = line.GetProperty("collisions").GetInt32(),
             }));
             played++;
             completed += done ? 1 : 0;
-            earned += after - before;
+            earned += pay;
             unlocked = line.GetProperty("unlocked").GetInt32();
             metres += route.Length;
             gameSeconds += line.GetProperty("gameSeconds").GetDouble();

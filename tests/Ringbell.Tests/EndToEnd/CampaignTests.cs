@@ -60,6 +60,8 @@ public sealed class CampaignTests : IDisposable
         Assert.All(levels, l => Assert.Equal("completed", l.GetProperty("result").GetString()));
         Assert.All(levels, l => Assert.Equal(l.GetProperty("level").GetInt32() + 1, l.GetProperty("unlocked").GetInt32()));
         Assert.Equal(LevelPay.Expected(1), levels[0].GetProperty("coinsAfter").GetInt32());
+        Assert.All(levels.Zip(levels.Skip(1)), pair => Assert.Equal(pair.First.GetProperty("coinsAfter").GetInt32(), pair.Second.GetProperty("coinsBefore").GetInt32()));
+        Assert.All(levels, l => Assert.True(l.GetProperty("coinsAfter").GetInt32() > l.GetProperty("coinsBefore").GetInt32()));
 
         var totals = lines[^1];
         Assert.Equal("completed", totals.GetProperty("campaign").GetString());
@@ -67,9 +69,8 @@ public sealed class CampaignTests : IDisposable
         Assert.Equal(StoredDefaults.LevelCount, totals.GetProperty("completed").GetInt32());
         Assert.Equal(StoredDefaults.TotalLevels + StoredDefaults.LevelCount, totals.GetProperty("unlocked").GetInt32());
         Assert.Equal(Math.Round(levels.Sum(l => l.GetProperty("gameSeconds").GetDouble()), 2), totals.GetProperty("gameSeconds").GetDouble());
-        Assert.Equal(
-            StoredDefaults.UserCash + levels.Sum(l => l.GetProperty("coinsAfter").GetInt32() - l.GetProperty("coinsBefore").GetInt32()),
-            totals.GetProperty("coinsAfter").GetInt32());
+        Assert.Equal(StoredDefaults.UserCash, totals.GetProperty("coinsBefore").GetInt32());
+        Assert.Equal(levels[^1].GetProperty("coinsAfter").GetInt32(), totals.GetProperty("coinsAfter").GetInt32());
 
         // Each level drove in a store of its own: the campaign's store holds no progress.
         Assert.InRange(Stored(GameConstantSettings.TOTAL_LEVELS), 0, StoredDefaults.TotalLevels);
