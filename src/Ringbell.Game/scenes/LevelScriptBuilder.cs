@@ -20,7 +20,7 @@ public static class LevelScriptBuilder
         {
             nameof(Level0Script) => level.AddComponent(new Level0Script { passenger1 = sets[0] }),
             nameof(Level1Script) => HarbourStage.Build(level, cutscene!, sets),
-            nameof(Level2Script) => InspectorStage.Build(level, cutscene!, sets),
+            nameof(Level2Script) => TicketCheckStage.Build(level, cutscene!, sets),
             nameof(Level3Script) => ChaseStage.Build(level, cutscene!, sets),
             nameof(Level4Script) => CrowdStage.Build(level, cutscene!, sets),
             nameof(Level5Script) => level.AddComponent(new Level5Script { Paths = sets[0] }),

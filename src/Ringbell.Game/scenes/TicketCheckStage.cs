@@ -13,7 +13,7 @@ namespace Ringbell.Game.Scenes;
 /// man in it ("BusDoorCloseDemo") and pulls away ("MoveBusDemo"); after the fade a ticket inspector
 /// stands at our door and talks. Stage space: the held bus at the origin, facing +z.
 /// </summary>
-internal static class InspectorStage
+internal static class TicketCheckStage
 {
     public static Level2Script Build(SceneNode level, CutsceneContent content, PathFollower[][] sets)
     {
