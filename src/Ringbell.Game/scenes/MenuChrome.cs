@@ -107,7 +107,16 @@ public static class MenuChrome
             _audioSource = voice,
         };
         panel.AddComponent(handler);
+        Caption(panel, voice);
         return handler;
+    }
+
+    /// <summary>A hidden caption line at the bottom of <paramref name="panel"/> for what <paramref name="voice"/> says (see <see cref="ClipCaption"/>).</summary>
+    public static void Caption(SceneNode panel, SoundSource voice)
+    {
+        var line = Ui.Panel(panel, "Caption", UiRect.At(0.5f, 1f, 0, -40, 1700, 90), Color4.FromHex(0x000000, 0.8f), active: false).Node;
+        var text = Ui.Label(line, "Text", UiRect.Fill, "", 38f, TextAlign.Center, Color4.White);
+        panel.AddComponent(new ClipCaption { Voice = voice, Line = line, Text = text });
     }
 
     /// <summary>The driving scene's steering panel (hidden): wheel or buttons, and play to go back to the road.</summary>
