@@ -30,6 +30,7 @@ public static class PlayerOptions
     public static readonly Option HighContrast = Option.Toggle("RINGBELL_HIGH_CONTRAST", "High-contrast HUD", on: false);
     public static readonly Option ReducedMotion = Option.Toggle("RINGBELL_REDUCED_MOTION", "Reduced motion", on: false);
     public static readonly Option Captions = Option.Toggle("RINGBELL_CAPTIONS", "Captions", on: false);
+    public static readonly Option LaneAssist = Option.Toggle("RINGBELL_LANE_ASSIST", "Lane assist", on: false);
 
     /// <summary>The options screen's pages, each a list of options in the order shown.</summary>
     public static readonly IReadOnlyList<(string Page, IReadOnlyList<Option> Options)> Pages =
@@ -37,7 +38,7 @@ public static class PlayerOptions
         ("Driving", [SteerSensitivity, PadDeadZone, SteerCurve, SpeedUnit, PedalMode]),
         ("Camera", [OrbitSensitivity, OrbitInvert]),
         ("Graphics", [Quality, WindowMode, WindowSize, VSync, FrameCap, ShowFps]),
-        ("Access", [HighContrast, ReducedMotion, Captions]),
+        ("Access", [HighContrast, ReducedMotion, Captions, LaneAssist]),
     ];
 
     public static readonly IReadOnlyList<Option> All = [.. Pages.SelectMany(p => p.Options)];

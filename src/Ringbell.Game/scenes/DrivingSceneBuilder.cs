@@ -69,6 +69,7 @@ public static class DrivingSceneBuilder
         foreach (var bus in gm.buses)
         {
             bus.RequireComponent<VehicleController>().Controls = controls;
+            bus.AddComponent(new Driving.LaneAssist { Roads = content.City.Roads, RoadWidth = content.City.RoadWidth });
         }
 
         gm.drivingCanvas = controls.Node;

@@ -109,6 +109,9 @@ public sealed class VehicleController : Component
 
     public float SteerAngleDegrees { get; private set; }
 
+    /// <summary>A driving aid's steering, used only in a step where the driver does not steer at all.</summary>
+    public float AssistSteer { get; set; }
+
     /// <summary>The driver's controls of the last drive step (lamps and instruments show them).</summary>
     public DrivingInput Input { get; private set; }
 
@@ -252,7 +255,8 @@ public sealed class VehicleController : Component
 
         var frame = Engine.Input;
         var keys = new DrivingInput(frame.Steer, frame.Throttle, frame.Brake, frame.Handbrake).Sanitised();
-        return Controls is { } controls ? keys.Combine(controls.Current) : keys;
+        var driver = Controls is { } controls ? keys.Combine(controls.Current) : keys;
+        return driver.Steer == 0f && float.IsFinite(AssistSteer) ? driver with { Steer = Math.Clamp(AssistSteer, -1f, 1f) } : driver;
     }
 
     private void OnPhysicsStep(float dt)
