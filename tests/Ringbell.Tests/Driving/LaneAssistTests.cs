@@ -1,6 +1,9 @@
 using System.Numerics;
 using Ringbell.Game.Content;
 using Ringbell.Game.Driving;
+using Ringbell.Game.Core;
+using Ringbell.Game.Options;
+using Ringbell.Tests.Menus;
 using Ringbell.Tests.Vehicle;
 
 namespace Ringbell.Tests.Driving;
@@ -60,5 +63,36 @@ public sealed class LaneAssistTests
 
         bus.Drive(0.2, steer: -0.3f);
         Assert.Equal(-0.3f, bus.Vehicle.Input.Steer, 4);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void On_a_city_avenue_the_assist_brings_a_drifting_bus_back_to_its_lane(bool assist)
+    {
+        var host = MenuHost.Started(SceneNames.GamePlayWorking);
+        PlayerOptions.Set(PlayerOptions.LaneAssist, assist ? 1 : 0);
+        var gm = GameManager.Instance!;
+        gm.missionStatement.RequireComponent<Game.Route.MissionStatement>().OkButtonClicked();
+        gm.StartEnineBtnClicked();
+        var avenue = GameContent.Shipped.City.Roads.First(r => r.Id == "Avenue2");
+        var centre = avenue.From.X + ((avenue.Width ?? GameContent.Shipped.City.RoadWidth) / 4f);
+        var bus = gm.currenBus;
+        bus.Position = new Vector3(centre + 1.2f, bus.Position.Y, -300f);
+        bus.EulerAnglesDegrees = Vector3.Zero;
+        host.Frames(2);
+        host.Engine.Input.Throttle = 1f;
+        host.Seconds(16);
+
+        Assert.True(bus.Position.Z > -200f, $"the bus only reached z = {bus.Position.Z}");
+        var off = MathF.Abs(bus.Position.X - centre);
+        if (assist)
+        {
+            Assert.True(off < 0.5f, $"{off} m off the lane centre");
+        }
+        else
+        {
+            Assert.True(off > 1f, $"{off} m off the lane centre");
+        }
     }
 }
