@@ -1,10 +1,4 @@
 using System.Diagnostics.Tracing;
-using Ringbell.Game.Autopilot;
-using Ringbell.Game.Content;
-using Ringbell.Game.Core;
-using Ringbell.Game.Scenes;
-using Ringbell.Platform.Runtime;
-using Ringbell.Platform.Storage;
 
 namespace Ringbell.Bench;
 
@@ -21,13 +15,7 @@ public sealed class AllocationBench : IBenchmark
 
     public void Run(TextWriter output)
     {
-        SettingsStore.Use(new MemorySettingsBackend());
-        var content = GameContent.Shipped;
-        var level = Enumerable.Range(1, content.Index.Levels.Count).MaxBy(n => content.RouteOf(n).Route.Count);
-        SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, level);
-        var engine = new Engine(GameScenes.CreateCatalog(), seed: 7);
-        LevelAutopilot.Attach(engine, content, _ => { });
-        engine.LoadSceneNow(SceneNames.GamePlayWorking);
+        var (engine, level) = LongestLevel.Start();
         for (var i = 0; i < WarmUp; i++)
         {
             engine.RunFrame(1f / 60f);

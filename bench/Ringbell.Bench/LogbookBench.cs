@@ -1,10 +1,5 @@
 using System.Diagnostics;
-using Ringbell.Game.Autopilot;
-using Ringbell.Game.Content;
-using Ringbell.Game.Core;
 using Ringbell.Game.Logbook;
-using Ringbell.Game.Scenes;
-using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
 
 namespace Ringbell.Bench;
@@ -62,13 +57,7 @@ public sealed class LogbookBench : IBenchmark
     // The mean frame of the longest level driven headless by the autopilot, once warm.
     private static double HeadlessFrame()
     {
-        SettingsStore.Use(new MemorySettingsBackend());
-        var content = GameContent.Shipped;
-        var level = Enumerable.Range(1, content.Index.Levels.Count).MaxBy(n => content.RouteOf(n).Route.Count);
-        SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, level);
-        var engine = new Engine(GameScenes.CreateCatalog(), seed: 7);
-        LevelAutopilot.Attach(engine, content, _ => { });
-        engine.LoadSceneNow(SceneNames.GamePlayWorking);
+        var (engine, _) = LongestLevel.Start();
         for (var i = 0; i < 1_200; i++)
         {
             engine.RunFrame(Dt);
