@@ -28,6 +28,8 @@ public sealed class ScriptCallTests : IDisposable
         var content = GameContent.Load(_dir, levelCount: 1);
 
         var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, content: content);
+        Assert.True(host.Scene.FindComponent<Game.Driving.DrivingHud>()!.MissionOk.Press());
+        host.Frames(1);
         var level = gm.Levels.GetChild(0);
         var script = level.RequireComponent<Level1Script>();
         var check = level.Find("Check")!.RequireComponent<TriggerVolume>();
