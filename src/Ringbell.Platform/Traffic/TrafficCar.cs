@@ -27,6 +27,11 @@ public sealed class TrafficCar : Component
 
     public float Speed { get; private set; }
 
+    /// <summary>The spawner's grid cell the car is filed under, while <see cref="InGrid"/>.</summary>
+    internal long Cell { get; set; }
+
+    internal bool InGrid { get; set; }
+
     /// <summary>The point the car drives to after this lane, chosen ahead so it can look round the bend; -1 at a dead end.</summary>
     public int Upcoming
     {
@@ -56,14 +61,14 @@ public sealed class TrafficCar : Component
         var target = IsWaitingAtJunction ? 0f : CruiseSpeed;
         var gap = Spawner.GapAhead(this, Node.Position, direction);
         var left = length - Along;
-        if (left < Spawner.StopGap + 10f && Upcoming >= 0)
+        if (left < Spawner.LookAhead && Upcoming >= 0)
         {
             // Near the lane's end the car looks round the bend, along the lane it takes next.
             var onward = Heading.Flat(lanes.Points[Upcoming] - end);
             gap = Math.Min(gap, left + Spawner.GapAhead(this, end, onward));
         }
 
-        if (gap < Spawner.StopGap + 10f)
+        if (gap < Spawner.LookAhead)
         {
             target = Math.Min(target, CruiseSpeed * Math.Clamp((gap - Spawner.StopGap) / 10f, 0f, 1f));
         }
@@ -79,6 +84,7 @@ public sealed class TrafficCar : Component
 
         Node.Position = start + direction * Along;
         Node.Rotation = Heading.LookRotation(direction);
+        Spawner.Moved(this);
     }
 
     private void NextLane(float length)

@@ -14,6 +14,7 @@ namespace Ringbell.Platform.Traffic;
 public sealed class TrafficSpawner : Component
 {
     private readonly List<TrafficCar> _cars = [];
+    private readonly TrafficGrid _grid = new();
     private int _made;
     private bool _filled;
 
@@ -66,9 +67,21 @@ public sealed class TrafficSpawner : Component
     private const float BusHalfWidth = 1.35f;
     private const float BusLookahead = 30f;
 
+    // A new car keeps this far (metres) from every other, so it never appears on top of one.
+    private const float SpawnSpacing = 12f;
+
     protected override void Update()
     {
-        _cars.RemoveAll(c => c.Node.IsDestroyed || !c.Node.ActiveSelf);
+        for (var i = _cars.Count - 1; i >= 0; i--)
+        {
+            var car = _cars[i];
+            if (car.Node.IsDestroyed || !car.Node.ActiveSelf)
+            {
+                _cars.RemoveAt(i);
+                _grid.Remove(car);
+            }
+        }
+
         for (var i = _cars.Count - 1; i >= 0; i--)
         {
             if (Bus is not null && Vector3.Distance(_cars[i].Node.Position, Bus.Position) > DespawnDistance)
@@ -90,11 +103,19 @@ public sealed class TrafficSpawner : Component
         }
     }
 
-    /// <summary>Metres of free road ahead of a car: to the nearest other car or the bus in its lane .</summary>
+    /// <summary>How far ahead (metres) a car watches the road: it slows for what stands closer, and any longer gap drives alike.</summary>
+    public float LookAhead => StopGap + 10f;
+
+    /// <summary>
+    /// Metres of free road ahead of a car: to the nearest other car or the bus in its lane. Exact up to
+    /// <see cref="LookAhead"/>; beyond it the answer is only known to be longer (float.MaxValue when nothing is near).
+    /// </summary>
     public float GapAhead(TrafficCar self, Vector3 at, Vector3 direction)
     {
         var gap = float.MaxValue;
-        foreach (var car in _cars)
+        // The lanes lie on the ground, so a car closer than the look-ahead stands within this reach of the
+        // point, and only the cells around it need a look.
+        foreach (var car in _grid.Near(at, LookAhead + (4f * CarHalfLength)))
         {
             if (car == self || !car.Node.ActiveInHierarchy)
             {
@@ -140,8 +161,12 @@ public sealed class TrafficSpawner : Component
     internal void Release(TrafficCar car)
     {
         _cars.Remove(car);
+        _grid.Remove(car);
         car.Node.Destroy();
     }
+
+    /// <summary>A car's node moved: it is filed where it now stands.</summary>
+    internal void Moved(TrafficCar car) => _grid.Place(car);
 
     // How far a car can drive on before its front would touch the bus's footprint, taken as the real
     // rectangle: a bus across the lane is met wherever its body lies, and one whose corner only comes
@@ -212,7 +237,7 @@ public sealed class TrafficSpawner : Component
                 }
             }
 
-            if (_cars.Any(c => Vector3.Distance(c.Node.Position, at) < 12f))
+            if (Crowded(at))
             {
                 continue;
             }
@@ -220,6 +245,19 @@ public sealed class TrafficSpawner : Component
             Spawn(from, to, along);
             return;
         }
+    }
+
+    private bool Crowded(Vector3 at)
+    {
+        foreach (var car in _grid.Near(at, SpawnSpacing))
+        {
+            if (Vector3.Distance(car.Node.Position, at) < SpawnSpacing)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Spawn(int from, int to, float along)
@@ -247,5 +285,6 @@ public sealed class TrafficSpawner : Component
         node.AddComponent(new RigidBody { IsKinematic = true, Mass = 1200f, UseGravity = false });
         var car = node.AddComponent(new TrafficCar { Spawner = this, Number = _made, From = from, To = to, Along = along, CruiseSpeed = 8f + (float)Chance.NextDouble() * 3f });
         _cars.Add(car);
+        _grid.Place(car);
     }
 }
