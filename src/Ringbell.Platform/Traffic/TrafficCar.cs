@@ -46,8 +46,15 @@ public sealed class TrafficCar : Component
         }
     }
 
-    /// <summary>Standing at a junction: for its turn, or for the bus to pass first.</summary>
-    public bool IsWaitingAtJunction => _atJunction && (GameTime.Time < _waitUntil || Spawner.BusApproaching(Node.Position, Node.Forward));
+    /// <summary>Standing at a junction: for its turn, for the bus to pass first, or for a car crossing it to clear it.</summary>
+    public bool IsWaitingAtJunction => _atJunction
+        && (GameTime.Time < _waitUntil || Spawner.BusApproaching(Node.Position, Node.Forward) || (!HoldsJunction && Spawner.JunctionTaken(this)));
+
+    /// <summary>Crossing a junction, which no other car enters meanwhile; from its line until the street beyond.</summary>
+    internal bool HoldsJunction { get; private set; }
+
+    /// <summary>The line where the car last came up to a junction.</summary>
+    internal Vector3 JunctionLine { get; private set; }
 
     protected override void Update()
     {
@@ -58,7 +65,13 @@ public sealed class TrafficCar : Component
         var length = Vector3.Distance(start, end);
         var direction = length > 1e-3f ? (end - start) / length : Vector3.UnitZ;
 
-        var target = IsWaitingAtJunction ? 0f : CruiseSpeed;
+        var waiting = IsWaitingAtJunction;
+        if (_atJunction && !waiting)
+        {
+            TakeJunction();
+        }
+
+        var target = waiting ? 0f : CruiseSpeed;
         var gap = Spawner.GapAhead(this, Node.Position, direction);
         var left = length - Along;
         if (left < Spawner.LookAhead && Upcoming >= 0)
@@ -102,17 +115,38 @@ public sealed class TrafficCar : Component
         From = arrivedAt;
         To = Upcoming;
         _upcoming = -1;
+        if (HoldsJunction && Vector3.Distance(Spawner.Lanes.Points[From], Spawner.Lanes.Points[To]) >= Spawner.JunctionSpan)
+        {
+            // On the street beyond: the junction is free for the next car.
+            HoldsJunction = false;
+            Spawner.LeftJunction(this);
+        }
+
         // The end of a street is a junction line: the car waits there for its turn where ways part, and
         // lets an oncoming bus through at every one, corners included.
         if (length >= Spawner.JunctionSpan)
         {
             _atJunction = true;
+            JunctionLine = Spawner.Lanes.Points[From];
             _waitUntil = choices.Count > 1 ? GameTime.Time + Spawner.JunctionWaitSeconds : 0;
             if (IsWaitingAtJunction)
             {
                 Along = 0f;
                 Speed = 0f;
             }
+            else
+            {
+                TakeJunction();
+            }
+        }
+    }
+
+    private void TakeJunction()
+    {
+        if (!HoldsJunction)
+        {
+            HoldsJunction = true;
+            Spawner.EnteredJunction(this);
         }
     }
 }
