@@ -114,7 +114,12 @@ public static class DrivingSceneBuilder
 
         // A level's traffic follows from its number alone, so every run of the level meets the same cars.
         var played = Math.Clamp(SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel), 1, Math.Max(1, levels.Count));
-        gm.trafficSpwaner = DrivingSceneTraffic.Build(scene, content.City, driven, openWorld ? null : new Random(played));
+        var traffic = DrivingSceneTraffic.Build(scene, content.City, driven, openWorld ? null : new Random(played));
+        // The open world's traffic spreads out as far as it takes to hold however many cars it is asked
+        // for, and its cars take junctions in turn; each level's traffic drives as it always has.
+        traffic.ScalesWithCount = openWorld;
+        traffic.OneCarPerJunction = openWorld;
+        gm.trafficSpwaner = traffic;
         rig.Shots = [.. scene.FindComponents<CutsceneShot>(includeInactive: true)];
         root.AddComponent(gm);
         if (!openWorld)
