@@ -59,10 +59,11 @@ internal sealed class WindowHost : IDisposable
         // menus and on the panels that hold the game nearly still (Tab works everywhere).
         var arrowsSteer = PlayerDrives && _contents.Vehicle is not null && GameTime.TimeScale >= 1f;
         InputReader.Read(input, PlayerDrives, arrowsSteer, _quickClicks);
-        if (_shown is null || _shown.Screen != screen)
+        var uiScale = PlayerOptions.Get(PlayerOptions.UiScale);
+        if (_shown is null || _shown.Screen != screen || _shown.UiScale != uiScale)
         {
             _contents.Gather(_engine.ActiveScene);
-            _shown = UiFrame.Build(_contents.Canvases, screen);
+            _shown = UiFrame.Build(_contents.Canvases, screen, uiScale: uiScale);
         }
 
         _events.Process(_shown, input);
@@ -97,7 +98,7 @@ internal sealed class WindowHost : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         var world = clock.Elapsed.TotalMilliseconds;
-        _shown = _shown?.Rebuild(_contents.Canvases, screen) ?? UiFrame.Build(_contents.Canvases, screen);
+        _shown = _shown?.Rebuild(_contents.Canvases, screen, uiScale) ?? UiFrame.Build(_contents.Canvases, screen, uiScale: uiScale);
         _ui.Draw(_shown, _events);
         if (PlayerOptions.On(PlayerOptions.ShowFps))
         {

@@ -63,7 +63,9 @@ public static class HudPanels
     {
         var layer = Ui.Panel(canvas, name, UiRect.Fill, Ui.ShadeColour, "panel", active: false).Node;
         layer.AddComponent(new ModalPanel());
-        box = Ui.Panel(layer, "Box", UiRect.Centered(0, 0, width, height), Ui.DialogColour).Node;
+        var boxImage = Ui.Panel(layer, "Box", UiRect.Centered(0, 0, width, height), Ui.DialogColour);
+        Ui.FitDialog(boxImage);
+        box = boxImage.Node;
         Ui.Label(box, "Title", UiRect.At(0.5f, 0f, 0, 50, width - 80, 100), title, 72f, TextAlign.Center, titleColour);
         return layer;
     }
