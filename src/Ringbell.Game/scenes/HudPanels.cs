@@ -87,6 +87,7 @@ public static class HudPanels
             clips = [.. levels.Select(l => new AudioClip($"mission {l.Number}", "voice", 2f + l.Mission.Length / 16f) { Words = l.Mission })],
         });
         MenuChrome.Caption(panel, mission._audiosource);
+        Ui.FitDialog(box.RequireComponent<Image>(), captionBand: true);
         ok = Button(keys, box, "Ok", UiRect.At(0.5f, 1f, 0, -60, 340, 120), "OK", mission, nameof(MissionStatement.OkButtonClicked), Ui.OkColour, "Space");
         return panel;
     }
