@@ -19,6 +19,8 @@ internal sealed class WindowHost : IDisposable
 {
     private static readonly CameraPose NoCamera = new(new Vector3(0f, 2f, -10f), Quaternion.Identity, 60f);
 
+    private const float ViewBlendSeconds = 0.8f;
+
     private readonly Engine _engine;
     private readonly SceneContents _contents = new();
     private readonly UiEventSystem _events = new();
@@ -71,6 +73,8 @@ internal sealed class WindowHost : IDisposable
 
         _contents.Gather(_engine.ActiveScene);
         _audio.Update(_contents.Sounds, _engine.ActiveScene);
+        // Reduced motion cuts from one camera to the next instead of gliding.
+        _rig.BlendSeconds = PlayerOptions.On(PlayerOptions.ReducedMotion) ? 0f : ViewBlendSeconds;
         var camera = CameraBlendRig.ActiveCamera(_contents.Cameras);
         var pose = camera is null
             ? NoCamera
