@@ -55,7 +55,7 @@ public static class HudBuilder
         hud.EngineStart.AddHandler(() => gm.EngineOnOffBtn.SetActive(false));
         gm.EngineOnOffBtn.SetActive(openWorld);
         var parked = canvas.AddComponent(new ParkingBay());
-        gm.BusParkingButton = Key(keys, InputActions.EngineStart, Ui.Button(canvas, "BusParkingButton", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "PARKED - DRIVE ON", parked, nameof(ParkingBay.BusParkedClicked), Ui.OkColour, "button", Bound(InputActions.EngineStart)), out hud.BusParked);
+        gm.BusParkingButton = Key(keys, InputActions.EngineStart, Ui.Button(canvas, "BusParkingButton", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "PARKED - ON TO THE TERMINAL", parked, nameof(ParkingBay.BusParkedClicked), Ui.OkColour, "button", Bound(InputActions.EngineStart)), out hud.BusParked);
         gm.BusParkingButton.SetActive(false);
         // Bottom right, where the pedals are while driving: a cutscene hides them and the rest of the HUD.
         gm.skipbtn = Key(keys, FrameInput.Skip, Ui.Button(canvas, "SkipButton", UiRect.At(1f, 1f, -40, -40, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "button", Bound(FrameInput.Skip)), out _);

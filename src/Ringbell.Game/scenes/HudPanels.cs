@@ -1,6 +1,7 @@
 using Ringbell.Game.Effects;
 using System.Numerics;
 using Ringbell.Game.Content;
+using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Input;
 using Ringbell.Game.Menus;
@@ -8,6 +9,7 @@ using Ringbell.Game.Route;
 using Ringbell.Platform.Animation;
 using Ringbell.Platform.Audio;
 using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Storage;
 using Ringbell.Platform.Tweens;
 using Ringbell.Platform.UI;
 
@@ -80,13 +82,14 @@ public static class HudPanels
     private static SceneNode Mission(SceneNode canvas, HudShortcuts keys, out Button ok)
     {
         var panel = Dialog(canvas, "MissionStatement", 1200, 620, "YOUR MISSION", Ui.AccentColour, out var box);
-        var levels = GameContent.Shipped.Index.Levels;
+        var mode = SettingsStore.GetString(GameConstantSettings.CURRENT_MODE);
+        var texts = GameContent.Shipped.Index.Levels.Select(l => LevelVariant.Mission(l, mode)).ToArray();
         var mission = panel.AddComponent(new MissionStatement
         {
             missionText = Ui.Label(box, "Text", UiRect.At(0.5f, 0f, 0, 250, 1080, 200), "", 40f),
-            missions = [.. levels.Select(l => l.Mission)],
+            missions = texts,
             _audiosource = box.AddChild("Voice").AddComponent(new SoundSource()),
-            clips = [.. levels.Select(l => new AudioClip($"mission {l.Number}", "voice", 2f + l.Mission.Length / 16f) { Words = l.Mission })],
+            clips = [.. texts.Select((text, i) => new AudioClip($"mission {i + 1}", "voice", 2f + text.Length / 16f) { Words = text })],
         });
         MenuChrome.Caption(panel, mission._audiosource);
         Ui.FitDialog(box.RequireComponent<Image>(), captionBand: true);
