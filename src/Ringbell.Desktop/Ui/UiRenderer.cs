@@ -29,26 +29,26 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
             switch (e.Widget)
             {
                 case Image image:
-                    DrawImage(image, e.Rect, frame.Scale, events);
+                    DrawImage(image, e.Rect, e.Scale, events);
                     break;
                 case TextLabel label:
-                    DrawLabel(label, e.Rect, frame.Scale);
+                    DrawLabel(label, e.Rect, e.Scale);
                     break;
                 case Slider slider:
-                    DrawSlider(slider, e.Rect, frame.Scale);
+                    DrawSlider(slider, e.Rect, e.Scale);
                     break;
                 case ScrollView view:
-                    DrawScrollBar(view, e.Rect, frame.Scale);
+                    DrawScrollBar(view, e.Rect, e.Scale);
                     break;
                 case Button button when button.Node.GetComponent<Image>() is null:
-                    DrawShape("button", e.Rect, ButtonLook(button, DefaultButton, events), frame.Scale, FillMethod.None, 1f);
+                    DrawShape("button", e.Rect, ButtonLook(button, DefaultButton, events), e.Scale, FillMethod.None, 1f);
                     break;
             }
 
             if (events.FocusVisible && e.Widget is Button focused && focused == events.Focused)
             {
-                var r = Grow(e.Rect, 5f * frame.Scale);
-                Raylib.DrawRectangleRoundedLinesEx(Rect(r), Roundness(r, 22f * frame.Scale), 8, 4f * frame.Scale, Color.White);
+                var r = Grow(e.Rect, 5f * e.Scale);
+                Raylib.DrawRectangleRoundedLinesEx(Rect(r), Roundness(r, 22f * e.Scale), 8, 4f * e.Scale, Color.White);
             }
         }
 

@@ -28,6 +28,8 @@ public static class LevelIndexLoader
             check.Range(level.LevelReward, 0, MaxReward, at + ".levelReward");
             check.Range(level.TimeReward, 0, MaxReward, at + ".timeReward");
             check.Text(level.Mission, at + ".mission");
+            check.Text(level.StuntMission, at + ".stuntMission");
+            check.Text(level.ParkingMission, at + ".parkingMission");
             check.Range(level.Sky, 0, 1, at + ".sky");
             if (routeOf is not null)
             {

@@ -74,10 +74,13 @@ public static class DrivingSceneBuilder
 
         gm.drivingCanvas = controls.Node;
         gm.drivingCanvas.SetActive(openWorld);
-        var wayCanvas = Ui.Canvas(scene, "WayfindingHud", sortOrder: 9);
+        var wayCanvas = Ui.Canvas(scene, "WayfindingHud", sortOrder: 9, followsUiScale: true);
         var wayfinding = WayfindingHud.Build(wayCanvas, content.City, driven);
         gm.drivingHudParts = [gm.levelBar, gm.timeBar, gm.FuelBar.Node.Parent!, gm.EngineHeat.Node.Parent!, wayCanvas];
         var variant = new LevelVariant(SettingsStore.GetString(GameConstantSettings.CURRENT_MODE), ModeScoreHud.Build(wayCanvas, gm.GameCompletePanel), driven);
+        var layout = canvas.RequireComponent<Driving.HudLayout>();
+        layout.RightColumn = [wayfinding.Map.Node, wayfinding.Box, variant.Hud.Box];
+        layout.Controls = new Driving.ControlsFootprint(controls);
         var offers = new Dictionary<string, SceneNode>(StringComparer.Ordinal)
         {
             [TriggerTags.Garage] = gm.GarageServicePanel,
