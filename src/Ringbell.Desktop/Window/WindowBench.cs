@@ -182,7 +182,8 @@ public static class WindowBench
             Math.Round(allocated / 1024.0, 2),
             GC.CollectionCount(0) - gc.G0,
             GC.CollectionCount(1) - gc.G1,
-            GC.CollectionCount(2) - gc.G2) { CpuMsPerFrame = Round(cpu) };
+            GC.CollectionCount(2) - gc.G2)
+        { CpuMsPerFrame = Round(cpu) };
     }
 
     private static double ProcessCpuMs()
