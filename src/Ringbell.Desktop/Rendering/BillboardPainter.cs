@@ -86,13 +86,17 @@ internal sealed class BillboardPainter(IconAtlas icons)
             }
 
             Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-            var texture = icon is null ? Rlgl.GetTextureIdDefault() : icons.Get(icon).Id;
+            // A plain square samples the default texture, a single white texel.
+            AtlasIcon? place = icon is null ? null : icons.Get(icon);
+            var texture = place?.Texture.Id ?? Rlgl.GetTextureIdDefault();
+            var uv0 = place?.Uv(0f, 0f) ?? Vector2.Zero;
+            var uv1 = place?.Uv(1f, 1f) ?? Vector2.One;
             // Begin first: switching the batch's mode resets its texture.
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.SetTexture(texture);
             foreach (var (at, size, c) in list)
             {
-                Emit(at, size, RenderSpace.Colour(c));
+                Emit(at, size, RenderSpace.Colour(c), uv0, uv1);
             }
 
             Rlgl.End();
@@ -107,15 +111,16 @@ internal sealed class BillboardPainter(IconAtlas icons)
         return batches;
     }
 
-    private void Emit(Vector3 at, Vector2 size, Color col)
+    // uv0 and uv1 are the texture coordinates of the icon's top-left and bottom-right corners.
+    private void Emit(Vector3 at, Vector2 size, Color col, Vector2 uv0, Vector2 uv1)
     {
         var r = _right * (size.X * 0.5f);
         var u = _up * (size.Y * 0.5f);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        Vertex(at - r + u, 0f, 0f);
-        Vertex(at - r - u, 0f, 1f);
-        Vertex(at + r - u, 1f, 1f);
-        Vertex(at + r + u, 1f, 0f);
+        Vertex(at - r + u, uv0.X, uv0.Y);
+        Vertex(at - r - u, uv0.X, uv1.Y);
+        Vertex(at + r - u, uv1.X, uv1.Y);
+        Vertex(at + r + u, uv1.X, uv0.Y);
     }
 
     private static void Vertex(Vector3 p, float u, float v)

@@ -4,57 +4,72 @@ using Ringbell.Platform.UI;
 namespace Ringbell.Desktop.Ui;
 
 /// <summary>
-/// Every generated icon as a mipmapped texture, painted once when the window opens. Each icon is painted
-/// straight into a texture of its own that is then used as it is: nothing is read back from the GPU,
-/// which would stall the start-up once per icon.
+/// Every generated icon painted once, when the window opens, into one mipmapped texture. Nothing is
+/// read back from the GPU, and the mipmaps are made once for all icons: a software rasteriser pays
+/// for each texture's mipmap levels on its own, which made one texture per icon the slowest part of
+/// the start-up.
 /// </summary>
 internal sealed class IconAtlas : IDisposable
 {
-    private readonly Dictionary<string, RenderTexture2D> _targets = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    // Clear space around each icon, so its smaller mipmap levels do not take in its neighbours' edges.
+    private const int Gutter = 16;
+
+    private readonly RenderTexture2D _target;
+    private readonly Dictionary<string, AtlasIcon> _icons = new(StringComparer.Ordinal);
 
     public IconAtlas()
     {
         const int size = IconPainter.Size;
+        const int cell = size + (2 * Gutter);
+        var columns = (int)Math.Ceiling(Math.Sqrt(IconPainter.Painters.Count));
+        var rows = (IconPainter.Painters.Count + columns - 1) / columns;
+        _target = Raylib.LoadRenderTexture(columns * cell, rows * cell);
+        Raylib.BeginTextureMode(_target);
+        // Transparent white, so soft and mipmapped edges fade to the tint instead of to grey.
+        Raylib.ClearBackground(new Color(255, 255, 255, 0));
+
+        // A texture's first row is its bottom one: paint with y growing upwards so each icon lands
+        // upright. That mirrors every triangle, so culling is off while painting.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, _target.Texture.Width, 0, _target.Texture.Height, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableScissorTest();
+        var placed = new List<(string Name, Rectangle Source)>();
         foreach (var (name, paint) in IconPainter.Painters)
         {
-            var target = Raylib.LoadRenderTexture(size, size);
-            Raylib.BeginTextureMode(target);
-            // Transparent white, so soft and mipmapped edges fade to the tint instead of to grey.
-            Raylib.ClearBackground(new Color(255, 255, 255, 0));
-
-            // A texture's first row is its bottom one: paint with y growing upwards so the icon lands
-            // upright. That mirrors every triangle, so culling is off while painting.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.LoadIdentity();
-            Rlgl.Ortho(0, size, 0, size, 0, 1);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.DisableBackfaceCulling();
+            var x = (placed.Count % columns * cell) + Gutter;
+            var y = (placed.Count / columns * cell) + Gutter;
+            // A painter that reaches past its square is cut off there, as at a texture's border.
+            Rlgl.Scissor(x, y, size, size);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(x, y, 0);
             paint();
             Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableBackfaceCulling();
-            Raylib.EndTextureMode();
-
-            var texture = target.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            target.Texture = texture;
-            _targets[name] = target;
-            _textures[name] = texture;
+            Rlgl.PopMatrix();
+            placed.Add((name, new Rectangle(x, y, size, size)));
         }
-    }
 
-    public bool Has(string icon) => _textures.ContainsKey(icon);
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
 
-    /// <summary>The icon's texture; an unknown name shows the rounded panel.</summary>
-    public Texture2D Get(string icon) => _textures.TryGetValue(icon, out var t) ? t : _textures[Icons.Panel];
-
-    public void Dispose()
-    {
-        foreach (var t in _targets.Values)
+        var texture = _target.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        _target.Texture = texture;
+        foreach (var (name, source) in placed)
         {
-            Raylib.UnloadRenderTexture(t);
+            _icons[name] = new AtlasIcon(texture, source);
         }
     }
+
+    public bool Has(string icon) => _icons.ContainsKey(icon);
+
+    /// <summary>The icon's place in the atlas; an unknown name shows the rounded panel.</summary>
+    public AtlasIcon Get(string icon) => _icons.TryGetValue(icon, out var i) ? i : _icons[Icons.Panel];
+
+    public void Dispose() => Raylib.UnloadRenderTexture(_target);
 }

@@ -29,26 +29,26 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
             switch (e.Widget)
             {
                 case Image image:
-                    DrawImage(image, e.Rect, frame.Scale, events);
+                    DrawImage(image, e.Rect, e.Scale, events);
                     break;
                 case TextLabel label:
-                    DrawLabel(label, e.Rect, frame.Scale);
+                    DrawLabel(label, e.Rect, e.Scale);
                     break;
                 case Slider slider:
-                    DrawSlider(slider, e.Rect, frame.Scale);
+                    DrawSlider(slider, e.Rect, e.Scale);
                     break;
                 case ScrollView view:
-                    DrawScrollBar(view, e.Rect, frame.Scale);
+                    DrawScrollBar(view, e.Rect, e.Scale);
                     break;
                 case Button button when button.Node.GetComponent<Image>() is null:
-                    DrawShape("button", e.Rect, ButtonLook(button, DefaultButton, events), frame.Scale, FillMethod.None, 1f);
+                    DrawShape("button", e.Rect, ButtonLook(button, DefaultButton, events), e.Scale, FillMethod.None, 1f);
                     break;
             }
 
             if (events.FocusVisible && e.Widget is Button focused && focused == events.Focused)
             {
-                var r = Grow(e.Rect, 5f * frame.Scale);
-                Raylib.DrawRectangleRoundedLinesEx(Rect(r), Roundness(r, 22f * frame.Scale), 8, 4f * frame.Scale, Color.White);
+                var r = Grow(e.Rect, 5f * e.Scale);
+                Raylib.DrawRectangleRoundedLinesEx(Rect(r), Roundness(r, 22f * e.Scale), 8, 4f * e.Scale, Color.White);
             }
         }
 
@@ -195,9 +195,8 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
         }
         else
         {
-            var texture = icons.Get(icon);
+            var (texture, src) = icons.Get(icon);
             var box = Square(r);
-            var src = new Rectangle(0, 0, texture.Width, texture.Height);
             var dst = Rect(box);
             if (fill == FillMethod.Horizontal)
             {
@@ -206,7 +205,7 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
             }
             else if (fill == FillMethod.Vertical)
             {
-                src.Y = src.Height * (1f - amount);
+                src.Y += src.Height * (1f - amount);
                 src.Height *= amount;
                 dst.Y += dst.Height * (1f - amount);
                 dst.Height *= amount;
@@ -228,7 +227,7 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
     }
 
     // A pie of the texture from twelve o'clock clockwise.
-    private static void DrawRadial(Texture2D texture, ScreenRect r, Color c, float amount)
+    private static void DrawRadial(AtlasIcon icon, ScreenRect r, Color c, float amount)
     {
         if (amount <= 0f)
         {
@@ -238,15 +237,15 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
         var steps = Math.Max(2, (int)(48 * amount));
         // Begin first: switching the batch's mode resets its texture.
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(icon.Texture.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i < steps; i++)
         {
             var a0 = Angle(i / (float)steps * amount);
             var a1 = Angle((i + 1) / (float)steps * amount);
-            Corner(r, Vector2.Zero);
-            Corner(r, a1);
-            Corner(r, a0);
+            Corner(icon, r, Vector2.Zero);
+            Corner(icon, r, a1);
+            Corner(icon, r, a0);
         }
 
         Rlgl.End();
@@ -259,11 +258,12 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
             return new Vector2(MathF.Cos(a), MathF.Sin(a)) * 1.42f;
         }
 
-        static void Corner(ScreenRect r, Vector2 unit)
+        static void Corner(AtlasIcon icon, ScreenRect r, Vector2 unit)
         {
             var u = Math.Clamp(0.5f + (unit.X * 0.5f), 0f, 1f);
             var v = Math.Clamp(0.5f + (unit.Y * 0.5f), 0f, 1f);
-            Rlgl.TexCoord2f(u, v);
+            var uv = icon.Uv(u, v);
+            Rlgl.TexCoord2f(uv.X, uv.Y);
             Rlgl.Vertex2f(r.X + (u * r.Width), r.Y + (v * r.Height));
         }
     }

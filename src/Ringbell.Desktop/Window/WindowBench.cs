@@ -21,16 +21,16 @@ namespace Ringbell.Desktop.Window;
 /// open world with its own traffic and with 40 and 150 cars, and the longest level driven by the
 /// autopilot, with the rear-view mirrors' views on and off. Each row gives the frame time's median,
 /// p95 and p99, draw calls, the split into update / 3D / UI / present, allocation per frame,
-/// collections and the ratio to the floor. Start-up is
-/// measured too: process start to the first main-menu frame here, and headless start to the first
-/// frame in child processes. With --bench-json the same figures go to a file.
+/// collections and the ratio to the floor. Start-up is measured too, each as the median over a few
+/// fresh copies of the game: process start to the first main-menu frame (the first line this bench
+/// prints) and headless start to the first frame. With --bench-json the same figures go to a file.
 /// </summary>
 public static class WindowBench
 {
     private const int WarmUp = 120;
     private const int Measured = 600;
     private const float Step = 1f / 60f;
-    private const int HeadlessStarts = 3;
+    private const string StartUpLabel = "process start to first main-menu frame";
 
     public static int Run(GameSession session) => WindowRunner.WithWindow(session.Options, vsync: false, () =>
     {
@@ -38,7 +38,7 @@ public static class WindowBench
         using var host = new WindowHost(engine);
         engine.LoadSceneNow(SceneNames.MainMenu);
         host.Frame(Step);
-        var startUp = SinceProcessStart();
+        Console.WriteLine(StartUpFigure.Line(StartUpLabel, StartUpFigure.SinceProcessStart(), SceneNames.MainMenu));
 
         var rows = new List<BenchRow>();
         var floor = Measure(host, "floor (clear + present)", () => host.EmptyFrame(), drawsScene: false);
@@ -89,14 +89,15 @@ public static class WindowBench
             rows.Add(Measure(host, $"level {level} drive, culling off", () => host.Frame(Step)));
         }
 
-        var headless = HeadlessStartUps();
+        var startUp = StartUpFigure.MedianOfCopies(StartUpLabel, ["--bench", "--scene", SceneNames.MainMenu]);
+        var headless = StartUpFigure.MedianOfCopies(HeadlessBench.StartUpLabel, ["--headless", "--bench", "--scene", SceneNames.MainMenu]);
         var report = new BenchReport(
             Renderer: Rlgl.GetVersion().ToString(),
             Width: Raylib.GetScreenWidth(),
             Height: Raylib.GetScreenHeight(),
             Msaa: session.Options.Msaa,
             LoadAverage: LoadAverage(),
-            StartToMainMenuMs: Math.Round(startUp, 1),
+            StartToMainMenuMs: startUp,
             HeadlessStartToFirstFrameMs: headless,
             Rows: [.. rows.Select(r => r with { RatioToFloor = Math.Round(r.Median / Math.Max(floor.Median, 1e-6), 2) })]);
         Console.Write(Table(report));
@@ -192,49 +193,6 @@ public static class WindowBench
         return process.TotalProcessorTime.TotalMilliseconds;
     }
 
-    /// <summary>Median over a few child processes of `--headless --bench`, which prints its start-up on the first line.</summary>
-    private static double? HeadlessStartUps()
-    {
-        var exe = Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet"
-            ? (host, new[] { typeof(WindowBench).Assembly.Location })
-            : (Environment.ProcessPath ?? "ringbell", Array.Empty<string>());
-        var samples = new List<double>();
-        for (var i = 0; i < HeadlessStarts; i++)
-        {
-            var dir = Directory.CreateTempSubdirectory("ringbell-bench-").FullName;
-            try
-            {
-                var start = new ProcessStartInfo(exe.Item1) { RedirectStandardOutput = true, UseShellExecute = false };
-                foreach (var a in exe.Item2.Concat(["--headless", "--bench", "--scene", SceneNames.MainMenu, "--data-dir", dir]))
-                {
-                    start.ArgumentList.Add(a);
-                }
-
-                using var child = Process.Start(start)!;
-                var first = child.StandardOutput.ReadLine() ?? "";
-                child.StandardOutput.ReadToEnd();
-                child.WaitForExit();
-                if (HeadlessBench.ParseStartUp(first) is { } ms)
-                {
-                    samples.Add(ms);
-                }
-            }
-            finally
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-        }
-
-        samples.Sort();
-        return samples.Count == 0 ? null : samples[samples.Count / 2];
-    }
-
-    internal static double SinceProcessStart()
-    {
-        using var process = Process.GetCurrentProcess();
-        return (DateTime.UtcNow - process.StartTime.ToUniversalTime()).TotalMilliseconds;
-    }
-
     internal static string LoadAverage()
     {
         try
@@ -246,6 +204,8 @@ public static class WindowBench
             return "unknown";
         }
     }
+
+    private static string Ms(double? ms) => ms is { } m ? m.ToString("0", CultureInfo.InvariantCulture) + " ms" : "not measured";
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
 
@@ -262,7 +222,7 @@ public static class WindowBench
             s.AppendLine(c, $"{row.Scene,-32} {row.Median,7:0.00} {row.P95,7:0.00} {row.P99,7:0.00} {row.RatioToFloor,6:0.00} {row.DrawCalls,6:0} {row.Update,7:0.00} {row.World,6:0.00} {row.Ui,6:0.00} {row.Present,7:0.00} {row.AllocatedKbPerFrame,8:0.0} {$"{row.Gen0}/{row.Gen1}/{row.Gen2}",8} {row.Cars?.ToString(c) ?? "",5} {row.CpuMsPerFrame,6:0.0}");
         }
 
-        s.AppendLine(c, $"start-up: process start to first main-menu frame {r.StartToMainMenuMs:0} ms; headless start to first frame {(r.HeadlessStartToFirstFrameMs is { } h ? h.ToString("0", c) + " ms" : "not measured")} (median of {HeadlessStarts})");
+        s.AppendLine(c, $"start-up (median of {StartUpFigure.Runs} fresh copies): {StartUpLabel} {Ms(r.StartToMainMenuMs)}; {HeadlessBench.StartUpLabel} {Ms(r.HeadlessStartToFirstFrameMs)}");
         s.AppendLine("times in ms; xfloor = median / floor median; cpu = processor ms per frame over all threads");
         return s.ToString();
     }

@@ -10,5 +10,8 @@ public enum Weather
     Snow,
 }
 
-/// <summary>A level: the route it drives, its rewards, its mission text and the sky it starts under.</summary>
-public sealed record LevelEntry(int Number, string Route, int LevelReward, int TimeReward, string Mission, int Sky = 0, Weather Weather = Weather.Clear);
+/// <summary>
+/// A level: the route it drives, its rewards, its mission text in each level mode (the city's, and
+/// what the stunt and parking variants of the same route ask) and the sky it starts under.
+/// </summary>
+public sealed record LevelEntry(int Number, string Route, int LevelReward, int TimeReward, string Mission, string StuntMission, string ParkingMission, int Sky = 0, Weather Weather = Weather.Clear);

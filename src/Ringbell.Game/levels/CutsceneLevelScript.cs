@@ -112,7 +112,6 @@ public abstract class CutsceneLevelScript : Component
         var gm = Manager;
         gm.brainCam.SetActive(false);
         gm._MainCam.SetActive(true);
-        gm.missionStatement.SetActive(true);
         cutScene.SetActive(false);
         parking.SetActive(true);
         gm.skipbtn.SetActive(false);

@@ -66,7 +66,6 @@ public sealed class Level1Script : Component
         var gm = Manager;
         gm.brainCam.SetActive(false);
         gm._MainCam.SetActive(true);
-        gm.missionStatement.SetActive(true);
         cutScene.SetActive(false);
         parking2.SetActive(true);
         gm.skipbtn.SetActive(false);

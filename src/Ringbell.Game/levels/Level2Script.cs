@@ -4,7 +4,7 @@ using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Game.Levels;
 
-/// <summary>A two-stop level whose cutscene the last paid gate sets off on level 4.</summary>
+/// <summary>A two-stop level whose cutscene the last paid gate sets off on level 4, and the content's call elsewhere.</summary>
 public sealed class Level2Script : Component
 {
     public SceneNode cutScene = null!;
@@ -68,7 +68,6 @@ public sealed class Level2Script : Component
         parking.SetActive(true);
         gm.skipbtn.SetActive(false);
         _fades.StopAll();
-        gm.missionStatement.SetActive(true);
         parkingArrow.SetActive(true);
         LevelSteps.Register(pickPassengers2);
         gm._playerRB.IsKinematic = false;

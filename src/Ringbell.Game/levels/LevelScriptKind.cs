@@ -21,7 +21,7 @@ public sealed record LevelScriptKind(
     [
         new(nameof(Level0Script), 1, [], [], Sky: 0),
         new(nameof(Level1Script), 2, [nameof(Level1Script.AciveBrainCam), nameof(Level1Script.activeBoatCam)], [nameof(Level1Script.BoatCam1), nameof(Level1Script.boatCam2), "sailingShip", "tugboat"], Sky: 1, Weather: Content.Weather.Rain),
-        new(nameof(Level2Script), 2, [nameof(Level2Script.AciveBrainCam), nameof(Level2Script.DofadeImage), nameof(Level2Script.DoorClose), nameof(Level2Script.MoveBusDemo)], [nameof(Level2Script.manInBus), nameof(Level2Script.talkingMan), "demoBus"], Sky: 1, Weather: Content.Weather.Snow),
+        new(nameof(Level2Script), 2, [nameof(Level2Script.AciveBrainCam), nameof(Level2Script.DOShowCutScene), nameof(Level2Script.DofadeImage), nameof(Level2Script.DoorClose), nameof(Level2Script.MoveBusDemo)], [nameof(Level2Script.manInBus), nameof(Level2Script.talkingMan), "demoBus"], Sky: 1, Weather: Content.Weather.Snow),
         new(nameof(Level3Script), 3, [.. CutsceneOperations, nameof(Level3Script.ChangeSUVMat)], [nameof(Level3Script.peopleRuning), nameof(Level3Script.helicopterParent), nameof(Level3Script.policeCarParent), nameof(Level3Script.busSpline), "suv", "pickUp"]),
         new(nameof(Level4Script), 3, CutsceneOperations, ["crowd", "conductor"]),
         new(nameof(Level5Script), 1, [], []),

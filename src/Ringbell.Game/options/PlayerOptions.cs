@@ -27,6 +27,7 @@ public static class PlayerOptions
     public static readonly Option FrameCap = Option.Choice("RINGBELL_FRAME_CAP", "Frame-rate cap", 1, "30", "60", "120", "Unlimited");
     public static readonly Option ShowFps = Option.Toggle("RINGBELL_SHOW_FPS", "FPS counter", on: false);
 
+    public static readonly Option UiScale = new("RINGBELL_UI_SCALE", "UI scale", 1f, 1f, 1.5f, 0.1f) { Format = "{0:0} %", ShownScale = 100f };
     public static readonly Option HighContrast = Option.Toggle("RINGBELL_HIGH_CONTRAST", "High-contrast HUD", on: false);
     public static readonly Option ReducedMotion = Option.Toggle("RINGBELL_REDUCED_MOTION", "Reduced motion", on: false);
     public static readonly Option Captions = Option.Toggle("RINGBELL_CAPTIONS", "Captions", on: false);
@@ -38,7 +39,7 @@ public static class PlayerOptions
         ("Driving", [SteerSensitivity, PadDeadZone, SteerCurve, SpeedUnit, PedalMode]),
         ("Camera", [OrbitSensitivity, OrbitInvert]),
         ("Graphics", [Quality, WindowMode, WindowSize, VSync, FrameCap, ShowFps]),
-        ("Access", [HighContrast, ReducedMotion, Captions, LaneAssist]),
+        ("Access", [UiScale, HighContrast, ReducedMotion, Captions, LaneAssist]),
     ];
 
     public static readonly IReadOnlyList<Option> All = [.. Pages.SelectMany(p => p.Options)];

@@ -36,7 +36,6 @@ public sealed class MissionStatement : Component
     public void OkButtonClicked()
     {
         var gm = GameManager.Instance!;
-        // The panel comes back after a cutscene with the engine already running: no second start then.
         gm.EngineOnOffBtn.SetActive(!gm.isgameStarted);
         gm.brainCam.SetActive(false);
         gm._MainCam.SetActive(true);

@@ -74,10 +74,13 @@ public static class DrivingSceneBuilder
 
         gm.drivingCanvas = controls.Node;
         gm.drivingCanvas.SetActive(openWorld);
-        var wayCanvas = Ui.Canvas(scene, "WayfindingHud", sortOrder: 9);
+        var wayCanvas = Ui.Canvas(scene, "WayfindingHud", sortOrder: 9, followsUiScale: true);
         var wayfinding = WayfindingHud.Build(wayCanvas, content.City, driven);
         gm.drivingHudParts = [gm.levelBar, gm.timeBar, gm.FuelBar.Node.Parent!, gm.EngineHeat.Node.Parent!, wayCanvas];
         var variant = new LevelVariant(SettingsStore.GetString(GameConstantSettings.CURRENT_MODE), ModeScoreHud.Build(wayCanvas, gm.GameCompletePanel), driven);
+        var layout = canvas.RequireComponent<Driving.HudLayout>();
+        layout.RightColumn = [wayfinding.Map.Node, wayfinding.Box, variant.Hud.Box];
+        layout.Controls = new Driving.ControlsFootprint(controls);
         var offers = new Dictionary<string, SceneNode>(StringComparer.Ordinal)
         {
             [TriggerTags.Garage] = gm.GarageServicePanel,
@@ -111,7 +114,12 @@ public static class DrivingSceneBuilder
 
         // A level's traffic follows from its number alone, so every run of the level meets the same cars.
         var played = Math.Clamp(SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel), 1, Math.Max(1, levels.Count));
-        gm.trafficSpwaner = DrivingSceneTraffic.Build(scene, content.City, driven, openWorld ? null : new Random(played));
+        var traffic = DrivingSceneTraffic.Build(scene, content.City, driven, openWorld ? null : new Random(played));
+        // The open world's traffic spreads out as far as it takes to hold however many cars it is asked
+        // for, and its cars take junctions in turn; each level's traffic drives as it always has.
+        traffic.ScalesWithCount = openWorld;
+        traffic.OneCarPerJunction = openWorld;
+        gm.trafficSpwaner = traffic;
         rig.Shots = [.. scene.FindComponents<CutsceneShot>(includeInactive: true)];
         root.AddComponent(gm);
         if (!openWorld)

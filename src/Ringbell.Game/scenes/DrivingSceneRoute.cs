@@ -93,9 +93,10 @@ public static class DrivingSceneRoute
         switch (placed.Tag)
         {
             case TriggerTags.Coin:
-                var coin = Part(node, MeshKind.Cylinder, Vector3.Zero, new Vector3(1.1f, 0.15f, 1.1f), Gold);
-                coin.LocalEulerAngles = new Vector3(90, 0, 0);
-                node.AddComponent(new Spin());
+                // The coin turns, not its volume: picking it up never hangs on where the spin stands.
+                var spinner = node.AddChild("Spinner");
+                spinner.AddComponent(new Spin());
+                Part(spinner, MeshKind.Cylinder, Vector3.Zero, new Vector3(1.1f, 0.15f, 1.1f), Gold).LocalEulerAngles = new Vector3(90, 0, 0);
                 break;
             case TriggerTags.CheckPoint:
                 foreach (var x in new[] { -half, half })
@@ -111,6 +112,7 @@ public static class DrivingSceneRoute
                     Part(node, MeshKind.Box, new Vector3(x, 0.03f, 0), new Vector3(0.2f, 0.02f, 13f), Bay);
                 }
 
+                BaySign(node);
                 break;
             case TriggerTags.Fail:
                 for (var i = 0; i < 5; i++)
@@ -122,6 +124,30 @@ public static class DrivingSceneRoute
                 break;
         }
     }
+
+    /// <summary>
+    /// The sign at the head of the bay before the terminal, on the kerb side: a parking sign over an
+    /// arrow and the terminal's flag, so nobody takes the bay for the end of the route.
+    /// </summary>
+    private static void BaySign(SceneNode bay)
+    {
+        var sign = bay.AddChild("BaySign");
+        sign.LocalPosition = new Vector3(3.4f, 0f, 6f);
+        Part(sign, MeshKind.Box, new Vector3(0, 1.6f, 0), new Vector3(0.14f, 3.2f, 0.14f), Post);
+        foreach (var (name, icon, colour, height) in BaySignFaces)
+        {
+            var face = sign.AddChild(name);
+            face.LocalPosition = new Vector3(0, height, 0);
+            face.AddComponent(new SpriteRenderer { Sprite = new Sprite(name, icon, colour), Size = new Vector2(1.3f, 1.3f) });
+        }
+    }
+
+    private static readonly (string Name, string Icon, Color4 Colour, float Height)[] BaySignFaces =
+    [
+        ("Park", Icons.Parking, Color4.FromHex(0x2E86DE), 4.6f),
+        ("Then", Icons.ArrowUp, Color4.FromHex(0xF4F4F4), 3.5f),
+        ("Terminal", Icons.Finish, Color4.FromHex(0x27AE60), 2.4f),
+    ];
 
     private static void GroundMarker(SceneNode marker, TriggerPlacement placed)
     {

@@ -30,7 +30,7 @@ public static class HudBuilder
 
     public static (SceneNode Canvas, DrivingHud Hud, HudShortcuts Keys) Build(Scene scene, GameManager gm, SceneNode parkingCam, bool openWorld, VehicleController vehicle)
     {
-        var canvas = Ui.Canvas(scene, "DrivingHud", sortOrder: 10);
+        var canvas = Ui.Canvas(scene, "DrivingHud", sortOrder: 10, followsUiScale: true);
         var hud = canvas.AddComponent(new DrivingHud());
         var keys = canvas.AddComponent(new HudShortcuts());
         canvas.AddComponent(new HighContrastHud());
@@ -45,17 +45,17 @@ public static class HudBuilder
         gm.FuelBar = Gauge(canvas, "FuelGauge", 40, "FUEL", Ui.OkColour, full: true);
         gm.EngineHeat = Gauge(canvas, "HeatGauge", 140, "HEAT", Ui.DangerColour, full: false);
 
-        BuildControls(canvas, gm, hud, keys);
+        var toolbar = BuildControls(canvas, gm, hud, keys);
         Instruments(gm.MainControllers, vehicle);
         BuildDoorButtons(canvas, gm, hud, keys, parkingCam);
-        BuildBadges(canvas, gm);
+        var badges = BuildBadges(canvas, gm);
 
         gm.EngineOnOffBtn = Key(keys, "EngineStart", Ui.Button(canvas, "EngineOnOffBtn", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "START ENGINE", gm, nameof(GameManager.StartEnineBtnClicked), Ui.OkColour, "button", Bound(InputActions.EngineStart)), out hud.EngineStart);
         // Once the engine runs its button goes, so the door buttons of the stops have the space.
         hud.EngineStart.AddHandler(() => gm.EngineOnOffBtn.SetActive(false));
         gm.EngineOnOffBtn.SetActive(openWorld);
         var parked = canvas.AddComponent(new ParkingBay());
-        gm.BusParkingButton = Key(keys, InputActions.EngineStart, Ui.Button(canvas, "BusParkingButton", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "PARKED - DRIVE ON", parked, nameof(ParkingBay.BusParkedClicked), Ui.OkColour, "button", Bound(InputActions.EngineStart)), out hud.BusParked);
+        gm.BusParkingButton = Key(keys, InputActions.EngineStart, Ui.Button(canvas, "BusParkingButton", UiRect.At(0.5f, 1f, 0, -70, 460, 130), "PARKED - ON TO THE TERMINAL", parked, nameof(ParkingBay.BusParkedClicked), Ui.OkColour, "button", Bound(InputActions.EngineStart)), out hud.BusParked);
         gm.BusParkingButton.SetActive(false);
         // Bottom right, where the pedals are while driving: a cutscene hides them and the rest of the HUD.
         gm.skipbtn = Key(keys, FrameInput.Skip, Ui.Button(canvas, "SkipButton", UiRect.At(1f, 1f, -40, -40, 220, 90), "SKIP", gm, nameof(GameManager.SkipClikced), Ui.ButtonColour, "button", Bound(FrameInput.Skip)), out _);
@@ -63,6 +63,17 @@ public static class HudBuilder
 
         // The panels come last so they lie over the HUD and take the pointer before it.
         HudPanels.Build(canvas, gm, hud, keys);
+        canvas.AddComponent(new HudLayout
+        {
+            InfoRow = [gm.coinBar, gm.levelBar, gm.timeBar],
+            Instruments = gm.MainControllers.Find("Instruments")!,
+            FuelGauge = gm.FuelBar.Node.Parent!,
+            HeatGauge = gm.EngineHeat.Node.Parent!,
+            Toolbar = [.. toolbar],
+            Pause = gm.MainControllers.Find("Pause")!,
+            Badges = [.. badges],
+            SeatBeltPanel = gm.seatBeltPanel,
+        });
         return (canvas, hud, keys);
     }
 
@@ -98,16 +109,19 @@ public static class HudBuilder
         return fill;
     }
 
-    private static void BuildControls(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys)
+    // Returns the toolbar's buttons, left to right.
+    private static List<SceneNode> BuildControls(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys)
     {
         var controls = Ui.Node(canvas, "MainControllers", UiRect.Fill);
         gm.MainControllers = controls;
+        var toolbar = new List<SceneNode>();
         var row = 0;
         // A toolbar along the top, clear of the vehicle's arrows, pedals and camera button.
         Button Cabin(string name, string caption, string op, string key, Color4? colour = null)
         {
             var b = Ui.Button(controls, name, UiRect.At(0f, 0f, 826 + row++ * 156, 30, 150, 86), caption, gm, op, colour, "button", key);
             Key(keys, name, b, out _);
+            toolbar.Add(b.Node);
             return b;
         }
 
@@ -136,6 +150,7 @@ public static class HudBuilder
         var pause = Ui.Button(controls, "Pause", UiRect.At(1f, 0f, -186, 30, 110, 86), "", gm, nameof(GameManager.PauseBtnClicked), Ui.ButtonColour, "button", Bound(FrameInput.Pause));
         Ui.Icon(pause.Node, "Icon", UiRect.Centered(0, 0, 48, 48), "pause", Color4.White);
         Key(keys, FrameInput.Pause, pause, out _);
+        return toolbar;
     }
 
     private static void StateWords(Button button, Image image, Sprite on, string onText, string offText) =>
@@ -166,8 +181,10 @@ public static class HudBuilder
         canvas.AddComponent(new StopControls { StopPanel = stop, FinishPanel = finish, ParkingCam = parkingCam });
     }
 
-    private static void BuildBadges(SceneNode canvas, GameManager gm)
+    // Returns the notices' boxes, the checkpoint's first.
+    private static List<SceneNode> BuildBadges(SceneNode canvas, GameManager gm)
     {
+        var badges = new List<SceneNode>();
         AnimationController Badge(string name, string text, Color4 colour, float y)
         {
             var node = canvas.AddChild(name);
@@ -175,6 +192,7 @@ public static class HudBuilder
             var badge = Ui.Panel(node, "Badge", UiRect.At(0.5f, 0f, 0, y, 560, 90), colour.WithAlpha(0.85f)).Node;
             Ui.Label(badge, "Text", UiRect.Fill, text, 42f);
             badge.SetActive(false);
+            badges.Add(badge);
             node.AddComponent(new AnimationBadge { Controller = controller, Badge = badge });
             return controller;
         }
@@ -185,5 +203,6 @@ public static class HudBuilder
         gm.seatBeltDeduct = Badge("SeatBeltDeduct", "-50  FASTEN YOUR BELT", Ui.DangerColour, 250);
         gm.backOnTheRoadNotice = Badge("BackOnTheRoad", "BACK ON THE ROAD", Ui.ButtonColour, 250);
         gm.startEngineNotice = Badge("StartEngineHint", "START THE ENGINE", Ui.ButtonColour, 250);
+        return badges;
     }
 }

@@ -1,6 +1,7 @@
 using Ringbell.Game.Effects;
 using System.Numerics;
 using Ringbell.Game.Content;
+using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Input;
 using Ringbell.Game.Menus;
@@ -8,6 +9,7 @@ using Ringbell.Game.Route;
 using Ringbell.Platform.Animation;
 using Ringbell.Platform.Audio;
 using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Storage;
 using Ringbell.Platform.Tweens;
 using Ringbell.Platform.UI;
 
@@ -16,11 +18,13 @@ namespace Ringbell.Game.Scenes;
 /// <summary>Every panel of the driving HUD: pause, fail, congratulations, level complete, petrol, service, wash, mission, seat belt, fade.</summary>
 public static class HudPanels
 {
+
     public static void Build(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys)
     {
         gm.fadeImage = canvas.AddChild("FadeImage").AddComponent(new Image { Rect = UiRect.Fill, Sprite = new Sprite("Fade", "panel", Color4.Black), Colour = Color4.Black, BlocksPointer = false });
         gm.fadeImage.Node.SetActive(false);
         canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "FadeIn", Target = gm.fadeImage.Node, Kind = TweenKind.Fade, From = Vector4.One, To = Vector4.Zero, Duration = 0.9f, Easing = Easing.InQuad });
+        canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "DimIn", Target = gm.fadeImage.Node, Kind = TweenKind.Fade, From = new Vector4(GameManager.DimAlpha), To = Vector4.Zero, Duration = 0.35f });
 
         gm.missionStatement = Mission(canvas, keys, out hud.MissionOk);
         gm.PausePanel = Pause(canvas, gm, keys);
@@ -61,7 +65,9 @@ public static class HudPanels
     {
         var layer = Ui.Panel(canvas, name, UiRect.Fill, Ui.ShadeColour, "panel", active: false).Node;
         layer.AddComponent(new ModalPanel());
-        box = Ui.Panel(layer, "Box", UiRect.Centered(0, 0, width, height), Ui.DialogColour).Node;
+        var boxImage = Ui.Panel(layer, "Box", UiRect.Centered(0, 0, width, height), Ui.DialogColour);
+        Ui.FitDialog(boxImage);
+        box = boxImage.Node;
         Ui.Label(box, "Title", UiRect.At(0.5f, 0f, 0, 50, width - 80, 100), title, 72f, TextAlign.Center, titleColour);
         return layer;
     }
@@ -76,15 +82,17 @@ public static class HudPanels
     private static SceneNode Mission(SceneNode canvas, HudShortcuts keys, out Button ok)
     {
         var panel = Dialog(canvas, "MissionStatement", 1200, 620, "YOUR MISSION", Ui.AccentColour, out var box);
-        var levels = GameContent.Shipped.Index.Levels;
+        var mode = SettingsStore.GetString(GameConstantSettings.CURRENT_MODE);
+        var texts = GameContent.Shipped.Index.Levels.Select(l => LevelVariant.Mission(l, mode)).ToArray();
         var mission = panel.AddComponent(new MissionStatement
         {
             missionText = Ui.Label(box, "Text", UiRect.At(0.5f, 0f, 0, 250, 1080, 200), "", 40f),
-            missions = [.. levels.Select(l => l.Mission)],
+            missions = texts,
             _audiosource = box.AddChild("Voice").AddComponent(new SoundSource()),
-            clips = [.. levels.Select(l => new AudioClip($"mission {l.Number}", "voice", 2f + l.Mission.Length / 16f) { Words = l.Mission })],
+            clips = [.. texts.Select((text, i) => new AudioClip($"mission {i + 1}", "voice", 2f + text.Length / 16f) { Words = text })],
         });
         MenuChrome.Caption(panel, mission._audiosource);
+        Ui.FitDialog(box.RequireComponent<Image>(), captionBand: true);
         ok = Button(keys, box, "Ok", UiRect.At(0.5f, 1f, 0, -60, 340, 120), "OK", mission, nameof(MissionStatement.OkButtonClicked), Ui.OkColour, "Space");
         return panel;
     }

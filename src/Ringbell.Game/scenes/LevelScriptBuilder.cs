@@ -32,8 +32,9 @@ public static class LevelScriptBuilder
             _ => throw new InvalidOperationException($"No level script \"{route.Script}\"; the loader lets only the eleven through."),
         };
 
-        // These two scripts open on no panel of their own; the level's first state shows the mission, as the others do.
-        if (script is CutsceneLevelScript)
+        // The cutscene scripts open on no panel of their own; the level's first state shows the mission, as the
+        // others do. It shows that once: a cutscene hands back to the drive, not to the mission.
+        if (cutscene is not null)
         {
             level.AddComponent(new ShowOnEnable { Target = gm.missionStatement });
         }

@@ -12,6 +12,14 @@ public sealed record LevelVariant(string Mode, ModeScoreHud Hud, SceneNode Bus)
     public const string Stunt = "Stunt";
     public const string Parking = "Parking";
 
+    /// <summary>The mission a level's panel shows in <paramref name="mode"/>: each variant says what it asks of the route.</summary>
+    public static string Mission(LevelEntry level, string mode) => mode switch
+    {
+        Stunt => level.StuntMission,
+        Parking => level.ParkingMission,
+        _ => level.Mission,
+    };
+
     public void Dress(SceneNode level, LevelRoute route, IReadOnlyDictionary<string, SceneNode> offers)
     {
         if (Mode == Stunt)

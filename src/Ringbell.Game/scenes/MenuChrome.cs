@@ -88,7 +88,10 @@ public static class MenuChrome
     /// </summary>
     public static LoadingSceneHandler LoadingPanel(SceneNode parent, string name, string[] hints, bool active = false)
     {
-        var panel = Ui.Panel(parent, name, UiRect.Fill, Color4.FromHex(0x0B1420), active: active).Node;
+        var backdrop = Ui.Panel(parent, name, UiRect.Fill, Color4.FromHex(0x0B1420), active: active);
+        // Laid out for the whole reference screen: it keeps its size under a larger UI scale.
+        backdrop.FitSize = new System.Numerics.Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        var panel = backdrop.Node;
         panel.AddComponent(new ModalPanel());
         Ui.Icon(panel, "Logo", UiRect.Centered(0, -230, 260, 260), "bus", Ui.AccentColour);
         Ui.Label(panel, "Title", UiRect.Centered(0, -40, 1200, 110), "RINGBELL", 96f, TextAlign.Center, Ui.AccentColour).Bold = true;
@@ -114,7 +117,9 @@ public static class MenuChrome
     /// <summary>A hidden caption line at the bottom of <paramref name="panel"/> for what <paramref name="voice"/> says (see <see cref="ClipCaption"/>).</summary>
     public static void Caption(SceneNode panel, SoundSource voice)
     {
-        var line = Ui.Panel(panel, "Caption", UiRect.At(0.5f, 1f, 0, -40, 1700, 90), Color4.FromHex(0x000000, 0.8f), active: false).Node;
+        var strip = Ui.Panel(panel, "Caption", UiRect.At(0.5f, 1f, 0, -40, 1700, 90), Color4.FromHex(0x000000, 0.8f), active: false);
+        strip.FitSize = new System.Numerics.Vector2(1760f, 170f);
+        var line = strip.Node;
         var text = Ui.Label(line, "Text", UiRect.Fill, "", 38f, TextAlign.Center, Color4.White);
         panel.AddComponent(new ClipCaption { Voice = voice, Line = line, Text = text });
     }

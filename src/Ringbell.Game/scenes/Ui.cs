@@ -19,12 +19,18 @@ public static class Ui
     /// <summary>A dialog's box hides what is under it completely.</summary>
     public static readonly Color4 DialogColour = Color4.FromHex(0x1B2838);
 
-    public static SceneNode Canvas(Scene scene, string name, int sortOrder, SceneNode? parent = null)
+    public static SceneNode Canvas(Scene scene, string name, int sortOrder, SceneNode? parent = null, bool followsUiScale = false)
     {
         var node = scene.CreateNode(name, parent);
-        node.AddComponent(new Canvas { SortOrder = sortOrder, BlocksPointer = false });
+        node.AddComponent(new Canvas { SortOrder = sortOrder, BlocksPointer = false, FollowsUiScale = followsUiScale });
         return node;
     }
+
+    /// <summary>
+    /// A dialog's box grows with the UI scale while it fits with a margin; with <paramref name="captionBand"/>
+    /// it also keeps clear of the caption line along the bottom of the screen.
+    /// </summary>
+    public static void FitDialog(Image box, bool captionBand = false) => box.FitSize = box.Rect.Size + new Vector2(80f, captionBand ? 240f : 120f);
 
     public static SceneNode Node(SceneNode parent, string name, UiRect rect)
     {
@@ -136,7 +142,9 @@ public static class Ui
     {
         var layer = Panel(parent, name, UiRect.Fill, ShadeColour, active: false).Node;
         layer.AddComponent(new Menus.ModalPanel { Notice = notice });
-        var box = Panel(layer, "Box", UiRect.Centered(0, 0, width, height), DialogColour).Node;
+        var boxImage = Panel(layer, "Box", UiRect.Centered(0, 0, width, height), DialogColour);
+        FitDialog(boxImage);
+        var box = boxImage.Node;
         Label(box, "Title", UiRect.At(0.5f, 0f, 0, 50, width - 80, 80), title, 58f).Bold = true;
         return (layer, box);
     }

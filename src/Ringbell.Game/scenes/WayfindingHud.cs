@@ -83,15 +83,19 @@ public sealed class WayfindingHud
         return finder;
     }
 
-    /// <summary>The tags a player drives to: stops, gates, service buildings and the terminal.</summary>
+    /// <summary>The tags a player drives to: stops, gates, service buildings, the bay before the terminal and the terminal.</summary>
     public static bool IsTarget(string tag) =>
-        TriggerTags.IsStop(tag) || TriggerTags.GateNumber(tag) > 0 || TriggerTags.NeedsSite(tag, out _) || tag == TriggerTags.Finish;
+        TriggerTags.IsStop(tag) || TriggerTags.GateNumber(tag) > 0 || TriggerTags.NeedsSite(tag, out _) || tag == TriggerTags.Final || tag == TriggerTags.Finish;
+
+    /// <summary>The bay before the terminal is a step on the way, and its name says so.</summary>
+    public const string BayName = "BAY, THEN TERMINAL";
 
     private static (string Name, string Icon, Color4 Colour) Describe(string tag, int stop) => tag switch
     {
         TriggerTags.Petrol => ("PETROL", Icons.Fuel, Ui.AccentColour),
         TriggerTags.Garage => ("GARAGE", Icons.Wrench, Ui.ButtonColour),
         TriggerTags.Wash => ("BUS WASH", Icons.Drop, Ui.ButtonColour),
+        TriggerTags.Final => (BayName, Icons.Parking, Ui.ButtonColour),
         TriggerTags.Finish => ("TERMINAL", Icons.Finish, Ui.OkColour),
         _ when stop > 0 => ($"BUS STOP {stop}", Icons.Stop, Ui.AccentColour),
         _ => ($"GATE {TriggerTags.GateNumber(tag)}", Icons.Flag, Ui.DangerColour),

@@ -63,6 +63,12 @@ public sealed class Minimap : Component
 
     protected override void LateUpdate()
     {
+        // The map is only ever looked at: with nothing drawn (headless) there is nothing to lay out.
+        if (!Engine.Draws)
+        {
+            return;
+        }
+
         if (Target is null)
         {
             Model = MinimapModel.Empty;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Vehicle;
 
@@ -10,6 +11,8 @@ public sealed class TrafficCar : Component
     private double _waitUntil;
     private bool _atJunction;
     private int _upcoming = -1;
+    private RigidBody? _body;
+    private BoxCollider? _collider;
 
     public TrafficSpawner Spawner { get; internal set; } = null!;
 
@@ -27,6 +30,11 @@ public sealed class TrafficCar : Component
 
     public float Speed { get; private set; }
 
+    /// <summary>The spawner's grid cell the car is filed under, while <see cref="InGrid"/>.</summary>
+    internal long Cell { get; set; }
+
+    internal bool InGrid { get; set; }
+
     /// <summary>The point the car drives to after this lane, chosen ahead so it can look round the bend; -1 at a dead end.</summary>
     public int Upcoming
     {
@@ -41,8 +49,21 @@ public sealed class TrafficCar : Component
         }
     }
 
-    /// <summary>Standing at a junction: for its turn, or for the bus to pass first.</summary>
-    public bool IsWaitingAtJunction => _atJunction && (GameTime.Time < _waitUntil || Spawner.BusApproaching(Node.Position, Node.Forward));
+    /// <summary>Standing at a junction: for its turn, for the bus to pass first, or for a car crossing it to clear it.</summary>
+    public bool IsWaitingAtJunction => _atJunction
+        && (GameTime.Time < _waitUntil || Spawner.BusApproaching(Node.Position, Node.Forward) || (!HoldsJunction && Spawner.JunctionTaken(this)));
+
+    /// <summary>Crossing a junction, which no other car enters meanwhile; from its line until the street beyond.</summary>
+    internal bool HoldsJunction { get; private set; }
+
+    /// <summary>The line where the car last came up to a junction.</summary>
+    internal Vector3 JunctionLine { get; private set; }
+
+    protected override void Start()
+    {
+        _body = GetComponent<RigidBody>();
+        _collider = GetComponent<BoxCollider>();
+    }
 
     protected override void Update()
     {
@@ -53,17 +74,23 @@ public sealed class TrafficCar : Component
         var length = Vector3.Distance(start, end);
         var direction = length > 1e-3f ? (end - start) / length : Vector3.UnitZ;
 
-        var target = IsWaitingAtJunction ? 0f : CruiseSpeed;
+        var waiting = IsWaitingAtJunction;
+        if (_atJunction && !waiting)
+        {
+            TakeJunction();
+        }
+
+        var target = waiting ? 0f : CruiseSpeed;
         var gap = Spawner.GapAhead(this, Node.Position, direction);
         var left = length - Along;
-        if (left < Spawner.StopGap + 10f && Upcoming >= 0)
+        if (left < Spawner.LookAhead && Upcoming >= 0)
         {
             // Near the lane's end the car looks round the bend, along the lane it takes next.
             var onward = Heading.Flat(lanes.Points[Upcoming] - end);
             gap = Math.Min(gap, left + Spawner.GapAhead(this, end, onward));
         }
 
-        if (gap < Spawner.StopGap + 10f)
+        if (gap < Spawner.LookAhead)
         {
             target = Math.Min(target, CruiseSpeed * Math.Clamp((gap - Spawner.StopGap) / 10f, 0f, 1f));
         }
@@ -79,6 +106,31 @@ public sealed class TrafficCar : Component
 
         Node.Position = start + direction * Along;
         Node.Rotation = Heading.LookRotation(direction);
+        Spawner.Moved(this);
+        KeepBodyNearBus();
+    }
+
+    // Far from the bus nothing can touch a car, so it drives there without a physics body and the
+    // physics has that much less to move each step. The body comes back well before the bus could
+    // reach the car.
+    private void KeepBodyNearBus()
+    {
+        if (_body is not { } body || _collider is not { } collider)
+        {
+            return;
+        }
+
+        var wanted = Spawner.NeedsBody(Node.Position, body.Enabled);
+        if (wanted && !body.Enabled)
+        {
+            body.Enabled = true;
+            collider.Enabled = true;
+        }
+        else if (!wanted && body.Enabled)
+        {
+            collider.Enabled = false;
+            body.Enabled = false;
+        }
     }
 
     private void NextLane(float length)
@@ -96,17 +148,38 @@ public sealed class TrafficCar : Component
         From = arrivedAt;
         To = Upcoming;
         _upcoming = -1;
+        if (HoldsJunction && Vector3.Distance(Spawner.Lanes.Points[From], Spawner.Lanes.Points[To]) >= Spawner.JunctionSpan)
+        {
+            // On the street beyond: the junction is free for the next car.
+            HoldsJunction = false;
+            Spawner.LeftJunction(this);
+        }
+
         // The end of a street is a junction line: the car waits there for its turn where ways part, and
         // lets an oncoming bus through at every one, corners included.
         if (length >= Spawner.JunctionSpan)
         {
             _atJunction = true;
+            JunctionLine = Spawner.Lanes.Points[From];
             _waitUntil = choices.Count > 1 ? GameTime.Time + Spawner.JunctionWaitSeconds : 0;
             if (IsWaitingAtJunction)
             {
                 Along = 0f;
                 Speed = 0f;
             }
+            else
+            {
+                TakeJunction();
+            }
+        }
+    }
+
+    private void TakeJunction()
+    {
+        if (!HoldsJunction)
+        {
+            HoldsJunction = true;
+            Spawner.EnteredJunction(this);
         }
     }
 }

@@ -14,8 +14,15 @@ namespace Ringbell.Platform.Traffic;
 public sealed class TrafficSpawner : Component
 {
     private readonly List<TrafficCar> _cars = [];
+    private readonly TrafficGrid _grid = new();
+
+    // The cars crossing a junction just now, one per junction.
+    private readonly List<TrafficCar> _crossing = [];
     private int _made;
     private bool _filled;
+    private StreetLanes? _streets;
+    private Vector3 _reachAt;
+    private (int Cars, float Despawn, float SpawnMin) _reachFor = (-1, 0f, 0f);
 
     public LaneGraph Lanes { get; set; } = new();
 
@@ -27,6 +34,26 @@ public sealed class TrafficSpawner : Component
     public float DespawnDistance { get; set; } = 170f;
 
     public float SpawnMinDistance { get; set; } = 45f;
+
+    /// <summary>
+    /// The open world's traffic: the area the cars live in grows with <see cref="MaxCars"/> until the
+    /// streets in it hold them all at <see cref="LaneMetresPerCar"/>, a new car's place is drawn evenly
+    /// along the streets, and a few cars may appear in one frame. Off, the cars keep to
+    /// <see cref="DespawnDistance"/> and come one a frame, as each level's traffic always has.
+    /// </summary>
+    public bool ScalesWithCount { get; set; }
+
+    /// <summary>
+    /// Cars cross a junction one at a time, so crossing cars never drive through each other; off, a
+    /// car only waits out its turn and the bus, as each level's traffic always has.
+    /// </summary>
+    public bool OneCarPerJunction { get; set; }
+
+    /// <summary>Metres of street lane each car has to itself where cars appear, with <see cref="ScalesWithCount"/>.</summary>
+    public float LaneMetresPerCar { get; set; } = 25f;
+
+    /// <summary>How far from the bus cars live this frame (metres): <see cref="DespawnDistance"/>, or more with <see cref="ScalesWithCount"/>.</summary>
+    public float Reach { get; private set; }
 
     /// <summary>Fill the road around the bus on the first frame, instead of letting cars come in one by one.</summary>
     public bool FillAtStart { get; set; } = true;
@@ -66,12 +93,33 @@ public sealed class TrafficSpawner : Component
     private const float BusHalfWidth = 1.35f;
     private const float BusLookahead = 30f;
 
+    // Cars nearer the bus than this (metres) carry a physics body: at both top speeds closing, the bus
+    // is more than a second away from touching a car as it gets one.
+    private const float BodyDistance = 40f;
+
+    // A new car keeps this far (metres) from every other, so it never appears on top of one.
+    private const float SpawnSpacing = 12f;
+
+    // With ScalesWithCount: the most cars that may appear in one frame, and the farthest the reach grows.
+    private const int SpawnsPerFrame = 4;
+    private const float MaxReach = 1500f;
+
     protected override void Update()
     {
-        _cars.RemoveAll(c => c.Node.IsDestroyed || !c.Node.ActiveSelf);
         for (var i = _cars.Count - 1; i >= 0; i--)
         {
-            if (Bus is not null && Vector3.Distance(_cars[i].Node.Position, Bus.Position) > DespawnDistance)
+            var car = _cars[i];
+            if (car.Node.IsDestroyed || !car.Node.ActiveSelf)
+            {
+                _cars.RemoveAt(i);
+                Forget(car);
+            }
+        }
+
+        UpdateReach();
+        for (var i = _cars.Count - 1; i >= 0; i--)
+        {
+            if (Bus is not null && Vector3.Distance(_cars[i].Node.Position, Bus.Position) > Reach)
             {
                 Release(_cars[i]);
             }
@@ -84,17 +132,25 @@ public sealed class TrafficSpawner : Component
 
         var first = !_filled && FillAtStart;
         _filled = true;
-        for (var i = first ? MaxCars * 8 : 1; i > 0 && _cars.Count < MaxCars; i--)
+        for (var i = first ? MaxCars * 8 : ScalesWithCount ? SpawnsPerFrame : 1; i > 0 && _cars.Count < MaxCars; i--)
         {
             TrySpawn(anywhere: first);
         }
     }
 
-    /// <summary>Metres of free road ahead of a car: to the nearest other car or the bus in its lane .</summary>
+    /// <summary>How far ahead (metres) a car watches the road: it slows for what stands closer, and any longer gap drives alike.</summary>
+    public float LookAhead => StopGap + 10f;
+
+    /// <summary>
+    /// Metres of free road ahead of a car: to the nearest other car or the bus in its lane. Exact up to
+    /// <see cref="LookAhead"/>; beyond it the answer is only known to be longer (float.MaxValue when nothing is near).
+    /// </summary>
     public float GapAhead(TrafficCar self, Vector3 at, Vector3 direction)
     {
         var gap = float.MaxValue;
-        foreach (var car in _cars)
+        // The lanes lie on the ground, so a car closer than the look-ahead stands within this reach of the
+        // point, and only the cells around it need a look.
+        foreach (var car in _grid.Near(at, LookAhead + (4f * CarHalfLength)))
         {
             if (car == self || !car.Node.ActiveInHierarchy)
             {
@@ -140,16 +196,54 @@ public sealed class TrafficSpawner : Component
     internal void Release(TrafficCar car)
     {
         _cars.Remove(car);
+        Forget(car);
         car.Node.Destroy();
     }
+
+    /// <summary>Another car is crossing the junction whose line <paramref name="car"/> stands at (the lines of one junction lie within a junction's span).</summary>
+    internal bool JunctionTaken(TrafficCar car)
+    {
+        if (!OneCarPerJunction)
+        {
+            return false;
+        }
+
+        foreach (var other in _crossing)
+        {
+            if (other != car && Vector3.Distance(other.JunctionLine, car.JunctionLine) < JunctionSpan)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal void EnteredJunction(TrafficCar car)
+    {
+        if (OneCarPerJunction)
+        {
+            _crossing.Add(car);
+        }
+    }
+
+    internal void LeftJunction(TrafficCar car) => _crossing.Remove(car);
+
+    /// <summary>
+    /// Whether a car here needs its physics body: within reach of the bus (a little farther for a car
+    /// that has one, so a car at the edge does not switch every frame), or always when there is no bus.
+    /// </summary>
+    internal bool NeedsBody(Vector3 at, bool hasBody) =>
+        Bus is not { } bus || Vector3.Distance(at, bus.Position) < (hasBody ? BodyDistance + 10f : BodyDistance);
+
+    /// <summary>A car's node moved: it is filed where it now stands.</summary>
+    internal void Moved(TrafficCar car) => _grid.Place(car);
 
     // How far a car can drive on before its front would touch the bus's footprint, taken as the real
     // rectangle: a bus across the lane is met wherever its body lies, and one whose corner only comes
     // near the lane's line does not hold up a car that would pass it.
     private float GapToBus(SceneNode bus, Vector3 at, Vector3 direction)
     {
-        var ahead = Heading.Flat(bus.Forward);
-        var right = Heading.RightOf(ahead);
         var front = at + (direction * CarHalfLength);
         // Most cars are far from the bus: when even the end of the look-ahead cannot reach the bus's
         // footprint (its half-diagonal, with a metre to spare), no step below can touch it.
@@ -158,6 +252,9 @@ public sealed class TrafficSpawner : Component
         {
             return float.MaxValue;
         }
+
+        var ahead = Heading.Flat(bus.Forward);
+        var right = Heading.RightOf(ahead);
 
         for (var s = 0f; s <= BusLookahead; s += 0.5f)
         {
@@ -186,40 +283,108 @@ public sealed class TrafficSpawner : Component
     // the player has seen nothing yet and the whole road around the bus fills, but for the bus's own way ahead.
     private void TrySpawn(bool anywhere)
     {
-        for (var attempt = 0; attempt < 6; attempt++)
+        for (var attempt = 0; attempt < (ScalesWithCount ? 12 : 6); attempt++)
         {
-            // Along a lane with one way on, never on a junction's crossing lanes: a car appears on a street.
-            var from = Chance.Next(Lanes.Points.Count);
-            var next = Lanes.Next(from);
-            if (next.Count != 1 || Vector3.Distance(Lanes.Points[from], Lanes.Points[next[0]]) < JunctionSpan)
+            if ((ScalesWithCount ? DrawByLength() : DrawByPoint()) is var (from, to, along)
+                && Fits(Lanes.Points[from] + (Heading.Flat(Lanes.Points[to] - Lanes.Points[from]) * along), anywhere))
             {
-                continue;
+                Spawn(from, to, along);
+                return;
             }
+        }
+    }
 
-            var to = next[0];
-            var along = (float)Chance.NextDouble() * Vector3.Distance(Lanes.Points[from], Lanes.Points[to]);
-            var at = Lanes.Points[from] + (Heading.Flat(Lanes.Points[to] - Lanes.Points[from]) * along);
-            if (Bus is { } bus)
+    // A lane's start point drawn at random, on a lane with one way on, never on a junction's crossing
+    // lanes: a car appears on a street. Each level's traffic has always been drawn this way.
+    private (int From, int To, float Along)? DrawByPoint()
+    {
+        var from = Chance.Next(Lanes.Points.Count);
+        var next = Lanes.Next(from);
+        if (next.Count != 1 || Vector3.Distance(Lanes.Points[from], Lanes.Points[next[0]]) < JunctionSpan)
+        {
+            return null;
+        }
+
+        return (from, next[0], (float)Chance.NextDouble() * Vector3.Distance(Lanes.Points[from], Lanes.Points[next[0]]));
+    }
+
+    // A place drawn evenly along all the streets' lanes, so long avenues get their share of the cars.
+    private (int From, int To, float Along)? DrawByLength() => Streets().Draw(Chance.NextDouble());
+
+    private StreetLanes Streets()
+    {
+        if (_streets is not { } streets || streets.Graph != Lanes || streets.PointCount != Lanes.Points.Count)
+        {
+            _streets = streets = new StreetLanes(Lanes, JunctionSpan);
+        }
+
+        return streets;
+    }
+
+    private bool Fits(Vector3 at, bool anywhere)
+    {
+        if (Bus is { } bus)
+        {
+            var offset = at - bus.Position;
+            var distance = offset.Length();
+            var ahead = Heading.Flat(bus.Forward);
+            var inView = Vector3.Dot(ahead, offset / Math.Max(distance, 1e-3f)) > 0.4f;
+            var inPath = Vector3.Dot(offset, ahead) > 0f && (offset - (ahead * Vector3.Dot(offset, ahead))).Length() < 4f;
+            if (distance < SpawnMinDistance || distance > Reach * 0.85f || inPath || (inView && !anywhere && distance < FarDistance))
             {
-                var offset = at - bus.Position;
-                var distance = offset.Length();
-                var ahead = Heading.Flat(bus.Forward);
-                var inView = Vector3.Dot(ahead, offset / Math.Max(distance, 1e-3f)) > 0.4f;
-                var inPath = Vector3.Dot(offset, ahead) > 0f && (offset - (ahead * Vector3.Dot(offset, ahead))).Length() < 4f;
-                if (distance < SpawnMinDistance || distance > DespawnDistance * 0.85f || inPath || (inView && !anywhere && distance < FarDistance))
-                {
-                    continue;
-                }
+                return false;
             }
+        }
 
-            if (_cars.Any(c => Vector3.Distance(c.Node.Position, at) < 12f))
-            {
-                continue;
-            }
+        return !Crowded(at);
+    }
 
-            Spawn(from, to, along);
+    // With the reach growing with the count, the ring where cars appear (from the least spawn distance
+    // to 85 % of the reach) holds enough street for every car at its spacing; taken again when the bus
+    // has moved on or the count changed.
+    private void UpdateReach()
+    {
+        if (!ScalesWithCount || Bus is null)
+        {
+            Reach = DespawnDistance;
             return;
         }
+
+        var at = Bus.Position;
+        if (_reachFor == (MaxCars, DespawnDistance, SpawnMinDistance) && Vector3.Distance(at, _reachAt) < 25f)
+        {
+            return;
+        }
+
+        var streets = Streets();
+        var need = MaxCars * LaneMetresPerCar;
+        var inner = streets.MetresWithin(at, SpawnMinDistance);
+        var reach = DespawnDistance;
+        while (reach < MaxReach && streets.MetresWithin(at, reach * 0.85f) - inner < need)
+        {
+            reach += 10f;
+        }
+
+        (Reach, _reachAt, _reachFor) = (reach, at, (MaxCars, DespawnDistance, SpawnMinDistance));
+    }
+
+    private void Forget(TrafficCar car)
+    {
+        _grid.Remove(car);
+        _crossing.Remove(car);
+    }
+
+    private bool Crowded(Vector3 at)
+    {
+        foreach (var car in _grid.Near(at, SpawnSpacing))
+        {
+            if (Vector3.Distance(car.Node.Position, at) < SpawnSpacing)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Spawn(int from, int to, float along)
@@ -247,5 +412,6 @@ public sealed class TrafficSpawner : Component
         node.AddComponent(new RigidBody { IsKinematic = true, Mass = 1200f, UseGravity = false });
         var car = node.AddComponent(new TrafficCar { Spawner = this, Number = _made, From = from, To = to, Along = along, CruiseSpeed = 8f + (float)Chance.NextDouble() * 3f });
         _cars.Add(car);
+        _grid.Place(car);
     }
 }

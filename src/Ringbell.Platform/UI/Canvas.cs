@@ -8,4 +8,7 @@ public sealed class Canvas : Widget
 
     /// <summary>Canvases draw in ascending order; a higher one lies on top and gets the pointer first.</summary>
     public int SortOrder { get; set; }
+
+    /// <summary>Whether the player's UI scale enlarges this canvas; one that does arranges itself to still fit (see <see cref="CanvasLayout"/>).</summary>
+    public bool FollowsUiScale { get; set; }
 }

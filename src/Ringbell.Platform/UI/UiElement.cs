@@ -20,14 +20,18 @@ public sealed class UiElement
 
     public Canvas Canvas { get; private set; } = null!;
 
+    /// <summary>Window pixels per reference pixel for this widget: its frame's, or its own where it fits itself in (<see cref="Widget.FitSize"/>).</summary>
+    public float Scale { get; private set; }
+
     public bool IsUnder(System.Numerics.Vector2 point) => Rect.Contains(point) && Clip.Contains(point);
 
-    internal UiElement Set(Widget widget, ScreenRect rect, ScreenRect clip, Canvas canvas)
+    internal UiElement Set(Widget widget, ScreenRect rect, ScreenRect clip, Canvas canvas, float scale)
     {
         Widget = widget;
         Rect = rect;
         Clip = clip;
         Canvas = canvas;
+        Scale = scale;
         return this;
     }
 }

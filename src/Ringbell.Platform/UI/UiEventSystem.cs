@@ -104,7 +104,7 @@ public sealed class UiEventSystem
         _scrollStart = scroll?.ScrollPosition ?? 0f;
         if (DraggedScroll is not null && frame.Find(DraggedScroll) is { } view)
         {
-            var bar = ScrollView.BarWidth * 2f * frame.Scale;
+            var bar = ScrollView.BarWidth * 2f * view.Scale;
             _draggingBar = DraggedScroll.Horizontal ? p.Y >= view.Rect.Bottom - bar : p.X >= view.Rect.Right - bar;
         }
     }
@@ -130,7 +130,7 @@ public sealed class UiEventSystem
 
         if (DraggedScroll is not null && frame.Find(DraggedScroll) is { } v)
         {
-            var scrollable = Scrollable(DraggedScroll, v, frame.Scale);
+            var scrollable = Scrollable(DraggedScroll, v);
             if (scrollable <= 0f)
             {
                 return;
@@ -150,16 +150,16 @@ public sealed class UiEventSystem
             return;
         }
 
-        var scrollable = Scrollable(view, e, frame.Scale);
+        var scrollable = Scrollable(view, e);
         if (scrollable > 0f)
         {
-            view.ScrollPosition -= input.ScrollWheel * WheelStep * frame.Scale / scrollable;
+            view.ScrollPosition -= input.ScrollWheel * WheelStep * e.Scale / scrollable;
         }
     }
 
-    private static float Scrollable(ScrollView view, UiElement e, float scale)
+    private static float Scrollable(ScrollView view, UiElement e)
     {
-        var content = UiLayout.ContentRect(view, e.Rect, scale);
+        var content = UiLayout.ContentRect(view, e.Rect, e.Scale);
         return view.Horizontal ? content.Width - e.Rect.Width : content.Height - e.Rect.Height;
     }
 
@@ -173,10 +173,10 @@ public sealed class UiEventSystem
         }
 
         var along = view.Horizontal ? direction.X : direction.Y;
-        var scrollable = Scrollable(view, e, frame.Scale);
+        var scrollable = Scrollable(view, e);
         if (along != 0f && scrollable > 0f)
         {
-            view.ScrollPosition += along * WheelStep * frame.Scale / scrollable;
+            view.ScrollPosition += along * WheelStep * e.Scale / scrollable;
         }
     }
 
@@ -195,7 +195,7 @@ public sealed class UiEventSystem
                 continue;
             }
 
-            var scrollable = Scrollable(view, e, frame.Scale);
+            var scrollable = Scrollable(view, e);
             if (scrollable <= 0f)
             {
                 return;

@@ -15,35 +15,47 @@ public sealed class UiFrame
     private readonly List<UiElement> _pool = [];
     private bool _hiddenToo;
 
-    private UiFrame(Vector2 screen)
+    private UiFrame(Vector2 screen, float uiScale)
     {
-        Screen = screen;
-        Scale = UiLayout.Scale(screen);
+        SetScreen(screen, uiScale);
     }
 
     public Vector2 Screen { get; private set; }
 
-    /// <summary>Window pixels per reference pixel.</summary>
+    /// <summary>Window pixels per reference pixel on a canvas that follows the player's UI scale.</summary>
     public float Scale { get; private set; }
+
+    /// <summary>Window pixels per reference pixel at a UI scale of 100 %.</summary>
+    public float BaseScale { get; private set; }
+
+    /// <summary>The player's UI scale (1 = 100 %).</summary>
+    public float UiScale { get; private set; }
 
     public IReadOnlyList<UiElement> Elements => _elements;
 
     /// <summary>Lays out the shown canvases of a scene (kept nodes included); with <paramref name="hiddenToo"/> every widget, shown or not, where it would be.</summary>
-    public static UiFrame Build(Scene? scene, Vector2 screen, bool hiddenToo = false) =>
-        Build(scene?.FindComponents<Canvas>(includeInactive: hiddenToo) ?? [], screen, hiddenToo);
+    public static UiFrame Build(Scene? scene, Vector2 screen, bool hiddenToo = false, float uiScale = 1f) =>
+        Build(scene?.FindComponents<Canvas>(includeInactive: hiddenToo) ?? [], screen, hiddenToo, uiScale);
 
     /// <summary>Lays out the given canvases; nested canvases draw as part of their outer one.</summary>
-    public static UiFrame Build(IEnumerable<Canvas> canvases, Vector2 screen, bool hiddenToo = false) =>
-        new UiFrame(screen).Fill(canvases, hiddenToo);
+    public static UiFrame Build(IEnumerable<Canvas> canvases, Vector2 screen, bool hiddenToo = false, float uiScale = 1f) =>
+        new UiFrame(screen, uiScale).Fill(canvases, hiddenToo);
 
     /// <summary>Lays the canvases out again into this frame, reusing its lists: a window does this every frame.</summary>
-    public UiFrame Rebuild(IEnumerable<Canvas> canvases, Vector2 screen)
+    public UiFrame Rebuild(IEnumerable<Canvas> canvases, Vector2 screen, float uiScale = 1f)
     {
-        Screen = screen;
-        Scale = UiLayout.Scale(screen);
+        SetScreen(screen, uiScale);
         _elements.Clear();
         _byWidget.Clear();
         return Fill(canvases, hiddenToo: false);
+    }
+
+    private void SetScreen(Vector2 screen, float uiScale)
+    {
+        Screen = screen;
+        UiScale = float.IsFinite(uiScale) ? Math.Max(0.1f, uiScale) : 1f;
+        BaseScale = UiLayout.Scale(screen);
+        Scale = BaseScale * UiScale;
     }
 
     private UiFrame Fill(IEnumerable<Canvas> canvases, bool hiddenToo)
@@ -55,11 +67,22 @@ public sealed class UiFrame
             .Where(c => (hiddenToo || c.IsActiveAndEnabled) && c.Node.Parent?.GetComponentInParent<Canvas>() is null)
             .Select((c, i) => (Canvas: c, Index: i))
             .OrderBy(x => x.Canvas.SortOrder)
-            .ThenBy(x => x.Index);
-        var full = new ScreenRect(0f, 0f, screen.X, screen.Y);
-        foreach (var (canvas, _) in roots)
+            .ThenBy(x => x.Index)
+            .Select(x => x.Canvas)
+            .ToList();
+        // Every canvas arranges itself before any is placed: one may move widgets of another drawn before it.
+        foreach (var canvas in roots)
         {
-            frame.AddNode(canvas.Node, full, full, canvas);
+            if (canvas.Node.GetComponent<CanvasLayout>() is { Enabled: true } layout)
+            {
+                layout.Arrange(screen / CanvasScale(canvas), CanvasScale(canvas) / BaseScale);
+            }
+        }
+
+        var full = new ScreenRect(0f, 0f, screen.X, screen.Y);
+        foreach (var canvas in roots)
+        {
+            frame.AddNode(canvas.Node, full, full, canvas, CanvasScale(canvas));
         }
 
         return frame;
@@ -107,7 +130,9 @@ public sealed class UiFrame
         return null;
     }
 
-    private void AddNode(SceneNode node, ScreenRect parent, ScreenRect clip, Canvas canvas)
+    private float CanvasScale(Canvas canvas) => canvas.FollowsUiScale ? Scale : BaseScale;
+
+    private void AddNode(SceneNode node, ScreenRect parent, ScreenRect clip, Canvas canvas, float scale)
     {
         if (!node.ActiveInHierarchy && !_hiddenToo)
         {
@@ -116,6 +141,7 @@ public sealed class UiFrame
 
         var own = parent;
         var placed = false;
+        var parentScale = scale;
         ScrollView? scroll = null;
         // Indexed loops: the interface's enumerators would allocate for every node of every frame.
         var components = node.Components;
@@ -127,7 +153,13 @@ public sealed class UiFrame
                 continue;
             }
 
-            var rect = widget is Canvas ? parent : UiLayout.Place(widget.Rect, parent, Scale);
+            // The node's first widget decides the scale of the node and all under it.
+            if (!placed && widget is not Canvas)
+            {
+                scale = widget.FitSize is { } fit ? UiLayout.FitScale(fit, parent, BaseScale, UiScale) : scale * widget.LocalScale;
+            }
+
+            var rect = widget is Canvas ? parent : UiLayout.Place(widget.Rect, parent, scale, widget.FitSize is null ? parentScale : null);
             if (!placed)
             {
                 own = rect;
@@ -140,7 +172,7 @@ public sealed class UiFrame
                 _pool.Add(new UiElement());
             }
 
-            var element = _pool[_elements.Count].Set(widget, rect, clip, canvas);
+            var element = _pool[_elements.Count].Set(widget, rect, clip, canvas, scale);
             _elements.Add(element);
             _byWidget[widget] = element;
             scroll ??= widget as ScrollView;
@@ -151,13 +183,13 @@ public sealed class UiFrame
         if (scroll is not null)
         {
             childClip = clip.Intersect(own);
-            childParent = UiLayout.ContentRect(scroll, own, Scale);
+            childParent = UiLayout.ContentRect(scroll, own, scale);
         }
 
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            AddNode(children[i], childParent, childClip, canvas);
+            AddNode(children[i], childParent, childClip, canvas, scale);
         }
     }
 }

@@ -73,7 +73,16 @@ public sealed partial class CampaignRouteTests
         }
 
         Assert.True(entry.Sky == 0 || StormOrDusk().IsMatch(entry.Mission), $"level {level} starts under the dark sky but its mission does not say so");
+
+        // The other modes' texts name what their variant of this route holds, not the city's stops alone.
+        var stunt = Content.RouteOf(level).Stunt!;
+        Assert.Contains(JumpCounts[stunt.Jumps.Count - 1], entry.StuntMission);
+        Assert.Equal(stunt.HalfPipe is not null, entry.StuntMission.Contains("half-pipe", StringComparison.Ordinal));
+        Assert.Contains(Counts[stops - 1].Split(' ')[0] + " stop", entry.ParkingMission);
+        Assert.Contains("bays", entry.ParkingMission);
     }
+
+    private static readonly string[] JumpCounts = ["one jump", "two jumps", "three jumps", "four jumps"];
 
     /// <summary>A driver new to the level: 6 m/s on average between stops, slowing and junctions included.</summary>
     private const float HandPace = 6f;

@@ -95,6 +95,8 @@ public sealed class ContentLoadingTests
     [InlineData("index-missing-route.json", "$.levels[1].route", 4, "the route file \"missing.json\" does not exist")]
     [InlineData("index-negative-reward.json", "$.levels[1].levelReward", 4, "-5 is out of range")]
     [InlineData("index-numeric-enum.json", "$.levels[1].weather", 4, "wrong type")]
+    // Read after the levels by the serializer, but the line is still that of the value itself.
+    [InlineData("index-schema-number.json", "$.$schema", 2, "wrong type")]
     public void A_broken_level_list_names_file_path_and_line(string fixture, string path, int line, string problem)
     {
         var e = Assert.Throws<ContentException>(() => LevelIndexLoader.Load(Path.Combine(Fixtures, fixture), fixture, levelCount: 2));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
-using Ringbell.Game.Levels;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 using Ringbell.Tests.Ui;
@@ -18,17 +17,16 @@ public sealed class CutsceneHudTests
     [InlineData(3, "City")]
     [InlineData(4, "City")]
     [InlineData(5, "City")]
+    [InlineData(16, "City")]
     [InlineData(3, "Stunt")]
     public void A_cutscene_puts_the_driving_hud_away_and_the_skip_brings_it_back_as_it_was(int level, string mode)
     {
         var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level, mode: mode);
         var hud = host.Scene.FindComponent<DrivingHud>()!;
-        // Levels 2 and 4 open on the engine button, 3 and 5 on the mission panel first.
-        if (gm.missionStatement.ActiveSelf)
-        {
-            Assert.True(hud.MissionOk.Press());
-            host.Frames(1);
-        }
+        // Every level opens on its mission, once.
+        Assert.True(gm.missionStatement.ActiveSelf);
+        Assert.True(hud.MissionOk.Press());
+        host.Frames(1);
 
         Assert.True(hud.EngineStart.Press());
         host.Frames(3);
@@ -52,24 +50,22 @@ public sealed class CutsceneHudTests
         }
 
         gm.SkipClikced();
-        if (gm.missionStatement.ActiveSelf)
-        {
-            Assert.True(hud.MissionOk.Press());
-        }
-
         host.Frames(3);
+        Assert.False(gm.missionStatement.ActiveSelf, "the mission panel came back after the cutscene");
+        Assert.Equal(1f, GameTime.TimeScale);
         Assert.False(gm.skipbtn.ActiveInHierarchy);
         Assert.Equal(driving, Shown(host.Scene));
         Assert.False(gm.EngineOnOffBtn.ActiveInHierarchy, "START ENGINE came back after the cutscene");
     }
 
     // Each script's own way in: the harbour starts at the first door close, the chase and the crowd
-    // 5 s after it, the inspector 8 s after level 4's last paid gate.
+    // 5 s after it, the inspector 8 s after level 4's last paid gate or level 16's gate.
     private static void Start(GameManager gm, HeadlessHost host, int level)
     {
-        if (level == 4)
+        if (level is 4 or 16)
         {
-            gm.Levels.GetChild(3).RequireComponent<Level2Script>().DOShowCutScene();
+            var gate = gm.Levels.GetChild(level - 1).Find(level == 4 ? "Gate5" : "Gate4")!;
+            host.Engine.DeliverTriggerEnter(new TriggerContact(gate.RequireComponent<Platform.Physics.TriggerVolume>(), gm.currenBus));
             host.Seconds(8.5);
             return;
         }

@@ -40,6 +40,20 @@ public sealed class DrivingSceneTests
         Assert.Equal(GameContent.Shipped.Level(level).LevelReward, gm.levelReward[level - 1]);
     }
 
+    [Theory]
+    [InlineData("City")]
+    [InlineData("Stunt")]
+    [InlineData("Parking")]
+    public void Each_level_mode_opens_on_the_mission_of_its_own_variant(string mode)
+    {
+        var (_, gm) = Load(SceneNames.GamePlayWorking, level: 10, mode: mode);
+        var entry = GameContent.Shipped.Level(10);
+        var expected = mode switch { "Stunt" => entry.StuntMission, "Parking" => entry.ParkingMission, _ => entry.Mission };
+        Assert.True(gm.missionStatement.ActiveSelf);
+        Assert.Equal(expected, gm.missionStatement.RequireComponent<Game.Route.MissionStatement>().missionText.Text);
+        Assert.Equal(3, new[] { entry.Mission, entry.StuntMission, entry.ParkingMission }.Distinct().Count());
+    }
+
     [Fact]
     public void The_open_world_has_the_city_and_its_services_but_no_level()
     {

@@ -34,6 +34,8 @@ public sealed class WayfindingTests
         var box = host.Scene.Find("NextTarget")!;
         var targets = GameContent.Shipped.RouteOf(8).Triggers.Where(t => WayfindingHud.IsTarget(t.Tag)).Select(t => level.FindPath(t.Name)!).ToList();
         Assert.Contains(targets, t => t.Tag == TriggerTags.Finish);
+        // The bay before the terminal is led to by name, so that nobody takes it for the end.
+        Assert.Equal(TriggerTags.Final, targets[^2].Tag);
         Assert.Contains(targets, t => TriggerTags.IsStop(t.Tag));
         Assert.Contains(targets, t => t.Tag == TriggerTags.Petrol);
 
@@ -54,6 +56,7 @@ public sealed class WayfindingTests
             var expected = target.Tag switch
             {
                 TriggerTags.Finish => "TERMINAL",
+                TriggerTags.Final => "BAY, THEN TERMINAL",
                 TriggerTags.Petrol => "PETROL",
                 _ when TriggerTags.IsStop(target.Tag) => $"BUS STOP {++stops}",
                 _ => box.FindPath("Name")!.RequireComponent<Platform.UI.TextLabel>().Text,
@@ -71,6 +74,13 @@ public sealed class WayfindingTests
             host.Frames(1);
             Assert.False(target.RequireComponent<MinimapMarker>().Enabled, target.Name);
             Assert.NotSame(target, arrow.Objective);
+            if (target.Tag == TriggerTags.Final)
+            {
+                // Parked in the bay, the arrow already leads on and the button says where to.
+                Assert.Equal("TERMINAL", box.FindPath("Name")!.RequireComponent<Platform.UI.TextLabel>().Text);
+                Assert.Contains("TERMINAL", gm.BusParkingButton.FindPath("Caption")!.RequireComponent<Platform.UI.TextLabel>().Text, StringComparison.Ordinal);
+                Assert.True(gm.BusParkingButton.RequireComponent<Platform.UI.Button>().Press());
+            }
         }
 
         Assert.False(box.ActiveSelf);

@@ -96,7 +96,9 @@ public sealed class CutsceneLevelTests
 
         AssertPlaying(f, script.cutScene, false);
         Assert.True(script.parking.ActiveSelf);
-        Assert.True(f.Manager.missionStatement.ActiveSelf);
+        // The mission was read at the start; the end of a cutscene goes straight back to the drive.
+        Assert.False(f.Manager.missionStatement.ActiveSelf);
+        Assert.Equal(1f, GameTime.TimeScale);
     }
 
     [Fact]
@@ -107,7 +109,6 @@ public sealed class CutsceneLevelTests
         script.DofadeImage();
         f.Seconds(1);
         f.Manager.SkipClikced();
-        f.Mission.OkButtonClicked();
         f.Manager.brainCam.SetActive(true);
         f.Seconds(31.1);
         Assert.False(f.Manager.brainCam.ActiveSelf);

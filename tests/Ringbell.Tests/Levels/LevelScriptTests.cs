@@ -46,7 +46,7 @@ public sealed class LevelScriptTests
 
         f.Manager.SkipClikced();
         Assert.False(f.Body.IsKinematic);
-        Assert.True(f.Manager.missionStatement.ActiveSelf);
+        Assert.False(f.Manager.missionStatement.ActiveSelf);
         Assert.True(script.parking.ActiveSelf);
         Assert.True(script.parkingArrow.ActiveSelf);
         Assert.False(script.cutScene.ActiveSelf);
@@ -90,14 +90,13 @@ public sealed class LevelScriptTests
         Assert.True(script.cutScene.ActiveSelf);
         f.Seconds(0.2);
         Assert.False(script.cutScene.ActiveSelf);
-        Assert.True(f.Manager.missionStatement.ActiveSelf);
+        Assert.False(f.Manager.missionStatement.ActiveSelf);
 
         script.talkingMan.SetActive(false);
         script.ShowCutScene();
         script.DofadeImage();
         f.Seconds(1);
         f.Manager.SkipClikced();
-        f.Mission.OkButtonClicked();
         f.Seconds(3);
         Assert.False(script.talkingMan.ActiveSelf);
         var registered = f.Manager.passengersPath.Count;

@@ -24,10 +24,12 @@ public sealed class ScriptCallTests : IDisposable
         var route = File.ReadAllText(Path.Combine(fixtures, "route-harbour.json"))
             .Replace("{ \"operation\": \"AciveBrainCam\", \"trigger\": \"Check\", \"delay\": 1 }", "{ \"operation\": \"AciveBrainCam\", \"trigger\": \"Check\", \"delay\": 1 },\n    { \"operation\": \"activeBoatCam\", \"time\": 2 }", StringComparison.Ordinal);
         File.WriteAllText(Path.Combine(_dir, "levels", "harbour.json"), route);
-        File.WriteAllText(Path.Combine(_dir, "levels", "index.json"), """{ "levels": [{ "number": 1, "route": "harbour.json", "levelReward": 1, "timeReward": 1, "mission": "Drive.", "sky": 1, "weather": "rain" }] }""");
+        File.WriteAllText(Path.Combine(_dir, "levels", "index.json"), """{ "levels": [{ "number": 1, "route": "harbour.json", "levelReward": 1, "timeReward": 1, "mission": "Drive.", "stuntMission": "Jump.", "parkingMission": "Park.", "sky": 1, "weather": "rain" }] }""");
         var content = GameContent.Load(_dir, levelCount: 1);
 
         var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, content: content);
+        Assert.True(host.Scene.FindComponent<Game.Driving.DrivingHud>()!.MissionOk.Press());
+        host.Frames(1);
         var level = gm.Levels.GetChild(0);
         var script = level.RequireComponent<Level1Script>();
         var check = level.Find("Check")!.RequireComponent<TriggerVolume>();

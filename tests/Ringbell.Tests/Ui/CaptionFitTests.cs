@@ -5,7 +5,7 @@ using Ringbell.Tests.Menus;
 
 namespace Ringbell.Tests.Widgets;
 
-/// <summary>Every button's caption and key badge, in every scene, drawn where they fit with a margin at three window sizes.</summary>
+/// <summary>Every button's caption and key badge, in every scene, drawn where they fit with a margin at three window sizes and two UI scales.</summary>
 public sealed class CaptionFitTests
 {
     private static readonly FontFileMeasure? Measure = FontFileMeasure.OfGameFont();
@@ -14,17 +14,20 @@ public sealed class CaptionFitTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Every_caption_and_key_badge_fits_its_button_at_800x600_1280x720_and_1920x1080(string scene)
+    public void Every_caption_and_key_badge_fits_its_button_at_800x600_1280x720_and_1920x1080_at_100_and_150_percent(string scene)
     {
         Assert.NotNull(Measure);
         var host = MenuHost.Started(scene);
         var faults = new List<string>();
         foreach (var size in new[] { new Vector2(800, 600), new Vector2(1280, 720), new Vector2(1920, 1080) })
         {
-            var frame = UiFrame.Build(host.Scene, size, hiddenToo: true);
-            foreach (var button in frame.Elements.Where(e => e.Widget is Button))
+            foreach (var uiScale in new[] { 1f, 1.5f })
             {
-                faults.AddRange(Check(frame, button, size));
+                var frame = UiFrame.Build(host.Scene, size, hiddenToo: true, uiScale: uiScale);
+                foreach (var button in frame.Elements.Where(e => e.Widget is Button))
+                {
+                    faults.AddRange(Check(frame, button, size));
+                }
             }
         }
 
@@ -41,8 +44,8 @@ public sealed class CaptionFitTests
                 continue;
             }
 
-            var px = TextFit.Px(label, e.Rect, frame.Scale, Measure!);
-            var extent = TextFit.Extent(label, e.Rect, frame.Scale, Measure!);
+            var px = TextFit.Px(label, e.Rect, e.Scale, Measure!);
+            var extent = TextFit.Extent(label, e.Rect, e.Scale, Measure!);
             texts.Add((child.Name, extent, px));
             var where = $"{size.X}x{size.Y} {Path(button.Widget.Node)} {child.Name} \"{label.Text}\"";
             // Half the margin the layout keeps: rounding never fails a caption, a word that spills out does.

@@ -40,6 +40,48 @@ public class UiLayoutTests
         Assert.Equal(66.667f, left.Height, 0.01f);
     }
 
+    [Theory]
+    // UI scale, whether the canvas follows it, the room the box needs (0: none given), the box's width at 1280x720.
+    [InlineData(1.5f, false, 0f, 133.333f)]
+    [InlineData(1.5f, true, 0f, 200f)]
+    [InlineData(1.5f, false, 1000f, 200f)]
+    [InlineData(1.5f, false, 1600f, 160f)]
+    [InlineData(1.5f, true, 1600f, 160f)]
+    [InlineData(1.5f, true, 2400f, 133.333f)]
+    [InlineData(1f, true, 1000f, 133.333f)]
+    public void The_ui_scale_grows_following_canvases_and_boxes_that_fit_and_never_shrinks_below_100_percent(float uiScale, bool follows, float needs, float width)
+    {
+        var ui = new UiFixture();
+        ui.Left.Node.Parent!.RequireComponent<Canvas>().FollowsUiScale = follows;
+        var image = ui.Left.Node.RequireComponent<Image>();
+        image.FitSize = needs > 0f ? new Vector2(needs, 100f) : null;
+
+        var frame = UiFrame.Build(ui.Host.Scene, new Vector2(1280, 720), uiScale: uiScale);
+
+        Assert.Equal(width, frame.Find(image)!.Rect.Width, 0.01f);
+        Assert.Equal(width / 200f * 40f, frame.Find(image)!.Rect.X, 0.01f);
+        // The button on the same node, and whatever lies inside, take the box's scale.
+        Assert.Equal(width, frame.Find(ui.Left)!.Rect.Width, 0.01f);
+        Assert.Equal(width / 200f, frame.Find(image)!.Scale, 0.001f);
+    }
+
+    [Fact]
+    public void A_local_scale_sizes_a_box_and_its_contents_but_leaves_its_place()
+    {
+        var ui = new UiFixture();
+        foreach (var widget in ui.Left.Node.Components.OfType<Widget>())
+        {
+            widget.LocalScale = 0.5f;
+        }
+
+        var label = ui.Left.Node.AddChild("Caption").AddComponent(new TextLabel { Rect = UiRect.At(0f, 0f, 10, 10, 100, 40), Text = "Go" });
+        var frame = ui.Frame(1920, 1080);
+
+        Assert.Equal(new ScreenRect(40f, 40f, 100f, 50f), frame.Find(ui.Left)!.Rect);
+        Assert.Equal(new ScreenRect(45f, 45f, 50f, 20f), frame.Find(label)!.Rect);
+        Assert.Equal(0.5f, frame.Find(label)!.Scale);
+    }
+
     [Fact]
     public void A_shown_panel_on_a_higher_canvas_takes_the_pointer_from_what_lies_under_it()
     {
