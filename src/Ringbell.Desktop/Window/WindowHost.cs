@@ -88,7 +88,7 @@ internal sealed class WindowHost : IDisposable
         _scene.MirrorViewsAllowed = quality.MirrorViews;
         _scene.DrawMirrors(_contents, pose, w, h);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        Gpu.Clear(Color.Black);
         if (_contents.PostProcessing is { } post && quality.PostProcessing)
         {
             _post.Begin(w, h);
@@ -125,7 +125,7 @@ internal sealed class WindowHost : IDisposable
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        Gpu.Clear(Color.Black);
         Raylib.EndDrawing();
         LastTimings = (0, 0, 0, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
