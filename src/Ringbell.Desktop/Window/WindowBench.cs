@@ -156,6 +156,7 @@ public static class WindowBench
         var parts = (Update: 0d, World: 0d, Ui: 0d, Present: 0d);
         var gc = (G0: GC.CollectionCount(0), G1: GC.CollectionCount(1), G2: GC.CollectionCount(2));
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var cpuBefore = ProcessCpuMs();
         for (var i = 0; i < Measured; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -167,6 +168,7 @@ public static class WindowBench
         }
 
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)Measured;
+        var cpu = (ProcessCpuMs() - cpuBefore) / Measured;
         Array.Sort(times);
         return new BenchRow(
             name,
@@ -181,7 +183,14 @@ public static class WindowBench
             Math.Round(allocated / 1024.0, 2),
             GC.CollectionCount(0) - gc.G0,
             GC.CollectionCount(1) - gc.G1,
-            GC.CollectionCount(2) - gc.G2);
+            GC.CollectionCount(2) - gc.G2)
+        { CpuMsPerFrame = Round(cpu) };
+    }
+
+    private static double ProcessCpuMs()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime.TotalMilliseconds;
     }
 
     internal static string LoadAverage()
@@ -207,14 +216,14 @@ public static class WindowBench
         var s = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
         s.AppendLine(c, $"Bench at {r.Width}x{r.Height}, {(r.Msaa ? "MSAA 4x" : "no MSAA")}, renderer {r.Renderer}, {Measured} frames a row after {WarmUp} warm-up, load average {r.LoadAverage}");
-        s.AppendLine(c, $"{"scene",-32} {"median",7} {"p95",7} {"p99",7} {"xfloor",6} {"calls",6} {"update",7} {"3D",6} {"UI",6} {"present",7} {"KB/frame",8} {"gc0/1/2",8} {"cars",5}");
+        s.AppendLine(c, $"{"scene",-32} {"median",7} {"p95",7} {"p99",7} {"xfloor",6} {"calls",6} {"update",7} {"3D",6} {"UI",6} {"present",7} {"KB/frame",8} {"gc0/1/2",8} {"cars",5} {"cpu",6}");
         foreach (var row in r.Rows)
         {
-            s.AppendLine(c, $"{row.Scene,-32} {row.Median,7:0.00} {row.P95,7:0.00} {row.P99,7:0.00} {row.RatioToFloor,6:0.00} {row.DrawCalls,6:0} {row.Update,7:0.00} {row.World,6:0.00} {row.Ui,6:0.00} {row.Present,7:0.00} {row.AllocatedKbPerFrame,8:0.0} {$"{row.Gen0}/{row.Gen1}/{row.Gen2}",8} {row.Cars?.ToString(c) ?? "",5}");
+            s.AppendLine(c, $"{row.Scene,-32} {row.Median,7:0.00} {row.P95,7:0.00} {row.P99,7:0.00} {row.RatioToFloor,6:0.00} {row.DrawCalls,6:0} {row.Update,7:0.00} {row.World,6:0.00} {row.Ui,6:0.00} {row.Present,7:0.00} {row.AllocatedKbPerFrame,8:0.0} {$"{row.Gen0}/{row.Gen1}/{row.Gen2}",8} {row.Cars?.ToString(c) ?? "",5} {row.CpuMsPerFrame,6:0.0}");
         }
 
         s.AppendLine(c, $"start-up (median of {StartUpFigure.Runs} fresh copies): {StartUpLabel} {Ms(r.StartToMainMenuMs)}; {HeadlessBench.StartUpLabel} {Ms(r.HeadlessStartToFirstFrameMs)}");
-        s.AppendLine("times in ms; xfloor = median / floor median");
+        s.AppendLine("times in ms; xfloor = median / floor median; cpu = processor ms per frame over all threads");
         return s.ToString();
     }
 }
