@@ -104,7 +104,7 @@ public sealed class AutopilotRun
             journey = JourneyReport(JourneyRecorder.Current?.Result),
             stars = JourneyRecorder.Current?.Result?.Stars,
         }));
-        var sinceStart = Window.WindowBench.SinceProcessStart() / 1000.0;
+        var sinceStart = StartUpFigure.SinceProcessStart() / 1000.0;
         GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Autopilot: {result} in {GameTime.Time:0.0} game s, {wall:0.00} wall s ({GameTime.Time / Math.Max(wall, 1e-6):0} game s per wall s; {GameTime.Time / Math.Max(sinceStart, 1e-6):0} counting the process start-up, {sinceStart:0.00} s)."));
     }
 }

@@ -9,12 +9,12 @@ namespace Ringbell.Desktop;
 
 /// <summary>
 /// `--headless --bench`: the time from process start to the first frame of the start scene (its own
-/// first line, which the window bench reads), then the longest level driven by the autopilot at the
-/// fixed step: frame time and what a frame allocates once the run has warmed up.
+/// first line, which the window bench reads from copies it starts), then the longest level driven by
+/// the autopilot at the fixed step: frame time and what a frame allocates once the run has warmed up.
 /// </summary>
 public static class HeadlessBench
 {
-    private const string StartUpLabel = "headless start to first frame";
+    internal const string StartUpLabel = "headless start to first frame";
     private const int WarmUp = 1_200;
     private const int Measured = 3_000;
 
@@ -23,8 +23,7 @@ public static class HeadlessBench
         var engine = session.Engine;
         engine.LoadSceneNow(session.StartScene);
         engine.RunFrame(HeadlessRunner.Step);
-        var startUp = WindowBench.SinceProcessStart();
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{StartUpLabel} {startUp:0.0} ms ({session.StartScene})"));
+        output.WriteLine(StartUpFigure.Line(StartUpLabel, StartUpFigure.SinceProcessStart(), session.StartScene));
 
         var level = WindowBench.LongestLevel(GameContent.Shipped);
         SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, "City");
@@ -53,11 +52,4 @@ public static class HeadlessBench
             $"level {level} drive, headless, {Measured} frames after {WarmUp}: median {times[Measured / 2]:0.0} us, p99 {times[(int)(Measured * 0.99)]:0.0} us, {allocated:0} bytes allocated/frame, {GC.CollectionCount(0) - gen0} gen-0 collections; load average {WindowBench.LoadAverage()}"));
         return 0;
     }
-
-    /// <summary>The milliseconds on a first line printed by <see cref="Run"/>, if it is one.</summary>
-    internal static double? ParseStartUp(string line) =>
-        line.StartsWith(StartUpLabel, StringComparison.Ordinal)
-        && double.TryParse(line[StartUpLabel.Length..].Trim().Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms)
-            ? ms
-            : null;
 }

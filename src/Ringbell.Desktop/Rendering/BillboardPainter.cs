@@ -5,18 +5,25 @@ using Ringbell.Desktop.Ui;
 
 namespace Ringbell.Desktop.Rendering;
 
-/// <summary>Collects camera-facing quads (by icon and blending) and streaks for one frame, then draws each group in one batch.</summary>
+/// <summary>
+/// Collects camera-facing quads (by icon and blending) and streaks for one frame, then draws each group in
+/// one batch. Whatever lies outside the view is dropped as it comes: weather fills a box all round the
+/// camera, and most of its flakes are behind it.
+/// </summary>
 internal sealed class BillboardPainter(IconAtlas icons)
 {
     private readonly Dictionary<(string? Icon, bool Additive), List<(Vector3 At, Vector2 Size, Color4 Colour)>> _quads = [];
     private readonly List<(Vector3 From, Vector3 To, Color4 Colour)> _lines = [];
     private Vector3 _right;
     private Vector3 _up;
+    private ViewCone _view;
 
-    public void Begin(Vector3 right, Vector3 up)
+    /// <summary>Starts a frame seen through <paramref name="view"/> (world space); right and up are the camera's, in render space.</summary>
+    public void Begin(Vector3 right, Vector3 up, ViewCone view)
     {
         _right = right;
         _up = up;
+        _view = view;
         foreach (var q in _quads.Values)
         {
             q.Clear();
@@ -28,6 +35,11 @@ internal sealed class BillboardPainter(IconAtlas icons)
     /// <summary>A quad at a world position; a null icon is a plain square.</summary>
     public void Quad(string? icon, Vector3 world, Vector2 size, Color4 colour, bool additive = false)
     {
+        if (!_view.Sees(world, Math.Max(size.X, size.Y)))
+        {
+            return;
+        }
+
         if (!_quads.TryGetValue((icon, additive), out var list))
         {
             _quads[(icon, additive)] = list = [];
@@ -36,7 +48,13 @@ internal sealed class BillboardPainter(IconAtlas icons)
         list.Add((RenderSpace.Point(world), size, colour));
     }
 
-    public void Line(Vector3 from, Vector3 to, Color4 colour) => _lines.Add((RenderSpace.Point(from), RenderSpace.Point(to), colour));
+    public void Line(Vector3 from, Vector3 to, Color4 colour)
+    {
+        if (_view.Sees((from + to) * 0.5f, Vector3.Distance(from, to) * 0.5f))
+        {
+            _lines.Add((RenderSpace.Point(from), RenderSpace.Point(to), colour));
+        }
+    }
 
     /// <summary>Draws everything collected; returns the number of batches.</summary>
     public int End()

@@ -3,39 +3,51 @@ using Raylib_cs;
 
 namespace Ringbell.Desktop.Rendering;
 
-/// <summary>The sun, ambient and fog shader in its instanced and per-draw forms, with a material for each.</summary>
+/// <summary>
+/// The sun, ambient and fog shader, in its instanced and per-draw forms and one build per surface
+/// pattern. A software rasteriser runs every branch of a shader for every pixel, so a single shader that
+/// chose its pattern at run time paid for all of them (the texture read included) on every surface.
+/// Builds are made the first time a pattern is drawn; the frame's light reaches each as it is used.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly Variant _instanced;
-    private readonly Variant _single;
+    private const int Patterns = 7;
 
-    public LitShader()
-    {
-        _instanced = new Variant(Raylib.LoadShaderFromMemory(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment), true);
-        _single = new Variant(Raylib.LoadShaderFromMemory(ShaderSources.LitSingleVertex, ShaderSources.LitFragment), false);
-    }
+    private readonly Variant?[] _variants = new Variant?[Patterns * 2];
+    private SceneLighting _light;
+    private int _frame;
 
-    public Material Instanced => _instanced.Material;
-
-    public Material Single => _single.Material;
-
+    /// <summary>The frame's light for every surface drawn until the next call.</summary>
     public void SetFrame(in SceneLighting light)
     {
-        _instanced.SetFrame(light);
-        _single.SetFrame(light);
+        _light = light;
+        _frame++;
     }
 
-    public void SetSurface(bool instanced, int pattern, bool emissive)
+    /// <summary>The material for a surface, its shader ready for this frame's light.</summary>
+    public Material Surface(bool instanced, int pattern, bool emissive)
     {
-        var v = instanced ? _instanced : _single;
-        Raylib.SetShaderValue(v.Shader, v.Pattern, pattern, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(v.Shader, v.Emissive, emissive ? 1f : 0f, ShaderUniformDataType.Float);
+        var index = (Math.Clamp(pattern, 0, Patterns - 1) * 2) + (instanced ? 1 : 0);
+        var v = _variants[index] ??= new Variant(instanced, index / 2);
+        if (v.Frame != _frame)
+        {
+            v.SetFrame(_light);
+            v.Frame = _frame;
+        }
+
+        v.SetEmissive(emissive);
+        return v.Material;
     }
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_instanced.Shader);
-        Raylib.UnloadShader(_single.Shader);
+        foreach (var v in _variants)
+        {
+            if (v is not null)
+            {
+                Raylib.UnloadShader(v.Shader);
+            }
+        }
     }
 
     private sealed class Variant
@@ -47,9 +59,14 @@ internal sealed unsafe class LitShader : IDisposable
         private readonly int _fogColour;
         private readonly int _fogRange;
         private readonly int _windowLights;
+        private readonly int _emissive;
+        private bool? _isEmissive;
 
-        public Variant(Shader shader, bool instanced)
+        public Variant(bool instanced, int pattern)
         {
+            var shader = Raylib.LoadShaderFromMemory(
+                instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitSingleVertex,
+                ShaderSources.LitFragment(pattern));
             Shader = shader;
             shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced
@@ -63,8 +80,7 @@ internal sealed unsafe class LitShader : IDisposable
             _fogColour = Raylib.GetShaderLocation(shader, "fogColour");
             _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
             _windowLights = Raylib.GetShaderLocation(shader, "windowLights");
-            Pattern = Raylib.GetShaderLocation(shader, "pattern");
-            Emissive = Raylib.GetShaderLocation(shader, "emissive");
+            _emissive = Raylib.GetShaderLocation(shader, "emissive");
             var material = Raylib.LoadMaterialDefault();
             material.Shader = shader;
             Material = material;
@@ -74,9 +90,16 @@ internal sealed unsafe class LitShader : IDisposable
 
         public Material Material { get; }
 
-        public int Pattern { get; }
+        public int Frame { get; set; }
 
-        public int Emissive { get; }
+        public void SetEmissive(bool emissive)
+        {
+            if (_isEmissive != emissive)
+            {
+                Raylib.SetShaderValue(Shader, _emissive, emissive ? 1f : 0f, ShaderUniformDataType.Float);
+                _isEmissive = emissive;
+            }
+        }
 
         public void SetFrame(in SceneLighting l)
         {

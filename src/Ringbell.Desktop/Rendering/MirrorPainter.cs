@@ -75,7 +75,7 @@ internal sealed unsafe class MirrorPainter : IDisposable
             {
                 InMirror = true;
                 Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(Color.Black);
+                Gpu.Clear(Color.Black);
                 draw(mirror.Pose, Width, Height);
                 Raylib.EndTextureMode();
                 InMirror = false;

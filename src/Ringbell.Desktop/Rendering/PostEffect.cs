@@ -32,7 +32,7 @@ internal sealed class PostEffect : IDisposable
         }
 
         Raylib.BeginTextureMode(_scene);
-        Raylib.ClearBackground(Color.Black);
+        Gpu.Clear(Color.Black);
     }
 
     /// <summary>Finishes the scene and draws the graded result on the screen.</summary>

@@ -5,7 +5,6 @@ using Ringbell.Platform.Cameras;
 using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using RlCamera = Raylib_cs.Camera3D;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Ringbell.Desktop.Rendering;
 
@@ -97,7 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var right = Vector3.Normalize(Vector3.Cross(camera.Target - camera.Position, camera.Up));
         var up = Vector3.Normalize(Vector3.Cross(right, camera.Target - camera.Position));
-        _billboards.Begin(right, up);
+        _billboards.Begin(right, up, cone);
         _particles.Draw(scene.Emitters, pose.Position, realDelta);
         foreach (var s in scene.Sprites)
         {
@@ -110,14 +109,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls += _billboards.End();
         if (!_mirrors.InMirror)
         {
-            _lit.SetSurface(false, BatchKey.MirrorPattern, true);
-            DrawCalls += _mirrors.DrawGlasses(_meshes.Get(MeshKind.Box, false), _lit.Single) + _mirrorCalls;
+            DrawCalls += _mirrors.DrawGlasses(_meshes.Get(MeshKind.Box, false), _lit.Surface(false, BatchKey.MirrorPattern, true)) + _mirrorCalls;
             _mirrorCalls = 0;
         }
 
         Raylib.EndMode3D();
         Rlgl.DrawRenderBatchActive();
-        GpuFlush.Now();
+        Gpu.Flush();
     }
 
     public void Dispose()
@@ -191,9 +189,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _order.Sort(static (a, b) => a.Batch.Nearest.CompareTo(b.Batch.Nearest));
         foreach (var (key, batch) in _order)
         {
-            var material = _lit.Instanced;
+            var material = _lit.Surface(true, key.Pattern, key.Emissive);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderSpace.Colour(key.Colour);
-            _lit.SetSurface(true, key.Pattern, key.Emissive);
             Raylib.DrawMeshInstanced(_meshes.Get(key.Mesh, key.Coarse), material, batch.Transforms, batch.Count);
             DrawCalls++;
         }
@@ -234,9 +231,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawSingle(MeshRenderer r, Matrix4x4 world, bool coarse)
     {
         var m = r.SharedMaterial;
-        RlMaterial material = _lit.Single;
+        var material = _lit.Surface(false, BatchKey.PatternOf(m.MainTexture), m.Emissive);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderSpace.Colour(m.Colour);
-        _lit.SetSurface(false, BatchKey.PatternOf(m.MainTexture), m.Emissive);
         Raylib.DrawMesh(_meshes.Get(r.Mesh, coarse), material, RenderSpace.ToRaylib(world));
         DrawCalls++;
     }

@@ -46,8 +46,12 @@ internal static class ShaderSources
         .Replace("MODEL", "matModel", StringComparison.Ordinal)
         .Replace("INPUT", "vec4(vertexPosition, 1.0)", StringComparison.Ordinal);
 
-    public const string LitFragment = """
+    /// <summary>The lit surface's fragment stage for one pattern (see <see cref="BatchKey.PatternOf"/>).</summary>
+    public static string LitFragment(int pattern) => LitFragmentTemplate.Replace("PATTERN_NUMBER", pattern.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    private const string LitFragmentTemplate = """
         #version 330
+        #define PATTERN PATTERN_NUMBER
         in vec3 fragPos;
         in vec3 fragAmbient;
         in vec3 fragSun;
@@ -58,7 +62,6 @@ internal static class ShaderSources
         uniform vec3 fogColour;
         uniform vec2 fogRange;
         uniform float windowLights;
-        uniform int pattern;
         uniform float emissive;
         uniform sampler2D texture0;
         out vec4 finalColor;
@@ -71,25 +74,25 @@ internal static class ShaderSources
             vec3 base = colDiffuse.rgb;
             vec3 glow = vec3(0.0);
             float wall = fragWall.x;
-            if (pattern == 1) {
-                vec2 cell = fragWall.yz;
-                vec2 f = abs(fract(cell) - vec2(0.5, 0.55));
-                float win = step(max(f.x * 3.57, f.y * 3.70), 1.0) * step(1.0, cell.y) * wall;
-                float h = hash(floor(cell));
-                vec3 glass = mix(vec3(0.20, 0.27, 0.36), vec3(0.55, 0.68, 0.80), 0.35 + 0.3 * h);
-                base = mix(base * (0.72 + 0.28 * wall), glass, win);
-                glow = win * step(0.62, fract(h * 13.7)) * windowLights * vec3(1.0, 0.82, 0.5);
-            } else if (pattern == 2) {
-                base *= 0.88 + 0.12 * hash(floor(fragPos.xz * 1.5));
-            } else if (pattern == 3) {
-                base = mix(base, vec3(0.95), step(0.55, fract(fragUV.y * 3.0)) * 0.6);
-            } else if (pattern == 4) {
-                base *= texture(texture0, fragUV).rgb;
-            } else if (pattern == 5) {
-                base = mix(base, vec3(0.95), mod(floor(fragUV.x * 6.0) + floor(fragUV.y * 6.0), 2.0) * 0.55);
-            } else if (pattern == 6) {
-                base = mix(base, vec3(0.12), step(0.6, fract(fragUV.y * 4.0 + abs(fract(fragUV.x * 2.0) - 0.5))) * 0.5);
-            }
+        #if PATTERN == 1
+            vec2 cell = fragWall.yz;
+            vec2 f = abs(fract(cell) - vec2(0.5, 0.55));
+            float win = step(max(f.x * 3.57, f.y * 3.70), 1.0) * step(1.0, cell.y) * wall;
+            float h = hash(floor(cell));
+            vec3 glass = mix(vec3(0.20, 0.27, 0.36), vec3(0.55, 0.68, 0.80), 0.35 + 0.3 * h);
+            base = mix(base * (0.72 + 0.28 * wall), glass, win);
+            glow = win * step(0.62, fract(h * 13.7)) * windowLights * vec3(1.0, 0.82, 0.5);
+        #elif PATTERN == 2
+            base *= 0.88 + 0.12 * hash(floor(fragPos.xz * 1.5));
+        #elif PATTERN == 3
+            base = mix(base, vec3(0.95), step(0.55, fract(fragUV.y * 3.0)) * 0.6);
+        #elif PATTERN == 4
+            base *= texture(texture0, fragUV).rgb;
+        #elif PATTERN == 5
+            base = mix(base, vec3(0.95), mod(floor(fragUV.x * 6.0) + floor(fragUV.y * 6.0), 2.0) * 0.55);
+        #elif PATTERN == 6
+            base = mix(base, vec3(0.12), step(0.6, fract(fragUV.y * 4.0 + abs(fract(fragUV.x * 2.0) - 0.5))) * 0.5);
+        #endif
 
             // Walls darken towards the ground: cheap contact occlusion.
             float ao = 1.0 - wall * 0.38 * (1.0 - clamp(fragPos.y * 0.2, 0.0, 1.0));

@@ -7,6 +7,6 @@ public sealed record BenchReport(
     int Height,
     bool Msaa,
     string LoadAverage,
-    double StartToMainMenuMs,
+    double? StartToMainMenuMs,
     double? HeadlessStartToFirstFrameMs,
     IReadOnlyList<BenchRow> Rows);

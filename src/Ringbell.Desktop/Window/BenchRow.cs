@@ -19,4 +19,10 @@ public sealed record BenchRow(
     public double RatioToFloor { get; init; }
 
     public int? Cars { get; init; }
+
+    /// <summary>
+    /// Processor time of the whole process per frame, the software rasteriser's threads included: what a
+    /// frame costs, which moves far less with other processes' load than its wall-clock time does.
+    /// </summary>
+    public double CpuMsPerFrame { get; init; }
 }

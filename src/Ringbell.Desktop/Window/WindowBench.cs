@@ -21,16 +21,16 @@ namespace Ringbell.Desktop.Window;
 /// open world with its own traffic and with 40 and 150 cars, and the longest level driven by the
 /// autopilot, with the rear-view mirrors' views on and off. Each row gives the frame time's median,
 /// p95 and p99, draw calls, the split into update / 3D / UI / present, allocation per frame,
-/// collections and the ratio to the floor. Start-up is
-/// measured too: process start to the first main-menu frame here, and headless start to the first
-/// frame in child processes. With --bench-json the same figures go to a file.
+/// collections and the ratio to the floor. Start-up is measured too, each as the median over a few
+/// fresh copies of the game: process start to the first main-menu frame (the first line this bench
+/// prints) and headless start to the first frame. With --bench-json the same figures go to a file.
 /// </summary>
 public static class WindowBench
 {
     private const int WarmUp = 120;
     private const int Measured = 600;
     private const float Step = 1f / 60f;
-    private const int HeadlessStarts = 3;
+    private const string StartUpLabel = "process start to first main-menu frame";
 
     public static int Run(GameSession session) => WindowRunner.WithWindow(session.Options, vsync: false, () =>
     {
@@ -38,7 +38,7 @@ public static class WindowBench
         using var host = new WindowHost(engine);
         engine.LoadSceneNow(SceneNames.MainMenu);
         host.Frame(Step);
-        var startUp = SinceProcessStart();
+        Console.WriteLine(StartUpFigure.Line(StartUpLabel, StartUpFigure.SinceProcessStart(), SceneNames.MainMenu));
 
         var rows = new List<BenchRow>();
         var floor = Measure(host, "floor (clear + present)", () => host.EmptyFrame(), drawsScene: false);
@@ -89,14 +89,15 @@ public static class WindowBench
             rows.Add(Measure(host, $"level {level} drive, culling off", () => host.Frame(Step)));
         }
 
-        var headless = HeadlessStartUps();
+        var startUp = StartUpFigure.MedianOfCopies(StartUpLabel, ["--bench", "--scene", SceneNames.MainMenu]);
+        var headless = StartUpFigure.MedianOfCopies(HeadlessBench.StartUpLabel, ["--headless", "--bench", "--scene", SceneNames.MainMenu]);
         var report = new BenchReport(
             Renderer: Rlgl.GetVersion().ToString(),
             Width: Raylib.GetScreenWidth(),
             Height: Raylib.GetScreenHeight(),
             Msaa: session.Options.Msaa,
             LoadAverage: LoadAverage(),
-            StartToMainMenuMs: Math.Round(startUp, 1),
+            StartToMainMenuMs: startUp,
             HeadlessStartToFirstFrameMs: headless,
             Rows: [.. rows.Select(r => r with { RatioToFloor = Math.Round(r.Median / Math.Max(floor.Median, 1e-6), 2) })]);
         Console.Write(Table(report));
@@ -155,6 +156,7 @@ public static class WindowBench
         var parts = (Update: 0d, World: 0d, Ui: 0d, Present: 0d);
         var gc = (G0: GC.CollectionCount(0), G1: GC.CollectionCount(1), G2: GC.CollectionCount(2));
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var cpuBefore = ProcessCpuMs();
         for (var i = 0; i < Measured; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -166,6 +168,7 @@ public static class WindowBench
         }
 
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)Measured;
+        var cpu = (ProcessCpuMs() - cpuBefore) / Measured;
         Array.Sort(times);
         return new BenchRow(
             name,
@@ -180,50 +183,14 @@ public static class WindowBench
             Math.Round(allocated / 1024.0, 2),
             GC.CollectionCount(0) - gc.G0,
             GC.CollectionCount(1) - gc.G1,
-            GC.CollectionCount(2) - gc.G2);
+            GC.CollectionCount(2) - gc.G2)
+        { CpuMsPerFrame = Round(cpu) };
     }
 
-    /// <summary>Median over a few child processes of `--headless --bench`, which prints its start-up on the first line.</summary>
-    private static double? HeadlessStartUps()
-    {
-        var exe = Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet"
-            ? (host, new[] { typeof(WindowBench).Assembly.Location })
-            : (Environment.ProcessPath ?? "ringbell", Array.Empty<string>());
-        var samples = new List<double>();
-        for (var i = 0; i < HeadlessStarts; i++)
-        {
-            var dir = Directory.CreateTempSubdirectory("ringbell-bench-").FullName;
-            try
-            {
-                var start = new ProcessStartInfo(exe.Item1) { RedirectStandardOutput = true, UseShellExecute = false };
-                foreach (var a in exe.Item2.Concat(["--headless", "--bench", "--scene", SceneNames.MainMenu, "--data-dir", dir]))
-                {
-                    start.ArgumentList.Add(a);
-                }
-
-                using var child = Process.Start(start)!;
-                var first = child.StandardOutput.ReadLine() ?? "";
-                child.StandardOutput.ReadToEnd();
-                child.WaitForExit();
-                if (HeadlessBench.ParseStartUp(first) is { } ms)
-                {
-                    samples.Add(ms);
-                }
-            }
-            finally
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-        }
-
-        samples.Sort();
-        return samples.Count == 0 ? null : samples[samples.Count / 2];
-    }
-
-    internal static double SinceProcessStart()
+    private static double ProcessCpuMs()
     {
         using var process = Process.GetCurrentProcess();
-        return (DateTime.UtcNow - process.StartTime.ToUniversalTime()).TotalMilliseconds;
+        return process.TotalProcessorTime.TotalMilliseconds;
     }
 
     internal static string LoadAverage()
@@ -238,6 +205,8 @@ public static class WindowBench
         }
     }
 
+    private static string Ms(double? ms) => ms is { } m ? m.ToString("0", CultureInfo.InvariantCulture) + " ms" : "not measured";
+
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
 
     private static double Round(double ms) => Math.Round(ms, 2);
@@ -247,14 +216,14 @@ public static class WindowBench
         var s = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
         s.AppendLine(c, $"Bench at {r.Width}x{r.Height}, {(r.Msaa ? "MSAA 4x" : "no MSAA")}, renderer {r.Renderer}, {Measured} frames a row after {WarmUp} warm-up, load average {r.LoadAverage}");
-        s.AppendLine(c, $"{"scene",-32} {"median",7} {"p95",7} {"p99",7} {"xfloor",6} {"calls",6} {"update",7} {"3D",6} {"UI",6} {"present",7} {"KB/frame",8} {"gc0/1/2",8} {"cars",5}");
+        s.AppendLine(c, $"{"scene",-32} {"median",7} {"p95",7} {"p99",7} {"xfloor",6} {"calls",6} {"update",7} {"3D",6} {"UI",6} {"present",7} {"KB/frame",8} {"gc0/1/2",8} {"cars",5} {"cpu",6}");
         foreach (var row in r.Rows)
         {
-            s.AppendLine(c, $"{row.Scene,-32} {row.Median,7:0.00} {row.P95,7:0.00} {row.P99,7:0.00} {row.RatioToFloor,6:0.00} {row.DrawCalls,6:0} {row.Update,7:0.00} {row.World,6:0.00} {row.Ui,6:0.00} {row.Present,7:0.00} {row.AllocatedKbPerFrame,8:0.0} {$"{row.Gen0}/{row.Gen1}/{row.Gen2}",8} {row.Cars?.ToString(c) ?? "",5}");
+            s.AppendLine(c, $"{row.Scene,-32} {row.Median,7:0.00} {row.P95,7:0.00} {row.P99,7:0.00} {row.RatioToFloor,6:0.00} {row.DrawCalls,6:0} {row.Update,7:0.00} {row.World,6:0.00} {row.Ui,6:0.00} {row.Present,7:0.00} {row.AllocatedKbPerFrame,8:0.0} {$"{row.Gen0}/{row.Gen1}/{row.Gen2}",8} {row.Cars?.ToString(c) ?? "",5} {row.CpuMsPerFrame,6:0.0}");
         }
 
-        s.AppendLine(c, $"start-up: process start to first main-menu frame {r.StartToMainMenuMs:0} ms; headless start to first frame {(r.HeadlessStartToFirstFrameMs is { } h ? h.ToString("0", c) + " ms" : "not measured")} (median of {HeadlessStarts})");
-        s.AppendLine("times in ms; xfloor = median / floor median");
+        s.AppendLine(c, $"start-up (median of {StartUpFigure.Runs} fresh copies): {StartUpLabel} {Ms(r.StartToMainMenuMs)}; {HeadlessBench.StartUpLabel} {Ms(r.HeadlessStartToFirstFrameMs)}");
+        s.AppendLine("times in ms; xfloor = median / floor median; cpu = processor ms per frame over all threads");
         return s.ToString();
     }
 }

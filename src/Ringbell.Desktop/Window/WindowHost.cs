@@ -19,6 +19,8 @@ internal sealed class WindowHost : IDisposable
 {
     private static readonly CameraPose NoCamera = new(new Vector3(0f, 2f, -10f), Quaternion.Identity, 60f);
 
+    private const float ViewBlendSeconds = 0.8f;
+
     private readonly Engine _engine;
     private readonly SceneContents _contents = new();
     private readonly UiEventSystem _events = new();
@@ -71,6 +73,8 @@ internal sealed class WindowHost : IDisposable
 
         _contents.Gather(_engine.ActiveScene);
         _audio.Update(_contents.Sounds, _engine.ActiveScene);
+        // Reduced motion cuts from one camera to the next instead of gliding.
+        _rig.BlendSeconds = PlayerOptions.On(PlayerOptions.ReducedMotion) ? 0f : ViewBlendSeconds;
         var camera = CameraBlendRig.ActiveCamera(_contents.Cameras);
         var pose = camera is null
             ? NoCamera
@@ -84,7 +88,7 @@ internal sealed class WindowHost : IDisposable
         _scene.MirrorViewsAllowed = quality.MirrorViews;
         _scene.DrawMirrors(_contents, pose, w, h);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        Gpu.Clear(Color.Black);
         if (_contents.PostProcessing is { } post && quality.PostProcessing)
         {
             _post.Begin(w, h);
@@ -102,10 +106,10 @@ internal sealed class WindowHost : IDisposable
         _ui.Draw(_shown, _events);
         if (PlayerOptions.On(PlayerOptions.ShowFps))
         {
-            // On the right, below the HUD's map and next-stop boxes and above the pedals.
-            var y = (int)(h * 0.55f);
-            Raylib.DrawRectangle(w - 150, y, 140, 36, new Color(0, 0, 0, 170));
-            Raylib.DrawText($"{Raylib.GetFPS()} FPS", w - 140, y + 6, 26, Color.Lime);
+            // Bottom centre, under the start-engine and door buttons: the HUD's boxes move with the UI scale, this spot stays free.
+            var (x, y) = ((w / 2) - 60, h - 34);
+            Raylib.DrawRectangle(x, y, 120, 30, new Color(0, 0, 0, 170));
+            Raylib.DrawText($"{Raylib.GetFPS()} FPS", x + 10, y + 5, 22, Color.Lime);
         }
 
         var error = screenshot is null ? null : ScreenCapture.WritePng(screenshot);
@@ -121,7 +125,7 @@ internal sealed class WindowHost : IDisposable
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        Gpu.Clear(Color.Black);
         Raylib.EndDrawing();
         LastTimings = (0, 0, 0, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }

@@ -16,8 +16,6 @@ internal static class ContentReader
     /// <summary>No list in any content file holds more entries.</summary>
     public const int MaxListLength = 100_000;
 
-    private static readonly JsonSerializerOptions Options = CreateOptions();
-
     public static (T Value, ContentCheck Check) Read<T>(string file, byte[] utf8)
     {
         var lines = JsonLineIndex.Build(utf8, MaxListLength);
@@ -34,7 +32,7 @@ internal static class ContentReader
 
         try
         {
-            var value = JsonSerializer.Deserialize<T>(utf8, Options)
+            var value = JsonSerializer.Deserialize<T>(utf8, OptionsFor<T>.Value)
                 ?? throw new ContentException(file, "$", 1, "the file holds null");
             return (value, new ContentCheck(file, lines));
         }
@@ -107,6 +105,13 @@ internal static class ContentReader
         }
 
         return message.TrimEnd('.');
+    }
+
+    // Options of their own for each kind of file, so files of different kinds are read side by side
+    // without waiting on one another's first use of the serializer.
+    private static class OptionsFor<T>
+    {
+        public static readonly JsonSerializerOptions Value = CreateOptions();
     }
 
     private static JsonSerializerOptions CreateOptions()

@@ -32,22 +32,60 @@ public sealed record GameContent(CityMap City, LevelIndex Index, IReadOnlyDictio
 
     public static GameContent Load(string contentDir, int levelCount = Core.StoredDefaults.LevelCount)
     {
+        var levels = Path.Combine(contentDir, LevelsFolder);
+        var indexPath = Path.Combine(levels, IndexFile);
+        // Reading and parsing is most of a load and needs no city, so the level list and the routes
+        // it names are read on another core while the city is read and checked. The checks then run
+        // in the usual order, so the first fault reported is the one a file-by-file load meets first.
+        var ahead = Task.Run(() => ReadAhead(indexPath, levels));
         var city = CityLoader.Load(Path.Combine(contentDir, CityFile), Display(CityFile));
-        var indexName = $"{LevelsFolder}/{IndexFile}";
+        var (indexRead, routeReads) = ahead.GetAwaiter().GetResult();
         var routes = new Dictionary<string, LevelRoute>(StringComparer.Ordinal);
         LevelRoute RouteOf(string name)
         {
             if (!routes.TryGetValue(name, out var route))
             {
-                routes[name] = route = RouteLoader.Load(Path.Combine(contentDir, LevelsFolder, name), Display($"{LevelsFolder}/{name}"), city);
+                var read = routeReads.TryGetValue(name, out var early) ? early.GetAwaiter().GetResult() : RouteLoader.Read(Path.Combine(levels, name), RouteDisplay(name));
+                routes[name] = route = RouteLoader.Check(read, city);
             }
 
             return route;
         }
 
-        var index = LevelIndexLoader.Load(Path.Combine(contentDir, LevelsFolder, IndexFile), Display(indexName), levelCount, RouteOf);
+        var index = LevelIndexLoader.Check(indexRead.GetAwaiter().GetResult(), indexPath, levelCount, RouteOf);
         return new GameContent(city, index, routes);
     }
+
+    // Each read is kept as a finished task holding its result or its fault, raised only if the checks
+    // get that far. Only names the list may use are read: nothing outside the levels folder is opened.
+    private static (Task<(LevelIndex Index, ContentCheck Check)> Index, Dictionary<string, Task<(LevelRoute Route, ContentCheck Check)>> Routes) ReadAhead(string indexPath, string levels)
+    {
+        var index = Kept(() => LevelIndexLoader.Read(indexPath, Display($"{LevelsFolder}/{IndexFile}")));
+        var routes = new Dictionary<string, Task<(LevelRoute Route, ContentCheck Check)>>(StringComparer.Ordinal);
+        foreach (var name in index.IsCompletedSuccessfully ? index.Result.Index.Levels.Select(l => l.Route) : [])
+        {
+            if (LevelIndexLoader.IsPlainFileName(name) && !routes.ContainsKey(name))
+            {
+                routes[name] = Kept(() => RouteLoader.Read(Path.Combine(levels, name), RouteDisplay(name)));
+            }
+        }
+
+        return (index, routes);
+    }
+
+    private static Task<T> Kept<T>(Func<T> read)
+    {
+        try
+        {
+            return Task.FromResult(read());
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<T>(e);
+        }
+    }
+
+    private static string RouteDisplay(string name) => Display($"{LevelsFolder}/{name}");
 
     private static string Display(string relative) => $"content/{relative}";
 }

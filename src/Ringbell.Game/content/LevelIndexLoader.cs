@@ -6,9 +6,17 @@ public static class LevelIndexLoader
     public const int MaxReward = 1_000_000;
 
     /// <summary>Loads the list; with <paramref name="routeOf"/> each level's route is loaded too and its script's sky and weather checked against the entry.</summary>
-    public static LevelIndex Load(string path, string file, int levelCount, Func<string, LevelRoute>? routeOf = null)
+    public static LevelIndex Load(string path, string file, int levelCount, Func<string, LevelRoute>? routeOf = null) =>
+        Check(Read(path, file), path, levelCount, routeOf);
+
+    /// <summary>Reads and parses the list, checking no more than its form.</summary>
+    internal static (LevelIndex Index, ContentCheck Check) Read(string path, string file) =>
+        ContentReader.Read<LevelIndex>(file, ContentReader.ReadBytes(path, file));
+
+    /// <summary>Checks a list <see cref="Read"/> has parsed, as <see cref="Load"/> does.</summary>
+    internal static LevelIndex Check((LevelIndex Index, ContentCheck Check) read, string path, int levelCount, Func<string, LevelRoute>? routeOf)
     {
-        var (index, check) = ContentReader.Read<LevelIndex>(file, ContentReader.ReadBytes(path, file));
+        var (index, check) = read;
         check.That(index.Levels.Count == levelCount, "$.levels", $"the game has {levelCount} levels; found {index.Levels.Count}");
         for (var i = 0; i < index.Levels.Count; i++)
         {
@@ -49,6 +57,7 @@ public static class LevelIndexLoader
 
     private static string Name(Weather weather) => weather.ToString().ToLowerInvariant();
 
-    private static bool IsPlainFileName(string name) =>
+    /// <summary>Whether a route named in the list is a .json file right in the levels folder.</summary>
+    internal static bool IsPlainFileName(string name) =>
         name.EndsWith(".json", StringComparison.Ordinal) && name == Path.GetFileName(name) && !name.StartsWith('.');
 }

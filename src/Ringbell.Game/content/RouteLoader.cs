@@ -13,11 +13,17 @@ public static class RouteLoader
     public const int MaxChildren = 50;
     public const int MaxJumps = 50;
 
-    public static LevelRoute Load(string path, string file, CityMap city)
+    public static LevelRoute Load(string path, string file, CityMap city) => Check(Read(path, file), city);
+
+    /// <summary>Reads and parses a route file, checking no more than its form: the rest needs the city.</summary>
+    internal static (LevelRoute Route, ContentCheck Check) Read(string path, string file) =>
+        ContentReader.Read<LevelRoute>(file, ContentReader.ReadBytes(path, file));
+
+    /// <summary>Checks a route <see cref="Read"/> has parsed against the city, as <see cref="Load"/> does.</summary>
+    internal static LevelRoute Check((LevelRoute Route, ContentCheck Check) read, CityMap city)
     {
-        var (route, check) = ContentReader.Read<LevelRoute>(file, ContentReader.ReadBytes(path, file));
-        Validate(route, city, check);
-        return route;
+        Validate(read.Route, city, read.Check);
+        return read.Route;
     }
 
     private static void Validate(LevelRoute route, CityMap city, ContentCheck check)

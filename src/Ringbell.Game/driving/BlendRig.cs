@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringbell.Game.Options;
 using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 
@@ -45,7 +46,9 @@ public sealed class BlendRig : Component
         }
 
         _view = view;
-        var t = (float)Math.Clamp((GameTime.UnscaledTime - _startedAt) / BlendSeconds, 0, 1);
+        // Reduced motion cuts to the new view instead of flying the camera there.
+        var seconds = PlayerOptions.On(PlayerOptions.ReducedMotion) ? 0f : BlendSeconds;
+        var t = seconds <= 0f ? 1f : (float)Math.Clamp((GameTime.UnscaledTime - _startedAt) / seconds, 0, 1);
         t = t * t * (3f - 2f * t);
         Node.Position = Vector3.Lerp(_fromPos, pos, t);
         Node.Rotation = Quaternion.Slerp(_fromRot, rot, t);

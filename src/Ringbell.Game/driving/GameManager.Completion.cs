@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ringbell.Game.Core;
 using Ringbell.Game.Logbook;
+using Ringbell.Game.Options;
 using Ringbell.Platform.Ads;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
@@ -90,11 +91,16 @@ public sealed partial class GameManager
         AdService.Instance.RewardReceived.Unsubscribe(OnFreeCoinsRewarded);
     }
 
+    /// <summary>How dark the reduced-motion dim starts.</summary>
+    public const float DimAlpha = 0.35f;
+
+    /// <summary>The fade over a cut: from black, or with reduced motion a short dim that never flashes the screen dark.</summary>
     public void ActiveFadeImage()
     {
+        var dim = PlayerOptions.On(PlayerOptions.ReducedMotion);
         fadeImage.Node.SetActive(true);
-        fadeImage.Colour = fadeImage.Colour.WithAlpha(1f);
-        Engine.Tweens.Restart("FadeIn");
+        fadeImage.Colour = fadeImage.Colour.WithAlpha(dim ? DimAlpha : 1f);
+        Engine.Tweens.Restart(dim ? "DimIn" : "FadeIn");
     }
 
     private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -93,9 +93,10 @@ public static class DrivingSceneRoute
         switch (placed.Tag)
         {
             case TriggerTags.Coin:
-                var coin = Part(node, MeshKind.Cylinder, Vector3.Zero, new Vector3(1.1f, 0.15f, 1.1f), Gold);
-                coin.LocalEulerAngles = new Vector3(90, 0, 0);
-                node.AddComponent(new Spin());
+                // The coin turns, not its volume: picking it up never hangs on where the spin stands.
+                var spinner = node.AddChild("Spinner");
+                spinner.AddComponent(new Spin());
+                Part(spinner, MeshKind.Cylinder, Vector3.Zero, new Vector3(1.1f, 0.15f, 1.1f), Gold).LocalEulerAngles = new Vector3(90, 0, 0);
                 break;
             case TriggerTags.CheckPoint:
                 foreach (var x in new[] { -half, half })

@@ -18,11 +18,13 @@ namespace Ringbell.Game.Scenes;
 /// <summary>Every panel of the driving HUD: pause, fail, congratulations, level complete, petrol, service, wash, mission, seat belt, fade.</summary>
 public static class HudPanels
 {
+
     public static void Build(SceneNode canvas, GameManager gm, DrivingHud hud, HudShortcuts keys)
     {
         gm.fadeImage = canvas.AddChild("FadeImage").AddComponent(new Image { Rect = UiRect.Fill, Sprite = new Sprite("Fade", "panel", Color4.Black), Colour = Color4.Black, BlocksPointer = false });
         gm.fadeImage.Node.SetActive(false);
         canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "FadeIn", Target = gm.fadeImage.Node, Kind = TweenKind.Fade, From = Vector4.One, To = Vector4.Zero, Duration = 0.9f, Easing = Easing.InQuad });
+        canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "DimIn", Target = gm.fadeImage.Node, Kind = TweenKind.Fade, From = new Vector4(GameManager.DimAlpha), To = Vector4.Zero, Duration = 0.35f });
 
         gm.missionStatement = Mission(canvas, keys, out hud.MissionOk);
         gm.PausePanel = Pause(canvas, gm, keys);
@@ -90,6 +92,7 @@ public static class HudPanels
             clips = [.. texts.Select((text, i) => new AudioClip($"mission {i + 1}", "voice", 2f + text.Length / 16f) { Words = text })],
         });
         MenuChrome.Caption(panel, mission._audiosource);
+        Ui.FitDialog(box.RequireComponent<Image>(), captionBand: true);
         ok = Button(keys, box, "Ok", UiRect.At(0.5f, 1f, 0, -60, 340, 120), "OK", mission, nameof(MissionStatement.OkButtonClicked), Ui.OkColour, "Space");
         return panel;
     }

@@ -27,10 +27,10 @@ public static class Ui
     }
 
     /// <summary>
-    /// A dialog's box of this size grows with the UI scale while it fits with a margin, and a band at the
-    /// bottom of the screen kept for captions and the banner.
+    /// A dialog's box grows with the UI scale while it fits with a margin; with <paramref name="captionBand"/>
+    /// it also keeps clear of the caption line along the bottom of the screen.
     /// </summary>
-    public static void FitDialog(Image box) => box.FitSize = box.Rect.Size + new Vector2(80f, 240f);
+    public static void FitDialog(Image box, bool captionBand = false) => box.FitSize = box.Rect.Size + new Vector2(80f, captionBand ? 240f : 120f);
 
     public static SceneNode Node(SceneNode parent, string name, UiRect rect)
     {

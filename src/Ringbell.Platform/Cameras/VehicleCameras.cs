@@ -49,6 +49,9 @@ public sealed class VehicleCameras : Component
     /// <summary>Turns the orbit camera against the drag instead of with it.</summary>
     public bool OrbitInverted { get; set; }
 
+    /// <summary>Whether the chase and orbit views ease after the vehicle; off, they hold their place behind it exactly, with no lag or swing in turns.</summary>
+    public bool FollowEased { get; set; } = true;
+
     /// <summary>How far the pulled-in camera keeps from what blocks it, metres.</summary>
     public float ClearRadius { get; set; } = 0.45f;
 
@@ -181,7 +184,7 @@ public sealed class VehicleCameras : Component
     /// </summary>
     private void Follow(Vector3 from, Vector3 position, Vector3 lookAt)
     {
-        var k = _placed ? 1f - MathF.Exp(-GameTime.DeltaTime * 5f) : 1f;
+        var k = _placed && FollowEased ? 1f - MathF.Exp(-GameTime.DeltaTime * 5f) : 1f;
         var eased = Vector3.Lerp(Node.Position, Unblocked(from, position), k);
         Node.Position = Unblocked(from, eased);
         Node.Rotation = Heading.LookRotation(lookAt - Node.Position);

@@ -5,9 +5,17 @@ namespace Ringbell.Platform.Runtime;
 /// <summary>An object of a scene: active flag, transform, tag, name, children and components.</summary>
 public sealed class SceneNode
 {
+    // Every change of a node's own flag, parent or end moves this on, which drops each node's kept
+    // ActiveInHierarchy at once; shared by all scenes (and by tests running side by side).
+    private static long s_activityVersion;
+
     private readonly List<SceneNode> _children = [];
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private SceneNode? _parent;
+    private bool _destroyed;
+    private long _activeVersion = -1;
+    private bool _activeInHierarchy;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -36,7 +44,15 @@ public sealed class SceneNode
 
     public Scene? Scene { get; internal set; }
 
-    public SceneNode? Parent { get; private set; }
+    public SceneNode? Parent
+    {
+        get => _parent;
+        private set
+        {
+            _parent = value;
+            ActivityChanged();
+        }
+    }
 
     public IReadOnlyList<SceneNode> Children => _children;
 
@@ -48,11 +64,33 @@ public sealed class SceneNode
 
     public bool IsDestroyRequested { get; internal set; }
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            ActivityChanged();
+        }
+    }
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && (Parent?.ActiveInHierarchy ?? true) && !IsDestroyed;
+    /// <summary>Shown, with every ancestor shown, and not destroyed; kept until any node's activity changes, since it is asked far more often.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            var version = Volatile.Read(ref s_activityVersion);
+            if (_activeVersion != version)
+            {
+                _activeInHierarchy = _activeSelf && (Parent?.ActiveInHierarchy ?? true) && !IsDestroyed;
+                _activeVersion = version;
+            }
+
+            return _activeInHierarchy;
+        }
+    }
 
     public SceneNode GetChild(int index) => _children[index];
 
@@ -68,6 +106,7 @@ public sealed class SceneNode
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        ActivityChanged();
         if (wasActive != ActiveInHierarchy)
         {
             Scene?.Engine.OnHierarchyActivityChanged(this, ActiveInHierarchy);
@@ -278,6 +317,8 @@ public sealed class SceneNode
         _poseVersion += (Parent?.PoseStamp ?? 0) + 1;
         Parent = parent;
     }
+
+    private static void ActivityChanged() => Interlocked.Increment(ref s_activityVersion);
 
     internal void RemoveDestroyedComponents() => _components.RemoveAll(c => c.IsDestroyed);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Vehicle;
 
@@ -10,6 +11,8 @@ public sealed class TrafficCar : Component
     private double _waitUntil;
     private bool _atJunction;
     private int _upcoming = -1;
+    private RigidBody? _body;
+    private BoxCollider? _collider;
 
     public TrafficSpawner Spawner { get; internal set; } = null!;
 
@@ -56,6 +59,12 @@ public sealed class TrafficCar : Component
     /// <summary>The line where the car last came up to a junction.</summary>
     internal Vector3 JunctionLine { get; private set; }
 
+    protected override void Start()
+    {
+        _body = GetComponent<RigidBody>();
+        _collider = GetComponent<BoxCollider>();
+    }
+
     protected override void Update()
     {
         var dt = GameTime.DeltaTime;
@@ -98,6 +107,30 @@ public sealed class TrafficCar : Component
         Node.Position = start + direction * Along;
         Node.Rotation = Heading.LookRotation(direction);
         Spawner.Moved(this);
+        KeepBodyNearBus();
+    }
+
+    // Far from the bus nothing can touch a car, so it drives there without a physics body and the
+    // physics has that much less to move each step. The body comes back well before the bus could
+    // reach the car.
+    private void KeepBodyNearBus()
+    {
+        if (_body is not { } body || _collider is not { } collider)
+        {
+            return;
+        }
+
+        var wanted = Spawner.NeedsBody(Node.Position, body.Enabled);
+        if (wanted && !body.Enabled)
+        {
+            body.Enabled = true;
+            collider.Enabled = true;
+        }
+        else if (!wanted && body.Enabled)
+        {
+            collider.Enabled = false;
+            body.Enabled = false;
+        }
     }
 
     private void NextLane(float length)

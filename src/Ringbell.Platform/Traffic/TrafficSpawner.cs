@@ -93,6 +93,10 @@ public sealed class TrafficSpawner : Component
     private const float BusHalfWidth = 1.35f;
     private const float BusLookahead = 30f;
 
+    // Cars nearer the bus than this (metres) carry a physics body: at both top speeds closing, the bus
+    // is more than a second away from touching a car as it gets one.
+    private const float BodyDistance = 40f;
+
     // A new car keeps this far (metres) from every other, so it never appears on top of one.
     private const float SpawnSpacing = 12f;
 
@@ -225,6 +229,13 @@ public sealed class TrafficSpawner : Component
 
     internal void LeftJunction(TrafficCar car) => _crossing.Remove(car);
 
+    /// <summary>
+    /// Whether a car here needs its physics body: within reach of the bus (a little farther for a car
+    /// that has one, so a car at the edge does not switch every frame), or always when there is no bus.
+    /// </summary>
+    internal bool NeedsBody(Vector3 at, bool hasBody) =>
+        Bus is not { } bus || Vector3.Distance(at, bus.Position) < (hasBody ? BodyDistance + 10f : BodyDistance);
+
     /// <summary>A car's node moved: it is filed where it now stands.</summary>
     internal void Moved(TrafficCar car) => _grid.Place(car);
 
@@ -233,8 +244,6 @@ public sealed class TrafficSpawner : Component
     // near the lane's line does not hold up a car that would pass it.
     private float GapToBus(SceneNode bus, Vector3 at, Vector3 direction)
     {
-        var ahead = Heading.Flat(bus.Forward);
-        var right = Heading.RightOf(ahead);
         var front = at + (direction * CarHalfLength);
         // Most cars are far from the bus: when even the end of the look-ahead cannot reach the bus's
         // footprint (its half-diagonal, with a metre to spare), no step below can touch it.
@@ -243,6 +252,9 @@ public sealed class TrafficSpawner : Component
         {
             return float.MaxValue;
         }
+
+        var ahead = Heading.Flat(bus.Forward);
+        var right = Heading.RightOf(ahead);
 
         for (var s = 0f; s <= BusLookahead; s += 0.5f)
         {

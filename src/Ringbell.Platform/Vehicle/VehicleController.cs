@@ -110,6 +110,9 @@ public sealed class VehicleController : Component
     /// <summary>The visual body that rolls and pitches; the child named "Visual" unless the scene sets one.</summary>
     public SceneNode? BodyVisual { get; set; }
 
+    /// <summary>Whether the body rolls and pitches; off, it stays upright (the cab around the in-cab view holds still).</summary>
+    public bool BodyLeans { get; set; } = true;
+
     /// <summary>Signed speed along the bus's heading, m/s (negative when reversing).</summary>
     public float ForwardSpeed => _speed;
 
@@ -453,11 +456,20 @@ public sealed class VehicleController : Component
             return;
         }
 
-        var lateral = _speed * _yawRate;
-        var longitudinal = (_speed - _lastSpeed) / Math.Max(dt, 1e-4f);
-        var target = new Vector2(Math.Clamp(lateral * 0.9f, -4f, 4f), Math.Clamp(-longitudinal * 0.45f, -3f, 3f));
-        _tiltRate += ((target - _tilt) * 18f - _tiltRate * 5f) * dt;
-        _tilt += _tiltRate * dt;
+        if (BodyLeans)
+        {
+            var lateral = _speed * _yawRate;
+            var longitudinal = (_speed - _lastSpeed) / Math.Max(dt, 1e-4f);
+            var target = new Vector2(Math.Clamp(lateral * 0.9f, -4f, 4f), Math.Clamp(-longitudinal * 0.45f, -3f, 3f));
+            _tiltRate += ((target - _tilt) * 18f - _tiltRate * 5f) * dt;
+            _tilt += _tiltRate * dt;
+        }
+        else
+        {
+            _tilt = Vector2.Zero;
+            _tiltRate = Vector2.Zero;
+        }
+
         BodyVisual.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _tilt.X * MathF.PI / 180f)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _tilt.Y * MathF.PI / 180f);
     }

@@ -54,7 +54,7 @@ public sealed class SpeedReadoutTests
     [
         "CoinBar", "LevelBar", "TimeBar", "Instruments", "FuelGauge", "HeatGauge", "SeatBelt", "AirCondition", "EngineService", "ControlType",
         "ResetBus", "Pause", "Minimap", "NextTarget", "ModeScore", "Badge", "SeatBeltPanel", "EngineOnOffBtn", "CameraButton", "BrakePedal", "ThrottlePedal",
-        "SteerLeft", "SteerRight", "SteeringWheel",
+        "SteerLeft", "SteerRight", "SteeringWheel", "DoorOpen", "DoorClose",
     ];
 
     public static TheoryData<SteeringMode> Modes() => [SteeringMode.Buttons, SteeringMode.SteeringWheel];
@@ -75,16 +75,21 @@ public sealed class SpeedReadoutTests
         }
 
         var faults = new List<string>();
-        foreach (var size in new[] { new Vector2(800, 600), new Vector2(1280, 720), new Vector2(1920, 1080) })
+        // The start-engine button goes before the bus can reach a stop, where the door buttons take its place.
+        var stopDoors = gm.doorOpenBtn.Parent!;
+        foreach (var (atStop, size) in new[] { false, true }.SelectMany(s => new[] { new Vector2(800, 600), new Vector2(1280, 720), new Vector2(1920, 1080) }.Select(v => (s, v))))
         {
+            gm.EngineOnOffBtn.SetActive(!atStop);
+            stopDoors.SetActive(atStop);
             foreach (var uiScale in new[] { 1f, 1.1f, 1.2f, 1.3f, 1.4f, 1.5f })
             {
                 var frame = UiFrame.Build(scene, size, uiScale: uiScale);
                 var shown = frame.Elements.Where(e => Boxes.Contains(e.Widget.Node.Name) && e.Widget is Image).ToList();
                 Assert.Contains(shown, e => e.Widget.Node.Name == "Minimap");
+                Assert.Contains(shown, e => e.Widget.Node.Name == (atStop ? "DoorClose" : "EngineOnOffBtn"));
                 foreach (var box in shown)
                 {
-                    var where = $"{size.X}x{size.Y} at {uiScale * 100:0} %: {box.Widget.Node.Name}";
+                    var where = $"{size.X}x{size.Y} at {uiScale * 100:0} %{(atStop ? " at a stop" : "")}: {box.Widget.Node.Name}";
                     if (!HudOverlap.OnScreen(frame, box))
                     {
                         faults.Add($"{where} leaves the screen");

@@ -208,4 +208,22 @@ public sealed class ContentLimitsTests
 
         Assert.Equal("$.groundMin", e.JsonPath);
     }
+
+    [Theory]
+    [InlineData("levels/level09.json", "levels/level03.json", "levels/level03.json")]
+    [InlineData("levels/level20.json", "levels/index.json", "levels/index.json")]
+    [InlineData("levels/level01.json", "city.json", "city.json")]
+    public void With_two_broken_files_the_one_met_first_is_reported(string later, string earlier, string reported)
+    {
+        // The city comes first, then the level list, then the routes in the list's order.
+        var e = Refused(dir =>
+        {
+            foreach (var file in new[] { later, earlier })
+            {
+                Edit(dir, file, root => root["typo"] = 1);
+            }
+        });
+
+        Assert.Equal(("content/" + reported, "$.typo"), (e.File, e.JsonPath));
+    }
 }

@@ -40,13 +40,13 @@ public sealed class CutsceneHudTests
         Assert.True(gm.skipbtn.ActiveInHierarchy, "the cutscene did not start");
         Assert.Equal([], Shown(host.Scene));
         Assert.True(gm.coinBar.ActiveInHierarchy);
-        foreach (var size in new[] { new Vector2(800, 600), new Vector2(1280, 720), new Vector2(1920, 1080) })
+        foreach (var (size, uiScale) in new[] { new Vector2(800, 600), new Vector2(1280, 720), new Vector2(1920, 1080) }.SelectMany(v => new[] { (v, 1f), (v, 1.5f) }))
         {
-            var frame = UiFrame.Build(host.Scene, size);
+            var frame = UiFrame.Build(host.Scene, size, uiScale: uiScale);
             var skip = frame.Elements.First(e => e.Widget.Node == gm.skipbtn);
-            Assert.True(HudOverlap.OnScreen(frame, skip), $"the skip button leaves the screen at {size}");
+            Assert.True(HudOverlap.OnScreen(frame, skip), $"the skip button leaves the screen at {size}, {uiScale * 100:0} %");
             var covering = HudOverlap.Covering(frame, skip).Select(e => e.Widget.Node.Name).ToList();
-            Assert.True(covering.Count == 0, $"{string.Join(", ", covering)} overlaps the skip button at {size}");
+            Assert.True(covering.Count == 0, $"{string.Join(", ", covering)} overlaps the skip button at {size}, {uiScale * 100:0} %");
         }
 
         gm.SkipClikced();

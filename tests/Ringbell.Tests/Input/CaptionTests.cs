@@ -53,6 +53,13 @@ public sealed class CaptionTests
         var line = panel.FindPath("Caption")!;
         Assert.True(line.ActiveSelf);
         Assert.Equal(GameContent.Shipped.Level(StoredLevels.Current()).Mission, line.Find("Text")!.RequireComponent<TextLabel>().Text);
+        // The mission box grows with the UI scale but leaves the caption line its band.
+        foreach (var uiScale in new[] { 1f, 1.5f })
+        {
+            var frame = UiFrame.Build(host.Scene, new System.Numerics.Vector2(1280, 720), uiScale: uiScale);
+            var box = frame.Find(panel.FindPath("Box")!.RequireComponent<Image>())!.Rect;
+            Assert.False(box.Overlaps(frame.Find(line.RequireComponent<Image>())!.Rect), $"the caption covers the mission at {uiScale * 100:0} %");
+        }
 
         PlayerOptions.Set(PlayerOptions.Captions, 0);
         host.Frames(1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Traffic;
 using Ringbell.Platform.Vehicle;
@@ -15,6 +16,7 @@ public sealed class TrafficSpawnerTests
         SceneNode bus = null!;
         host.Load(s =>
         {
+            PhysicsWorld.Attach(s);
             bus = s.CreateNode("Bus");
             var lanes = new LaneGraph();
             var north = Enumerable.Range(0, 9).Select(i => lanes.AddPoint(new Vector3(-2f, 0f, -200f + i * 50f))).ToArray();
@@ -110,5 +112,27 @@ public sealed class TrafficSpawnerTests
 
         Assert.True(waited);
         Assert.Throws<ArgumentOutOfRangeException>(() => spawner.Lanes.AddLane(0, 99));
+    }
+
+    [Fact]
+    public void A_car_far_from_the_bus_drives_without_a_body_and_has_it_back_by_the_time_the_bus_is_near()
+    {
+        var (host, spawner, bus) = Road(1);
+        bus.Position = new Vector3(500f, 0f, 0f);
+        spawner.DespawnDistance = 2000f;
+        spawner.SpawnMinDistance = 0f;
+        host.Frames(3);
+        var world = PhysicsWorld.Of(bus)!;
+        var car = Assert.Single(spawner.Cars);
+        Assert.Equal(0, world.BodyCount);
+
+        // The bus pulls up beside the car: the car is a solid body again, where it drives, and the
+        // city has gained no stray collider where it was.
+        bus.Position = car.Node.Position + new Vector3(6f, 0f, 0f);
+        host.Frames(2);
+        Assert.Equal(1, world.BodyCount);
+        Assert.Equal(0, world.StaticColliderCount);
+        Assert.True(world.RayCast(bus.Position + new Vector3(0f, 0.8f, 0f), car.Node.Position - bus.Position, 10f, out var hit));
+        Assert.Same(car.Node, hit.Node);
     }
 }
