@@ -16,7 +16,7 @@ internal static class LongestLevel
         var content = GameContent.Shipped;
         var level = Enumerable.Range(1, content.Index.Levels.Count).MaxBy(n => content.RouteOf(n).Route.Count);
         SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, level);
-        var engine = new Engine(GameScenes.CreateCatalog(), seed: 7);
+        var engine = new Engine(GameScenes.CreateCatalog(), seed: 7) { Draws = false };
         LevelAutopilot.Attach(engine, content, _ => { });
         engine.LoadSceneNow(SceneNames.GamePlayWorking);
         return (engine, level);

@@ -200,7 +200,8 @@ public sealed partial class GameManager : Component
         var s = timeToDisplay + 1f;
         var minutes = MathF.Floor(s / 60f);
         var seconds = MathF.Floor(s % 60f);
-        if (minutes == _shownMinutes && seconds == _shownSeconds)
+        // The clock is only read off the screen: with nothing drawn no text is made for it.
+        if ((minutes == _shownMinutes && seconds == _shownSeconds) || !Engine.Draws)
         {
             return;
         }

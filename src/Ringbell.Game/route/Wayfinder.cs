@@ -72,7 +72,8 @@ public sealed class Wayfinder : Component
         }
 
         var metres = (int)MathF.Round(best);
-        if (metres != _shownMetres)
+        // The distance is only read off the screen: with nothing drawn no text is made for it.
+        if (metres != _shownMetres && Engine.Draws)
         {
             _shownMetres = metres;
             DistanceText.Text = metres >= 1000

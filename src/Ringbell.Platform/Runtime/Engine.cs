@@ -82,6 +82,8 @@ public sealed class Engine
 
     internal List<DelayedCall> DelayedCalls { get; } = [];
 
+    private readonly List<DelayedCall> _due = [];
+
     // Components that announce themselves (minimap markers), so no one walks the scene every frame to find them.
     private readonly Dictionary<Type, object> _registered = [];
 
@@ -297,8 +299,28 @@ public sealed class Engine
         DelayedCalls.RemoveAll(c => c.Cancelled);
     }
 
-    private List<DelayedCall> DueInOrder(double now) =>
-        DelayedCalls.Where(c => !c.Cancelled && c.DueAt <= now).OrderBy(c => c.DueAt).ToList();
+    // The due calls by due time, those due together in the order they were made; filled into one
+    // kept list, since a repeating call can fall due every frame.
+    private List<DelayedCall> DueInOrder(double now)
+    {
+        var due = _due;
+        due.Clear();
+        foreach (var call in DelayedCalls)
+        {
+            if (!call.Cancelled && call.DueAt <= now)
+            {
+                var at = due.Count;
+                while (at > 0 && due[at - 1].DueAt > call.DueAt)
+                {
+                    at--;
+                }
+
+                due.Insert(at, call);
+            }
+        }
+
+        return due;
+    }
 
     private void RunCalls(List<DelayedCall> due)
     {
@@ -325,7 +347,7 @@ public sealed class Engine
                 call.Cancelled = true;
             }
 
-            Guard(call.Target, t => DelayedCall.InvokeByName(t, call.Operation));
+            Guard(call.Target, call.Operation, static (t, operation) => DelayedCall.InvokeByName(t, operation));
         }
     }
 
@@ -354,7 +376,7 @@ public sealed class Engine
         {
             if (s.IsDue(now, GameTime.FrameCount))
             {
-                Guard(s.Owner, _ => s.Advance());
+                Guard(s.Owner, s, static (_, sequence) => sequence.Advance());
             }
         }
 
@@ -525,14 +547,21 @@ public sealed class Engine
                 Guard(c, static x => x.RunOnDestroy());
             }
 
-            foreach (var s in Sequences.Where(s => s.Owner == c).ToArray())
+            // A stopped routine's own ending may start another; only those running before are stopped.
+            for (int i = 0, count = Sequences.Count; i < count; i++)
             {
-                s.Stop();
+                if (Sequences[i].Owner == c)
+                {
+                    Sequences[i].Stop();
+                }
             }
 
-            foreach (var call in DelayedCalls.Where(d => d.Target == c))
+            foreach (var call in DelayedCalls)
             {
-                call.Cancelled = true;
+                if (call.Target == c)
+                {
+                    call.Cancelled = true;
+                }
             }
         }
 
@@ -618,11 +647,14 @@ public sealed class Engine
         Guard(c, static x => x.RunOnDisable());
     }
 
-    private void Guard(Component c, Action<Component> step)
+    private void Guard(Component c, Action<Component> step) => Guard(c, step, static (x, s) => s(x));
+
+    // With the step's state handed in, a call in the frame needs no closure made for it.
+    private void Guard<TState>(Component c, TState state, Action<Component, TState> step)
     {
         try
         {
-            step(c);
+            step(c, state);
         }
         catch (Exception e) when (!RethrowComponentExceptions)
         {
