@@ -3,6 +3,7 @@ using Ringbell.Desktop.Window;
 using Ringbell.Game.Content;
 using Ringbell.Game.Scenes;
 using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Storage;
 
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
@@ -46,6 +47,8 @@ if (options.Screenshot is { } shot && ScreenshotTarget.Problem(shot) is { } unwr
     return Refuse($"--screenshot {Printable.Of(shot)} cannot be written: {unwritable}", 2);
 }
 
+// The store's library sets itself up on another core while the content is read.
+SettingsStoreOpener.WarmUp();
 if (StartupContent.Problem(() => GameContent.Shipped) is { } broken)
 {
     return Refuse(broken, StartupContent.BrokenContent);

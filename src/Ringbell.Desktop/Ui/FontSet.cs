@@ -13,19 +13,28 @@ internal sealed class FontSet : IDisposable
 {
     private static readonly int[] Sizes = [20, 32, 48, 72];
 
+    // fontconfig is asked in processes of its own, which take a while to answer: both are asked at
+    // once, as the window opens, and the answers are ready when the fonts load.
+    private static Task<string?[]>? _files;
+
     private readonly List<(int Size, Font Font)> _regular;
     private readonly List<(int Size, Font Font)> _bold;
 
     public FontSet()
     {
         var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2022, 0x2026, 0x00D7, 0x2605, 0x2606, 0x2713, 0x2717]).ToArray();
-        _regular = Load(Lookup("DejaVu Sans"), codepoints);
-        _bold = Load(Lookup("DejaVu Sans:bold"), codepoints);
+        var files = LookUpAhead().GetAwaiter().GetResult();
+        _regular = Load(files[0], codepoints);
+        _bold = Load(files[1], codepoints);
         if (_regular.Count == 0)
         {
             GameLog.Warn("No system font found through fontconfig; using raylib's built-in font.");
         }
     }
+
+    /// <summary>Starts looking up the regular and bold font files, once.</summary>
+    public static Task<string?[]> LookUpAhead() =>
+        _files ??= Task.WhenAll(Task.Run(() => Lookup("DejaVu Sans")), Task.Run(() => Lookup("DejaVu Sans:bold")));
 
     public Font Pick(float pixels, bool bold)
     {

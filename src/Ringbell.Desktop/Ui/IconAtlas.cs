@@ -4,17 +4,17 @@ using Ringbell.Platform.UI;
 namespace Ringbell.Desktop.Ui;
 
 /// <summary>
-/// Every generated icon painted once, when the window opens, into one mipmapped texture. Nothing is
-/// read back from the GPU, and the mipmaps are made once for all icons: a software rasteriser pays
-/// for each texture's mipmap levels on its own, which made one texture per icon the slowest part of
-/// the start-up.
+/// Every generated icon painted once, when the window opens, into one mipmapped texture. The painting
+/// is read back once and its mipmaps made on the CPU: a software rasteriser pays for each texture's
+/// mipmap levels on its own (one texture per icon was the slowest part of the start-up), and it
+/// builds a shader for its first GPU mipmap pass that costs more than this whole step.
 /// </summary>
 internal sealed class IconAtlas : IDisposable
 {
     // Clear space around each icon, so its smaller mipmap levels do not take in its neighbours' edges.
     private const int Gutter = 16;
 
-    private readonly RenderTexture2D _target;
+    private readonly Texture2D _texture;
     private readonly Dictionary<string, AtlasIcon> _icons = new(StringComparer.Ordinal);
 
     public IconAtlas()
@@ -23,8 +23,8 @@ internal sealed class IconAtlas : IDisposable
         const int cell = size + (2 * Gutter);
         var columns = (int)Math.Ceiling(Math.Sqrt(IconPainter.Painters.Count));
         var rows = (IconPainter.Painters.Count + columns - 1) / columns;
-        _target = Raylib.LoadRenderTexture(columns * cell, rows * cell);
-        Raylib.BeginTextureMode(_target);
+        var target = Raylib.LoadRenderTexture(columns * cell, rows * cell);
+        Raylib.BeginTextureMode(target);
         // Transparent white, so soft and mipmapped edges fade to the tint instead of to grey.
         Raylib.ClearBackground(new Color(255, 255, 255, 0));
 
@@ -33,7 +33,7 @@ internal sealed class IconAtlas : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, _target.Texture.Width, 0, _target.Texture.Height, 0, 1);
+        Rlgl.Ortho(0, target.Texture.Width, 0, target.Texture.Height, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableScissorTest();
@@ -56,13 +56,15 @@ internal sealed class IconAtlas : IDisposable
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
 
-        var texture = _target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        _target.Texture = texture;
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageMipmaps(ref image);
+        _texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
         foreach (var (name, source) in placed)
         {
-            _icons[name] = new AtlasIcon(texture, source);
+            _icons[name] = new AtlasIcon(_texture, source);
         }
     }
 
@@ -71,5 +73,5 @@ internal sealed class IconAtlas : IDisposable
     /// <summary>The icon's place in the atlas; an unknown name shows the rounded panel.</summary>
     public AtlasIcon Get(string icon) => _icons.TryGetValue(icon, out var i) ? i : _icons[Icons.Panel];
 
-    public void Dispose() => Raylib.UnloadRenderTexture(_target);
+    public void Dispose() => Raylib.UnloadTexture(_texture);
 }

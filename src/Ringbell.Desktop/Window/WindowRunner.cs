@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Ringbell.Desktop.Rendering;
+using Ringbell.Desktop.Ui;
 using Ringbell.Game.Options;
 using Ringbell.Platform.Storage;
 using Ringbell.Platform.Runtime;
@@ -35,6 +36,7 @@ public static class WindowRunner
     /// <summary>Opens the window, runs <paramref name="body"/>, closes it; exits 3 with one line when there is no display.</summary>
     internal static int WithWindow(CommandLineOptions o, bool vsync, Func<int> body)
     {
+        FontSet.LookUpAhead();
         using var probe = DisplayProbe.Open(out var problem);
         if (probe is null)
         {

@@ -16,6 +16,17 @@ public static class SettingsStoreOpener
     private const int SqliteCorrupt = SqliteSettingsBackend.SqliteCorrupt;
     private const int SqliteNotADatabase = 26;
 
+    /// <summary>
+    /// Loads SQLite and runs its one-time set-up on another thread, touching no file, so that the
+    /// store opens sooner once the game gets to it; a failure here shows up again at the real open.
+    /// </summary>
+    public static void WarmUp() => _ = Task.Run(() =>
+    {
+        using var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        SqliteSettingsBackend.Execute(connection, "CREATE TABLE kv(key TEXT PRIMARY KEY, value ANY) STRICT");
+    });
+
     public static ISettingsBackend Open(string dataDirectory)
     {
         try
