@@ -32,7 +32,8 @@ public sealed class ModalPanel : Component
     /// <summary>The top-most shown modal layer of the scene (app-wide panels included), in drawing order; null when none is up.</summary>
     public static SceneNode? TopShown(Scene? scene, System.Numerics.Vector2 screen)
     {
-        var elements = UiFrame.Build(scene, screen).Elements;
+        // At the player's UI scale, as the window lays it out, so a canvas that arranges itself is not moved back and forth.
+        var elements = UiFrame.Build(scene, screen, uiScale: Options.PlayerOptions.Get(Options.PlayerOptions.UiScale)).Elements;
         for (var i = elements.Count - 1; i >= 0; i--)
         {
             if (elements[i].Widget.Node.GetComponent<ModalPanel>() is { IsActiveAndEnabled: true } modal)

@@ -14,6 +14,8 @@ public sealed class OnScreenControls : Component
     private float _wheelAngle;
     private float? _grabAngle;
     private float _grabStart;
+    private ScreenRect _screen;
+    private float _scale = 1f;
 
     public SceneNode ButtonsPanel { get; private set; } = null!;
 
@@ -93,11 +95,12 @@ public sealed class OnScreenControls : Component
     protected override void Update()
     {
         var input = Engine.Input;
-        var pointer = input.Pointer is { } p && input.WindowSize.X > 0f && input.WindowSize.Y > 0f
-            ? new Vector2(p.X * Canvas.ReferenceWidth / input.WindowSize.X, p.Y * Canvas.ReferenceHeight / input.WindowSize.Y)
-            : (Vector2?)null;
+        // Hits are tested where the widgets are drawn: in window pixels, laid out as the UI lays them out.
+        _screen = new ScreenRect(0f, 0f, input.WindowSize.X, input.WindowSize.Y);
+        _scale = UiLayout.Scale(input.WindowSize);
+        var pointer = input.Pointer is { } p && input.WindowSize.X > 0f && input.WindowSize.Y > 0f ? p : (Vector2?)null;
         var down = input.PointerDown && pointer is not null;
-        bool Held(Image image) => down && Contains(image.Rect, pointer!.Value);
+        bool Held(Image image) => down && Box(image.Rect).Contains(pointer!.Value);
 
         var steer = 0f;
         var throttle = Held(Throttle) ? 1f : 0f;
@@ -112,7 +115,7 @@ public sealed class OnScreenControls : Component
                 break;
             case SteeringMode.Tilt:
                 // The mouse's place across the window stands in for tilting the device.
-                steer = pointer is { } at ? Math.Clamp((at.X / Canvas.ReferenceWidth - 0.5f) * 2.4f, -1f, 1f) : 0f;
+                steer = pointer is { } at ? Math.Clamp((at.X / _screen.Width - 0.5f) * 2.4f, -1f, 1f) : 0f;
                 TiltNeedle.Rect = TiltNeedle.Rect with { Position = new Vector2(steer * 240f, TiltNeedle.Rect.Position.Y) };
                 break;
             case SteeringMode.Joystick:
@@ -127,8 +130,8 @@ public sealed class OnScreenControls : Component
 
     private float DragWheel(bool down, Vector2? pointer)
     {
-        var centre = Centre(SteeringWheel.Rect);
-        if (down && pointer is { } at && (_grabAngle is not null || Contains(SteeringWheel.Rect, at)))
+        var centre = Box(SteeringWheel.Rect).Center;
+        if (down && pointer is { } at && (_grabAngle is not null || Box(SteeringWheel.Rect).Contains(at)))
         {
             var angle = MathF.Atan2(at.X - centre.X, centre.Y - at.Y) * 180f / MathF.PI;
             if (_grabAngle is null)
@@ -154,8 +157,8 @@ public sealed class OnScreenControls : Component
 
     private (float Steer, float Push) Joystick(bool down, Vector2? pointer)
     {
-        var centre = Centre(JoystickPad.Rect);
-        var radius = JoystickPad.Rect.Size.X * 0.5f;
+        var centre = Box(JoystickPad.Rect).Center;
+        var radius = Box(JoystickPad.Rect).Width * 0.5f;
         var offset = Vector2.Zero;
         if (down && pointer is { } at && Vector2.Distance(at, centre) <= radius * 1.3f)
         {
@@ -167,7 +170,8 @@ public sealed class OnScreenControls : Component
         }
 
         var pad = JoystickPad.Rect;
-        JoystickKnob.Rect = JoystickKnob.Rect with { Position = new Vector2(pad.Position.X + (pad.Size.X - JoystickKnob.Rect.Size.X) * 0.5f + offset.X, pad.Position.Y - (pad.Size.Y - JoystickKnob.Rect.Size.Y) * 0.5f + offset.Y) };
+        var shift = offset / _scale;
+        JoystickKnob.Rect = JoystickKnob.Rect with { Position = new Vector2(pad.Position.X + (pad.Size.X - JoystickKnob.Rect.Size.X) * 0.5f + shift.X, pad.Position.Y - (pad.Size.Y - JoystickKnob.Rect.Size.Y) * 0.5f + shift.Y) };
         return (offset.X / radius, -offset.Y / radius);
     }
 
@@ -181,23 +185,6 @@ public sealed class OnScreenControls : Component
     private static Image Picture(SceneNode parent, string name, UiRect rect, string icon, Color4 tint) =>
         parent.AddChild(name).AddComponent(new Image { Rect = rect, Sprite = new Sprite(name, icon, tint) });
 
-    /// <summary>The widget's box in reference pixels, for a widget placed directly on the full-screen canvas.</summary>
-    private static (Vector2 Min, Vector2 Max) Box(UiRect rect)
-    {
-        var parent = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-        var min = rect.AnchorMin * parent + rect.Position - rect.Pivot * rect.Size;
-        return (min, min + rect.Size + (rect.AnchorMax - rect.AnchorMin) * parent);
-    }
-
-    private static bool Contains(UiRect rect, Vector2 point)
-    {
-        var (min, max) = Box(rect);
-        return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y;
-    }
-
-    private static Vector2 Centre(UiRect rect)
-    {
-        var (min, max) = Box(rect);
-        return (min + max) * 0.5f;
-    }
+    /// <summary>The widget's box in window pixels, for a widget placed directly on the full-screen canvas.</summary>
+    private ScreenRect Box(UiRect rect) => UiLayout.Place(rect, _screen, _scale);
 }

@@ -30,6 +30,12 @@ public sealed class VehicleController : Component
     /// <summary>Contacts pushing up at least this much (ground, the edge of a kerb) are driven over, not slid along.</summary>
     private const float ClimbableNormalY = 0.35f;
 
+    /// <summary>Contacts more upright than this are the ground the bus stands on; below it, an edge to ride up.</summary>
+    private const float GroundNormalY = 0.95f;
+
+    /// <summary>The fastest a kerb lifts the bus, m/s: enough for a kerb at town speeds, no launch at speed.</summary>
+    private const float MaxKerbLift = 0.6f;
+
     private const float WallMemorySeconds = 0.2f;
 
     /// <summary>The on-screen controls the player steers with; the matching control widgets are shown.</summary>
@@ -296,7 +302,8 @@ public sealed class VehicleController : Component
 
         Advance(input, dt);
         _asked = SlideAlongWalls(forward * _speed);
-        _body.LinearVelocity = _asked + Vector3.UnitY * Math.Min(velocity.Y, 8f);
+        var lift = KerbLift(_asked);
+        _body.LinearVelocity = _asked + Vector3.UnitY * Math.Min(lift > 0f ? Math.Max(velocity.Y, lift) : velocity.Y, 8f);
         var turn = _yawRate + AlignWithWall(forward);
         if (turn != 0f)
         {
@@ -339,8 +346,10 @@ public sealed class VehicleController : Component
     {
         var asked = _asked.Length();
         var lost = _asked - (velocity with { Y = 0f });
-        // On or off a slope with nothing but ground touching (a ramp's rise or landing): the slope took the speed, not a wall.
-        var onSlope = MathF.Abs(velocity.Y) > 0.3f && _touches.Count > 0 && _touches.TrueForAll(n => n.Y >= ClimbableNormalY);
+        // On or off a slope with nothing but ground touching (a ramp's rise or landing), or riding up a kerb's
+        // edge: the slope took the speed, not a wall.
+        var climbable = _touches.Count > 0 && _touches.TrueForAll(n => n.Y >= ClimbableNormalY);
+        var onSlope = climbable && (MathF.Abs(velocity.Y) > 0.3f || KerbAhead(_asked));
         if (asked > 0.01f && !onSlope && Vector3.Dot(lost, _asked) / asked > 0.25f)
         {
             // The wall that faces the loss best; without a reported contact, the loss itself shows the way.
@@ -369,6 +378,28 @@ public sealed class VehicleController : Component
         {
             _speed = actual;
         }
+    }
+
+    /// <summary>Whether a wheel is up against a climbable edge (a kerb) that faces the way the bus is driven.</summary>
+    private bool KerbAhead(Vector3 wanted) => KerbLift(wanted) > 0f;
+
+    /// <summary>
+    /// The upward speed that carries the wheels up the kerb edges they are driven into: the climb of the
+    /// edge's own slope at the asked speed, so the edge is ridden like a very short ramp, not met as a wall.
+    /// </summary>
+    private float KerbLift(Vector3 wanted)
+    {
+        var lift = 0f;
+        foreach (var n in _touches)
+        {
+            var into = -Vector3.Dot(n with { Y = 0f }, wanted);
+            if (n.Y >= ClimbableNormalY && n.Y < GroundNormalY && into > 0f)
+            {
+                lift = Math.Max(lift, into / n.Y);
+            }
+        }
+
+        return Math.Min(lift, MaxKerbLift);
     }
 
     /// <summary>The asked-for velocity without its part into the walls, so the bus slides along them.</summary>

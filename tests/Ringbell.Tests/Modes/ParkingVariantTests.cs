@@ -81,4 +81,21 @@ public sealed class ParkingVariantTests
         Assert.InRange(_gm.Levels.GetChild(0).RequireComponent<ParkingScore>().Total, 790, 800);
         Assert.False(camera.ActiveSelf);
     }
+
+    [Fact]
+    public void The_parking_score_line_of_the_level_complete_panel_lies_clear_of_the_rewards_the_sponsor_and_the_journey()
+    {
+        StandAt(0f, 0f);
+        _host.Seconds(1.5);
+        var line = _gm.Levels.GetChild(0).RequireComponent<ParkingScore>().PanelText;
+        Assert.StartsWith("Parking score", line.Text, StringComparison.Ordinal);
+        _gm.GameCompletePanel.SetActive(true);
+        var box = _gm.GameCompletePanel.FindPath("Box")!;
+        foreach (var size in new[] { new Vector2(1280, 720), new Vector2(1920, 1080), new Vector2(800, 600) })
+        {
+            var frame = Platform.UI.UiFrame.Build(_host.Scene, size);
+            var covering = Ui.HudOverlap.Covering(frame, frame.Find(line)!).Where(e => e.Widget.Node != box).Select(e => e.Widget.Node.Name).ToList();
+            Assert.True(covering.Count == 0, $"{string.Join(", ", covering)} overlaps the parking score at {size}");
+        }
+    }
 }

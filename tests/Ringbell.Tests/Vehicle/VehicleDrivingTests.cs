@@ -87,6 +87,28 @@ public sealed class VehicleDrivingTests
         Assert.True(travelled > 12f, $"only {travelled} m in the last 4 s");
     }
 
+    [Theory]
+    [InlineData(6f)]
+    [InlineData(15f)]
+    public void A_kerb_met_head_on_is_climbed_onto_the_pavement(float kmh)
+    {
+        // A pavement slab as the city lays them: 0.16 m high, its edge square across the bus's path.
+        var bus = new BusFixture(s =>
+        {
+            var slab = s.CreateNode("pavement");
+            slab.LocalPosition = new Vector3(0f, 0.08f, 120f);
+            slab.AddComponent(new BoxCollider { Size = new Vector3(20f, 0.16f, 200f) });
+        });
+        // 20 s at walking pace is 33 m; the edge is 16 m ahead of the front wheels.
+        for (var frame = 0; frame < 20 * 60; frame++)
+        {
+            bus.Drive(1 / 60.0, throttle: bus.Vehicle.SpeedKmh < kmh ? 1f : 0f);
+        }
+
+        Assert.True(bus.Bus.Position.Z > 26f, $"the bus stopped at the kerb, at z = {bus.Bus.Position.Z}");
+        Assert.True(bus.Bus.Position.Y > 0.1f, $"the bus is not up on the pavement (y = {bus.Bus.Position.Y})");
+    }
+
     [Fact]
     public void Holding_the_brake_at_a_standstill_reverses_slowly_and_the_handbrake_holds_the_bus()
     {

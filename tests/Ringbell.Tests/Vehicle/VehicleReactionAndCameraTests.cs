@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringbell.Platform.Audio;
 using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
+using Ringbell.Platform.UI;
 using Ringbell.Platform.Vehicle;
 
 namespace Ringbell.Tests.Vehicle;
@@ -222,5 +223,28 @@ public sealed class VehicleReactionAndCameraTests
         bus.Drive(3, throttle: 0.5f);
         Assert.True(controls.Current.Steer > 0.5f, $"{mode} gave {controls.Current.Steer}");
         Assert.True(Vector3.Dot(bus.Bus.Position, Heading.RightOf(Vector3.UnitZ)) > 0.5f);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 1024)]
+    [InlineData(2560, 1080)]
+    public void A_pedal_takes_the_pointer_where_it_is_drawn_at_any_window_shape(int width, int height)
+    {
+        OnScreenControls controls = null!;
+        var bus = new BusFixture(s => controls = OnScreenControls.Build(s, s.Find("Bus1")!.RequireComponent<VehicleController>()));
+        var size = new Vector2(width, height);
+        var drawn = UiFrame.Build(bus.Host.Scene, size).Find(controls.Throttle)!.Rect;
+        bus.Input.WindowSize = size;
+        bus.Input.PointerDown = true;
+
+        // Just inside its bottom edge, then just above its top edge.
+        foreach (var (at, pressed) in new[] { (new Vector2(drawn.Center.X, drawn.Bottom - 3f), 1f), (new Vector2(drawn.Center.X, drawn.Y - 6f), 0f) })
+        {
+            bus.Input.Pointer = at;
+            bus.Host.Frames(1);
+            Assert.True(controls.Current.Throttle == pressed, $"at {width}x{height} a press at {at} gave throttle {controls.Current.Throttle}");
+        }
     }
 }
