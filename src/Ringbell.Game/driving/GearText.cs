@@ -18,6 +18,9 @@ public static class GearText
         }
 
         var standing = MathF.Abs(speed) < 0.3f && throttle < 0.05f;
-        return standing ? "N" : "D" + gear.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return standing ? "N" : gear < Drive.Length ? Drive[gear] : "D" + gear.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
+
+    // Read every frame by the HUD: the usual gears' texts are made once, not once a frame.
+    private static readonly string[] Drive = [.. Enumerable.Range(0, 10).Select(g => "D" + g.ToString(System.Globalization.CultureInfo.InvariantCulture))];
 }

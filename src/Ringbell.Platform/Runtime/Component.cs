@@ -15,6 +15,9 @@ public abstract class Component
 
     internal bool HasStarted { get; set; }
 
+    /// <summary>Sent to the back of the frame order this frame: it takes no frame step until the next (<see cref="Engine.Requeue"/>).</summary>
+    internal bool Requeued { get; set; }
+
     internal bool IsEnabledState => Stage is LifeStage.Enabled or LifeStage.Started;
 
     /// <summary>The component's own switch; it runs only when this is on and its node is active in the hierarchy.</summary>

@@ -83,6 +83,7 @@ public sealed class Engine
     internal List<DelayedCall> DelayedCalls { get; } = [];
 
     private readonly List<DelayedCall> _due = [];
+    private readonly List<Component> _requeued = [];
 
     // Components that announce themselves (minimap markers), so no one walks the scene every frame to find them.
     private readonly Dictionary<Type, object> _registered = [];
@@ -201,6 +202,8 @@ public sealed class Engine
         var scaled = realDelta * GameTime.TimeScale;
         GameTime.DeltaTime = scaled;
 
+        SettleRequeued();
+
         // Start steps come before the frame's physics, so trigger callbacks never reach an unstarted component.
         StartPending();
 
@@ -274,7 +277,7 @@ public sealed class Engine
             for (var i = 0; i < count; i++)
             {
                 var c = components[i];
-                if (c.HasStarted && c.IsActiveAndEnabled && !c.Node.IsDestroyRequested)
+                if (c.HasStarted && !c.Requeued && c.IsActiveAndEnabled && !c.Node.IsDestroyRequested)
                 {
                     Guard(c, step);
                 }
@@ -386,6 +389,39 @@ public sealed class Engine
 
     internal void OnComponentAdded(Component c)
     {
+        Enlist(c);
+        if (_building || !c.Node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Create(c);
+        if (c.Enabled)
+        {
+            Enable(c);
+        }
+    }
+
+    /// <summary>
+    /// Puts a component back in use as if it had just been added: it steps from the next frame on, after
+    /// every component there was before (a parked traffic car coming back as a new one). Until then it
+    /// stands both in its old place, skipped, and at the back.
+    /// </summary>
+    internal void Requeue(Component c)
+    {
+        if (c.Requeued)
+        {
+            return;
+        }
+
+        c.Requeued = true;
+        _requeued.Add(c);
+        Enlist(c);
+    }
+
+    // At the back of the components, and of the frame and late-frame steps it takes.
+    private void Enlist(Component c)
+    {
         _components.Add(c);
         var (update, lateUpdate) = c.FrameHooks;
         if (update)
@@ -397,17 +433,20 @@ public sealed class Engine
         {
             _lateUpdaters.Add(c);
         }
+    }
 
-        if (_building || !c.Node.ActiveInHierarchy)
+    // At the start of a frame, each requeued component leaves its old place (the first of its two).
+    private void SettleRequeued()
+    {
+        foreach (var c in _requeued)
         {
-            return;
+            _components.Remove(c);
+            _updaters.Remove(c);
+            _lateUpdaters.Remove(c);
+            c.Requeued = false;
         }
 
-        Create(c);
-        if (c.Enabled)
-        {
-            Enable(c);
-        }
+        _requeued.Clear();
     }
 
     internal void OnComponentSwitched(Component c)

@@ -174,6 +174,13 @@ public sealed class TrafficCar : Component
         }
     }
 
+    /// <summary>Puts a parked car back on the road as a new one: a new number, a lane place, a cruise speed, standing still.</summary>
+    internal void Restart(int number, int from, int to, float along, float cruiseSpeed)
+    {
+        (Number, From, To, Along, CruiseSpeed, Speed) = (number, from, to, along, cruiseSpeed, 0f);
+        (_waitUntil, _atJunction, _upcoming, HoldsJunction) = (0, false, -1, false);
+    }
+
     private void TakeJunction()
     {
         if (!HoldsJunction)

@@ -16,6 +16,10 @@ public sealed class TrafficSpawner : Component
     private readonly List<TrafficCar> _cars = [];
     private readonly TrafficGrid _grid = new();
 
+    // Cars sent off the road wait here, hidden, to come back as new ones: once the drive has warmed
+    // up, the traffic makes no new nodes, looks or bodies.
+    private readonly Stack<TrafficCar> _parked = [];
+
     // The cars crossing a junction just now, one per junction.
     private readonly List<TrafficCar> _crossing = [];
     private int _made;
@@ -197,7 +201,8 @@ public sealed class TrafficSpawner : Component
     {
         _cars.Remove(car);
         Forget(car);
-        car.Node.Destroy();
+        car.Node.SetActive(false);
+        _parked.Push(car);
     }
 
     /// <summary>Another car is crossing the junction whose line <paramref name="car"/> stands at (the lines of one junction lie within a junction's span).</summary>
@@ -389,13 +394,28 @@ public sealed class TrafficSpawner : Component
 
     private void Spawn(int from, int to, float along)
     {
+        var points = Lanes.Points;
+        var at = points[from] + (Heading.Flat(points[to] - points[from]) * along);
+        var facing = Heading.LookRotation(points[to] - points[from]);
+        if (_parked.TryPop(out var parked) && !parked.Node.IsDestroyed)
+        {
+            // A parked car keeps its node, name and paint; it drives on as the newest car.
+            parked.Restart(++_made, from, to, along, 8f + (float)Chance.NextDouble() * 3f);
+            parked.Node.Position = at;
+            parked.Node.Rotation = facing;
+            parked.Node.SetActive(true);
+            Engine.Requeue(parked);
+            _cars.Add(parked);
+            _grid.Place(parked);
+            return;
+        }
+
         var scene = Node.Scene!;
         var node = scene.CreateNode($"TrafficCar{++_made}");
         node.Tag = "TrafficCar";
         node.Layer = CarLayer;
-        var points = Lanes.Points;
-        node.Position = points[from] + (Heading.Flat(points[to] - points[from]) * along);
-        node.Rotation = Heading.LookRotation(points[to] - points[from]);
+        node.Position = at;
+        node.Rotation = facing;
         if (CarModel is { } model)
         {
             model(node, _made);

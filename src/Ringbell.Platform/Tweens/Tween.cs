@@ -82,19 +82,23 @@ public sealed class Tween
                 Target.LocalScale = new Vector3(v.X, v.Y, v.Z);
                 break;
             case TweenKind.Colour:
-                SetColour(c => new Color4(v.X, v.Y, v.Z, v.W));
-                break;
             case TweenKind.Fade:
-                SetColour(c => c with { A = v.X });
+                SetColour(v, fadeOnly: Kind == TweenKind.Fade);
                 break;
         }
     }
 
-    private void SetColour(Func<Color4, Color4> change)
+    // A fade changes only the alpha (the tween's first value); a colour tween sets all four. Runs every
+    // frame of the tween, so it walks the components without making anything.
+    private void SetColour(Vector4 v, bool fadeOnly)
     {
-        foreach (var c in Target.Components.OfType<IColourTarget>())
+        var components = Target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            c.Colour = change(c.Colour);
+            if (components[i] is IColourTarget c)
+            {
+                c.Colour = fadeOnly ? c.Colour with { A = v.X } : new Color4(v.X, v.Y, v.Z, v.W);
+            }
         }
     }
 }

@@ -135,4 +135,31 @@ public sealed class TrafficSpawnerTests
         Assert.True(world.RayCast(bus.Position + new Vector3(0f, 0.8f, 0f), car.Node.Position - bus.Position, 10f, out var hit));
         Assert.Same(car.Node, hit.Node);
     }
+
+    [Fact]
+    public void Cars_sent_away_come_back_as_the_newest_cars_on_the_road_without_any_new_node()
+    {
+        var (host, spawner, bus) = Road(3);
+        host.Frames(3);
+        var first = spawner.Cars.ToList();
+        var nodes = host.Scene.AllNodes().Count();
+
+        spawner.DespawnDistance = 60f;
+        bus.Position = new Vector3(0f, 0f, 5000f);
+        host.Frames(2);
+        Assert.Empty(spawner.Cars);
+
+        spawner.DespawnDistance = 400f;
+        bus.Position = new Vector3(-2f, 0f, 20f);
+        host.Seconds(2);
+        Assert.Equal(3, spawner.Cars.Count);
+        Assert.All(spawner.Cars, c => Assert.Contains(c, first));
+        Assert.All(spawner.Cars, c => Assert.True(c.Node.ActiveInHierarchy && c.Number > 3, $"{c.Node.Name} came back as number {c.Number}"));
+        Assert.Equal(nodes, host.Scene.AllNodes().Count());
+
+        // Back on the road they drive as any new car does.
+        var at = spawner.Cars.Select(c => c.Node.Position).ToList();
+        host.Seconds(1);
+        Assert.All(spawner.Cars.Zip(at), p => Assert.True(Vector3.Distance(p.First.Node.Position, p.Second) > 1f, $"{p.First.Node.Name} did not drive on"));
+    }
 }
