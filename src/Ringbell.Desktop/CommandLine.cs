@@ -33,6 +33,7 @@ public static class CommandLine
                              (default: a new seed each run, written to the log)
           --bench            print frame-time and start-up figures of the scenes players run
                              (with --headless: start-up, frame time and allocation of a level drive)
+                             (with --scene "GamePlay working": the floor and the level drive only)
           --bench-json FILE  with --bench, also write the figures to FILE as JSON
           --logbook          print the journeys of the logbook as a table (newest first) and quit
           --export-journey N FILE

@@ -35,22 +35,13 @@ public static class StartUpFigure
     /// </summary>
     public static double? MedianOfCopies(string label, IReadOnlyList<string> args)
     {
-        var exe = Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet"
-            ? (host, new[] { typeof(StartUpFigure).Assembly.Location })
-            : (Environment.ProcessPath ?? "ringbell", Array.Empty<string>());
         var samples = new List<double>();
         for (var i = 0; i < Runs; i++)
         {
             var dir = Directory.CreateTempSubdirectory("ringbell-bench-").FullName;
             try
             {
-                var start = new ProcessStartInfo(exe.Item1) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-                foreach (var a in exe.Item2.Concat(args).Concat(["--data-dir", dir]))
-                {
-                    start.ArgumentList.Add(a);
-                }
-
-                using var copy = Process.Start(start)!;
+                using var copy = Process.Start(GameCopy.StartInfo(args, dir))!;
                 copy.ErrorDataReceived += (_, _) => { };
                 copy.BeginErrorReadLine();
                 var first = copy.StandardOutput.ReadLine() ?? "";

@@ -8,14 +8,17 @@ namespace Ringbell.Desktop.Rendering;
 /// pattern. A software rasteriser runs every branch of a shader for every pixel, so a single shader that
 /// chose its pattern at run time paid for all of them (the texture read included) on every surface.
 /// Builds are made the first time a pattern is drawn; the frame's light reaches each as it is used.
+/// The simple lighting detail has one build that ignores the patterns.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private const int Patterns = 7;
 
-    private readonly Variant?[] _variants = new Variant?[Patterns * 2];
+    private readonly Variant?[] _variants = new Variant?[(Patterns + 1) * 2];
     private SceneLighting _light;
     private int _frame;
+
+    public LightingDetail Detail { get; set; } = LightingDetail.Full;
 
     /// <summary>The frame's light for every surface drawn until the next call.</summary>
     public void SetFrame(in SceneLighting light)
@@ -27,8 +30,9 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The material for a surface, its shader ready for this frame's light.</summary>
     public Material Surface(bool instanced, int pattern, bool emissive)
     {
-        var index = (Math.Clamp(pattern, 0, Patterns - 1) * 2) + (instanced ? 1 : 0);
-        var v = _variants[index] ??= new Variant(instanced, index / 2);
+        var kind = Detail == LightingDetail.Simple ? Patterns : Math.Clamp(pattern, 0, Patterns - 1);
+        var index = (kind * 2) + (instanced ? 1 : 0);
+        var v = _variants[index] ??= new Variant(instanced, kind == Patterns ? ShaderSources.SimpleLitFragment : ShaderSources.LitFragment(kind));
         if (v.Frame != _frame)
         {
             v.SetFrame(_light);
@@ -62,11 +66,9 @@ internal sealed unsafe class LitShader : IDisposable
         private readonly int _emissive;
         private bool? _isEmissive;
 
-        public Variant(bool instanced, int pattern)
+        public Variant(bool instanced, string fragment)
         {
-            var shader = Raylib.LoadShaderFromMemory(
-                instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitSingleVertex,
-                ShaderSources.LitFragment(pattern));
+            var shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitSingleVertex, fragment);
             Shader = shader;
             shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced

@@ -41,6 +41,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Metres beyond which nothing is drawn (the quality preset's draw distance).</summary>
     public float DrawDistance { get; set; } = 2000f;
 
+    /// <summary>The quality preset's lighting detail, for surfaces and sky.</summary>
+    public LightingDetail Lighting
+    {
+        get => _lit.Detail;
+        set => _lit.Detail = _sky.Detail = value;
+    }
+
     /// <summary>Share of the particles emitted.</summary>
     public float ParticleDensity
     {

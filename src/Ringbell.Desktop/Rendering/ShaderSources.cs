@@ -21,6 +21,7 @@ internal static class ShaderSources
         out vec3 fragSun;
         out vec3 fragWall;
         out vec2 fragUV;
+        out float fragDepth;
         void main()
         {
             vec4 world = MODEL * vec4(vertexPosition, 1.0);
@@ -33,6 +34,8 @@ internal static class ShaderSources
             fragWall = vec3(abs(n.y) < 0.5 ? 1.0 : 0.0, along / 2.6, world.y / 3.2);
             fragUV = vertexTexCoord;
             gl_Position = mvp * INPUT;
+            // Distance along the view: exact across any triangle, however large (the ground is one face).
+            fragDepth = gl_Position.w;
         }
         """;
 
@@ -103,6 +106,63 @@ internal static class ShaderSources
             float fog = clamp((length(fragPos - viewPos) - fogRange.x) * fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColour, fog * fog * (3.0 - 2.0 * fog)), colDiffuse.a);
         }
+        """;
+
+    /// <summary>
+    /// The simple lighting's surface: the vertex stage's sun and ambient, fog by distance along the view.
+    /// No per-pixel pattern, square root or smoothing: the cheapest surface that still shades and fogs.
+    /// </summary>
+    public const string SimpleLitFragment = """
+        #version 330
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in float fragDepth;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColour;
+        uniform vec2 fogRange;
+        uniform float emissive;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 base = colDiffuse.rgb;
+            vec3 lit = mix(base * (fragAmbient + fragSun), base, emissive);
+            float fog = clamp((fragDepth - fogRange.x) * fogRange.y, 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColour, fog), colDiffuse.a);
+        }
+        """;
+
+    // The simple lighting's sky: the gradient and an even cloud cover per vertex of a finely ringed sphere.
+    public const string SimpleSkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 ground;
+        uniform float exposure;
+        uniform float cloudiness;
+        out vec3 fragColour;
+        void main()
+        {
+            vec3 dir = normalize(vertexPosition);
+            vec3 c;
+            if (dir.y >= 0.0) {
+                vec3 cloudColour = mix(vec3(1.0), horizon * 0.75, cloudiness * 0.8);
+                c = mix(mix(horizon, zenith, sqrt(dir.y)), cloudColour, cloudiness * 0.55 * clamp(dir.y * 6.7, 0.0, 1.0));
+            } else {
+                c = mix(horizon, ground, sqrt(sqrt(-dir.y)));
+            }
+
+            fragColour = c * exposure;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SimpleSkyFragment = """
+        #version 330
+        in vec3 fragColour;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(fragColour, 1.0); }
         """;
 
     public const string SkyFragment = """

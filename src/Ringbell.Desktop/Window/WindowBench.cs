@@ -19,11 +19,14 @@ namespace Ringbell.Desktop.Window;
 /// `--bench` in the window, without vsync: the scenes players run, one after another in one process.
 /// First the empty-frame floor (clear and present), then the showcase with and without instancing, the
 /// open world with its own traffic and with 40 and 150 cars, and the longest level driven by the
-/// autopilot, with the rear-view mirrors' views on and off. Each row gives the frame time's median,
+/// autopilot: as it starts, at Low and at High, with the rear-view mirrors' views off and with culling
+/// off, then at High in a copy whose window opened multisampled. Each row gives the frame time's median,
 /// p95 and p99, draw calls, the split into update / 3D / UI / present, allocation per frame,
 /// collections and the ratio to the floor. Start-up is measured too, each as the median over a few
 /// fresh copies of the game: process start to the first main-menu frame (the first line this bench
 /// prints) and headless start to the first frame. With --bench-json the same figures go to a file.
+/// With --scene "GamePlay working" only the floor and the drive are measured (and the drive only in the
+/// preset --quality gives, when it gives one).
 /// </summary>
 public static class WindowBench
 {
@@ -40,10 +43,51 @@ public static class WindowBench
         host.Frame(Step);
         Console.WriteLine(StartUpFigure.Line(StartUpLabel, StartUpFigure.SinceProcessStart(), SceneNames.MainMenu));
 
+        GraphicsQuality.Override = session.Options.Quality is { } quality ? GraphicsQuality.Named(quality) : null;
         var rows = new List<BenchRow>();
         var floor = Measure(host, "floor (clear + present)", () => host.EmptyFrame(), drawsScene: false);
         rows.Add(floor);
+        var driveOnly = session.Options.Scene == SceneNames.GamePlayWorking;
+        if (!driveOnly)
+        {
+            MeasureShowcaseAndOpenWorld(host, engine, rows);
+        }
 
+        var level = LongestLevel(GameContent.Shipped);
+        SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, "City");
+        SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, level);
+        AutopilotRun.Prepare(engine);
+        engine.LoadSceneNow(SceneNames.GamePlayWorking);
+        var drive = $"level {level} drive";
+        rows.Add(Measure(host, $"{drive} (autopilot)", () => host.Frame(Step)));
+        if (session.Options.Quality is null)
+        {
+            MeasureDriveVariants(host, engine, drive, WindowRunner.ChosenMsaa(session.Options), rows);
+        }
+
+        if (driveOnly)
+        {
+            Console.Write(Table(Report(session, floor, rows, null, null)));
+            WriteJson(session, Report(session, floor, rows, null, null));
+            return 0;
+        }
+
+        // High as a player who chose it gets it: with multisampling, which only a new window can have.
+        if (!WindowRunner.ChosenMsaa(session.Options) && HighWithMsaa() is { } msaa)
+        {
+            rows.Add(msaa with { Scene = $"{drive}, High + MSAA 4x" });
+        }
+
+        var startUp = StartUpFigure.MedianOfCopies(StartUpLabel, ["--bench", "--scene", SceneNames.MainMenu]);
+        var headless = StartUpFigure.MedianOfCopies(HeadlessBench.StartUpLabel, ["--headless", "--bench", "--scene", SceneNames.MainMenu]);
+        var report = Report(session, floor, rows, startUp, headless);
+        Console.Write(Table(report));
+        WriteJson(session, report);
+        return 0;
+    });
+
+    private static void MeasureShowcaseAndOpenWorld(WindowHost host, Engine engine, List<BenchRow> rows)
+    {
         engine.LoadSceneNow(ShowcaseScene.Name);
         rows.Add(Measure(host, "showcase, instanced", () => host.Frame(Step)));
         host.Scene.InstancingEnabled = false;
@@ -64,50 +108,76 @@ public static class WindowBench
             var name = cars is null ? "open world, its own traffic" : $"open world, {cars} cars";
             rows.Add(Measure(host, name, () => host.Frame(Step)) with { Cars = traffic?.Cars.Count });
         }
+    }
 
-        var level = LongestLevel(GameContent.Shipped);
-        SettingsStore.SetString(GameConstantSettings.CURRENT_MODE, "City");
-        SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, level);
-        AutopilotRun.Prepare(engine);
-        engine.LoadSceneNow(SceneNames.GamePlayWorking);
-        rows.Add(Measure(host, $"level {level} drive (autopilot)", () => host.Frame(Step)));
+    private static void MeasureDriveVariants(WindowHost host, Engine engine, string drive, bool msaaWindow, List<BenchRow> rows)
+    {
         // The weak-PC preset against the full one, on the same drive, one after the other.
         var before = GraphicsQuality.Override;
         foreach (var preset in new[] { GraphicsQuality.Low, GraphicsQuality.High })
         {
             GraphicsQuality.Override = preset;
-            rows.Add(Measure(host, $"level {level} drive, {preset.Name} quality", () => host.Frame(Step)));
+            var name = preset.Msaa && !msaaWindow ? $"{preset.Name} (no MSAA)" : $"{preset.Name} quality";
+            rows.Add(Measure(host, $"{drive}, {name}", () => host.Frame(Step)));
         }
 
         GraphicsQuality.Override = before;
         // The same drive with the mirrors' views off: what they cost.
         host.Scene.MirrorsEnabled = false;
-        rows.Add(Measure(host, $"level {level} drive, mirrors off", () => host.Frame(Step)));
+        rows.Add(Measure(host, $"{drive}, mirrors off", () => host.Frame(Step)));
         host.Scene.MirrorsEnabled = true;
         if (CullingOff(engine.ActiveScene))
         {
-            rows.Add(Measure(host, $"level {level} drive, culling off", () => host.Frame(Step)));
+            rows.Add(Measure(host, $"{drive}, culling off", () => host.Frame(Step)));
         }
+    }
 
-        var startUp = StartUpFigure.MedianOfCopies(StartUpLabel, ["--bench", "--scene", SceneNames.MainMenu]);
-        var headless = StartUpFigure.MedianOfCopies(HeadlessBench.StartUpLabel, ["--headless", "--bench", "--scene", SceneNames.MainMenu]);
-        var report = new BenchReport(
-            Renderer: Rlgl.GetVersion().ToString(),
-            Width: Raylib.GetScreenWidth(),
-            Height: Raylib.GetScreenHeight(),
-            Msaa: session.Options.Msaa,
-            LoadAverage: LoadAverage(),
-            StartToMainMenuMs: startUp,
-            HeadlessStartToFirstFrameMs: headless,
-            Rows: [.. rows.Select(r => r with { RatioToFloor = Math.Round(r.Median / Math.Max(floor.Median, 1e-6), 2) })]);
-        Console.Write(Table(report));
+    private static BenchReport Report(GameSession session, BenchRow floor, List<BenchRow> rows, double? startUp, double? headless) => new(
+        Renderer: Rlgl.GetVersion().ToString(),
+        Width: Raylib.GetScreenWidth(),
+        Height: Raylib.GetScreenHeight(),
+        Msaa: WindowRunner.ChosenMsaa(session.Options),
+        LoadAverage: LoadAverage(),
+        StartToMainMenuMs: startUp,
+        HeadlessStartToFirstFrameMs: headless,
+        Rows: [.. rows.Select(r => r with { RatioToFloor = Math.Round(r.Median / Math.Max(floor.Median, 1e-6), 2) })]);
+
+    private static void WriteJson(GameSession session, BenchReport report)
+    {
         if (session.Options.BenchJson is { } file)
         {
             File.WriteAllText(file, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }) + "\n");
         }
+    }
 
-        return 0;
-    });
+    /// <summary>
+    /// The level drive at High in a copy of the game whose window opened with 4x multisampling (the row
+    /// is that copy's drive; its ratio is to this run's floor); null when the copy gave no figures.
+    /// </summary>
+    private static BenchRow? HighWithMsaa()
+    {
+        var json = Path.Combine(Directory.CreateTempSubdirectory("ringbell-bench-").FullName, "msaa.json");
+        try
+        {
+            var args = new[] { "--bench", "--scene", SceneNames.GamePlayWorking, "--quality", GraphicsQuality.High.Name, "--msaa", "--bench-json", json };
+            if (GameCopy.Run(args) != 0 || !File.Exists(json))
+            {
+                return null;
+            }
+
+            var copy = JsonSerializer.Deserialize<BenchReport>(File.ReadAllText(json));
+            return copy?.Msaa == true ? copy.Rows.LastOrDefault() : null;
+        }
+        catch (Exception e) when (e is IOException or JsonException or System.ComponentModel.Win32Exception)
+        {
+            GameLog.Warn($"The multisampled bench copy gave no figures ({e.Message}).");
+            return null;
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(json)!, recursive: true);
+        }
+    }
 
     // The drive goes on with every culled mesh shown, to see what the culling saves.
     private static bool CullingOff(Scene? scene)

@@ -86,6 +86,7 @@ internal sealed class WindowHost : IDisposable
         _scene.DrawDistance = quality.DrawDistance;
         _scene.ParticleDensity = quality.Particles * (PlayerOptions.On(PlayerOptions.ReducedMotion) ? 0.5f : 1f);
         _scene.MirrorViewsAllowed = quality.MirrorViews;
+        _scene.Lighting = quality.Lighting;
         _scene.DrawMirrors(_contents, pose, w, h);
         Raylib.BeginDrawing();
         Gpu.Clear(Color.Black);

@@ -44,7 +44,7 @@ public static class WindowRunner
             return NoDisplay;
         }
 
-        var flags = ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (o.Msaa || ChosenMsaa(o) ? ConfigFlags.Msaa4xHint : 0);
+        var flags = ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (ChosenMsaa(o) ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Install();
         Raylib.SetConfigFlags(flags);
@@ -83,10 +83,13 @@ public static class WindowRunner
         }
     }
 
-    // A quality preset with multisampling, chosen on the command line or by the player (it takes effect as the window opens).
-    private static bool ChosenMsaa(CommandLineOptions o) =>
-        o.Quality is { } q ? GraphicsQuality.Named(q)!.Msaa
-        : SettingsStore.Backend.Has(PlayerOptions.Quality.Key) && GraphicsQuality.Current.Msaa;
+    /// <summary>
+    /// Whether the window opens multisampled: --msaa, or a preset with multisampling chosen on the command
+    /// line or by the player (it takes effect as the window opens).
+    /// </summary>
+    internal static bool ChosenMsaa(CommandLineOptions o) =>
+        o.Msaa || (o.Quality is { } q ? GraphicsQuality.Named(q)!.Msaa
+        : SettingsStore.Backend.Has(PlayerOptions.Quality.Key) && GraphicsQuality.Current.Msaa);
 
     private static int Loop(GameSession session, AutopilotRun? autopilot)
     {
