@@ -344,9 +344,7 @@ public sealed class TrafficSpawner : Component
         return !Crowded(at);
     }
 
-    // With the reach growing with the count, the ring where cars appear (from the least spawn distance
-    // to 85 % of the reach) holds enough street for every car at its spacing; taken again when the bus
-    // has moved on or the count changed.
+    // With the reach growing with the count, taken again when the bus has moved on or the count changed.
     private void UpdateReach()
     {
         if (!ScalesWithCount || Bus is null)
@@ -361,15 +359,7 @@ public sealed class TrafficSpawner : Component
             return;
         }
 
-        var streets = Streets();
-        var need = MaxCars * LaneMetresPerCar;
-        var inner = streets.MetresWithin(at, SpawnMinDistance);
-        var reach = DespawnDistance;
-        while (reach < MaxReach && streets.MetresWithin(at, reach * 0.85f) - inner < need)
-        {
-            reach += 10f;
-        }
-
+        var reach = Streets().ReachHolding(at, MaxCars * LaneMetresPerCar, SpawnMinDistance, DespawnDistance, MaxReach);
         (Reach, _reachAt, _reachFor) = (reach, at, (MaxCars, DespawnDistance, SpawnMinDistance));
     }
 
