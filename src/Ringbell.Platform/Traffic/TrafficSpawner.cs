@@ -101,6 +101,9 @@ public sealed class TrafficSpawner : Component
     // is more than a second away from touching a car as it gets one.
     private const float BodyDistance = 40f;
 
+    // A car crosses a junction only with no car this far (metres) or less along the street beyond.
+    private const float ExitRoom = 9f;
+
     // A new car keeps this far (metres) from every other, so it never appears on top of one.
     private const float SpawnSpacing = 12f;
 
@@ -213,6 +216,11 @@ public sealed class TrafficSpawner : Component
             return false;
         }
 
+        if (!ExitClear(car))
+        {
+            return true;
+        }
+
         foreach (var other in _crossing)
         {
             if (other != car && Vector3.Distance(other.JunctionLine, car.JunctionLine) < JunctionSpan)
@@ -222,6 +230,28 @@ public sealed class TrafficSpawner : Component
         }
 
         return false;
+    }
+
+    // Room for the car on the street its way across leads onto, so it never stops inside the junction
+    // with its tail in the way of the next car across.
+    private bool ExitClear(TrafficCar car)
+    {
+        var street = car.To;
+        for (var piece = 0; piece < 4 && Lanes.Next(street) is [var next] && Vector3.Distance(Lanes.Points[street], Lanes.Points[next]) < JunctionSpan; piece++)
+        {
+            street = next;
+        }
+
+        var start = Lanes.Points[street];
+        foreach (var other in _grid.Near(start, ExitRoom))
+        {
+            if (other != car && other.From == street && other.Along < ExitRoom && other.Node.ActiveInHierarchy)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     internal void EnteredJunction(TrafficCar car)
