@@ -7,15 +7,18 @@ namespace Ringbell.Desktop.Ui;
 /// Every generated icon painted once, when the window opens, into one mipmapped texture. The painting
 /// is read back once and its mipmaps made on the CPU: a software rasteriser pays for each texture's
 /// mipmap levels on its own (one texture per icon was the slowest part of the start-up), and it
-/// builds a shader for its first GPU mipmap pass that costs more than this whole step.
+/// builds a shader for its first GPU mipmap pass that costs more than this whole step. The mipmaps
+/// are made on another core while the window goes on setting up; the texture is made from them when
+/// the first icon is drawn.
 /// </summary>
 internal sealed class IconAtlas : IDisposable
 {
     // Clear space around each icon, so its smaller mipmap levels do not take in its neighbours' edges.
     private const int Gutter = 16;
 
-    private readonly Texture2D _texture;
-    private readonly Dictionary<string, AtlasIcon> _icons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Rectangle> _squares = new(StringComparer.Ordinal);
+    private readonly Task<Raylib_cs.Image> _mipmapped;
+    private Texture2D? _texture;
 
     public IconAtlas()
     {
@@ -58,20 +61,45 @@ internal sealed class IconAtlas : IDisposable
 
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
-        Raylib.ImageMipmaps(ref image);
-        _texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        _mipmapped = Task.Run(() =>
+        {
+            Raylib.ImageMipmaps(ref image);
+            return image;
+        });
         foreach (var (name, source) in placed)
         {
-            _icons[name] = new AtlasIcon(_texture, source);
+            _squares[name] = source;
         }
     }
 
-    public bool Has(string icon) => _icons.ContainsKey(icon);
+    public bool Has(string icon) => _squares.ContainsKey(icon);
 
     /// <summary>The icon's place in the atlas; an unknown name shows the rounded panel.</summary>
-    public AtlasIcon Get(string icon) => _icons.TryGetValue(icon, out var i) ? i : _icons[Icons.Panel];
+    public AtlasIcon Get(string icon) => new(Texture(), _squares.TryGetValue(icon, out var square) ? square : _squares[Icons.Panel]);
 
-    public void Dispose() => Raylib.UnloadTexture(_texture);
+    public void Dispose()
+    {
+        if (_texture is { } texture)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+        else
+        {
+            Raylib.UnloadImage(_mipmapped.GetAwaiter().GetResult());
+        }
+    }
+
+    private Texture2D Texture()
+    {
+        if (_texture is null)
+        {
+            var image = _mipmapped.GetAwaiter().GetResult();
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            _texture = texture;
+        }
+
+        return _texture.Value;
+    }
 }

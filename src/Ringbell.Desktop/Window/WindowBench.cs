@@ -33,7 +33,7 @@ public static class WindowBench
     private const int WarmUp = 120;
     private const int Measured = 600;
     private const float Step = 1f / 60f;
-    private const string StartUpLabel = "process start to first main-menu frame";
+    internal const string StartUpLabel = "process start to first main-menu frame";
 
     public static int Run(GameSession session) => WindowRunner.WithWindow(session.Options, vsync: false, () =>
     {

@@ -4,9 +4,10 @@ using Ringbell.Platform.Vehicle;
 namespace Ringbell.Game.Driving;
 
 /// <summary>
-/// The bus drives only while its engine runs: until the engine-start button is pressed (and again after
-/// a failure) the driving input does nothing, and holding the throttle while the engine button is
-/// shown keeps a hint to start the engine up.
+/// The bus drives only while its engine runs and no cutscene holds the screen: until the engine-start
+/// button is pressed (and again after a failure), and while a cutscene's skip button is up, the driving
+/// input does nothing, so a pedal held through a cutscene cannot drive the unseen bus off. Holding the
+/// throttle while the engine button is shown keeps a hint to start the engine up.
 /// </summary>
 public sealed class EngineInterlock : Component
 {
@@ -21,7 +22,7 @@ public sealed class EngineInterlock : Component
         var vehicle = gm.currenBus.GetComponent<VehicleController>();
         if (vehicle is not null)
         {
-            vehicle.InputEnabled = running;
+            vehicle.InputEnabled = running && !gm.skipbtn.ActiveInHierarchy;
         }
 
         var throttle = Math.Max(Engine.Input.Throttle, vehicle?.Controls?.Current.Throttle ?? 0f);

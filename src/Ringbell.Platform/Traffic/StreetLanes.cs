@@ -65,6 +65,23 @@ internal sealed class StreetLanes
         return sum;
     }
 
+    /// <summary>
+    /// The least reach (metres, from <paramref name="least"/> up in 10 m steps, at most <paramref name="most"/>)
+    /// whose ring where cars appear, from <paramref name="inner"/> out to 85 % of it, holds
+    /// <paramref name="metres"/> of street around <paramref name="centre"/>.
+    /// </summary>
+    public float ReachHolding(Vector3 centre, float metres, float inner, float least, float most)
+    {
+        var hole = MetresWithin(centre, inner);
+        var reach = least;
+        while (reach < most && MetresWithin(centre, reach * 0.85f) - hole < metres)
+        {
+            reach += 10f;
+        }
+
+        return reach;
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     // The part of the segment a-b (around the origin) inside the circle, by where the segment meets it.

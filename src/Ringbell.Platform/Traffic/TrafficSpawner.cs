@@ -13,6 +13,8 @@ namespace Ringbell.Platform.Traffic;
 /// </summary>
 public sealed class TrafficSpawner : Component
 {
+    public TrafficSpawner() => _junctions = new JunctionTurns(this, _grid);
+
     private readonly List<TrafficCar> _cars = [];
     private readonly TrafficGrid _grid = new();
 
@@ -20,8 +22,7 @@ public sealed class TrafficSpawner : Component
     // up, the traffic makes no new nodes, looks or bodies.
     private readonly Stack<TrafficCar> _parked = [];
 
-    // The cars crossing a junction just now, one per junction.
-    private readonly List<TrafficCar> _crossing = [];
+    private readonly JunctionTurns _junctions;
     private int _made;
     private bool _filled;
     private StreetLanes? _streets;
@@ -205,34 +206,18 @@ public sealed class TrafficSpawner : Component
         _parked.Push(car);
     }
 
-    /// <summary>Another car is crossing the junction whose line <paramref name="car"/> stands at (the lines of one junction lie within a junction's span).</summary>
-    internal bool JunctionTaken(TrafficCar car)
-    {
-        if (!OneCarPerJunction)
-        {
-            return false;
-        }
-
-        foreach (var other in _crossing)
-        {
-            if (other != car && Vector3.Distance(other.JunctionLine, car.JunctionLine) < JunctionSpan)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    /// <summary>With <see cref="OneCarPerJunction"/>: the junction where <paramref name="car"/> waits is another car's, or the street beyond has no room.</summary>
+    internal bool JunctionTaken(TrafficCar car) => OneCarPerJunction && _junctions.Taken(car);
 
     internal void EnteredJunction(TrafficCar car)
     {
         if (OneCarPerJunction)
         {
-            _crossing.Add(car);
+            _junctions.Entered(car);
         }
     }
 
-    internal void LeftJunction(TrafficCar car) => _crossing.Remove(car);
+    internal void LeftJunction(TrafficCar car) => _junctions.Left(car);
 
     /// <summary>
     /// Whether a car here needs its physics body: within reach of the bus (a little farther for a car
@@ -344,9 +329,7 @@ public sealed class TrafficSpawner : Component
         return !Crowded(at);
     }
 
-    // With the reach growing with the count, the ring where cars appear (from the least spawn distance
-    // to 85 % of the reach) holds enough street for every car at its spacing; taken again when the bus
-    // has moved on or the count changed.
+    // With the reach growing with the count, taken again when the bus has moved on or the count changed.
     private void UpdateReach()
     {
         if (!ScalesWithCount || Bus is null)
@@ -361,22 +344,14 @@ public sealed class TrafficSpawner : Component
             return;
         }
 
-        var streets = Streets();
-        var need = MaxCars * LaneMetresPerCar;
-        var inner = streets.MetresWithin(at, SpawnMinDistance);
-        var reach = DespawnDistance;
-        while (reach < MaxReach && streets.MetresWithin(at, reach * 0.85f) - inner < need)
-        {
-            reach += 10f;
-        }
-
+        var reach = Streets().ReachHolding(at, MaxCars * LaneMetresPerCar, SpawnMinDistance, DespawnDistance, MaxReach);
         (Reach, _reachAt, _reachFor) = (reach, at, (MaxCars, DespawnDistance, SpawnMinDistance));
     }
 
     private void Forget(TrafficCar car)
     {
         _grid.Remove(car);
-        _crossing.Remove(car);
+        _junctions.Left(car);
     }
 
     private bool Crowded(Vector3 at)

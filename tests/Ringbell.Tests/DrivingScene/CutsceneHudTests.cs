@@ -58,6 +58,40 @@ public sealed class CutsceneHudTests
         Assert.False(gm.EngineOnOffBtn.ActiveInHierarchy, "START ENGINE came back after the cutscene");
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(16)]
+    public void While_a_cutscene_plays_the_pedals_do_not_move_the_bus_and_after_it_they_do(int level)
+    {
+        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level);
+        var hud = host.Scene.FindComponent<DrivingHud>()!;
+        Assert.True(hud.MissionOk.Press());
+        host.Frames(1);
+        Assert.True(hud.EngineStart.Press());
+        host.Frames(3);
+        Start(gm, host, level);
+        Assert.True(gm.skipbtn.ActiveInHierarchy, "the cutscene did not start");
+
+        var held = gm.currenBus.Position;
+        for (var i = 0; i < 4 * 60; i++)
+        {
+            host.Engine.Input.Throttle = 1f;
+            host.Frames(1);
+        }
+
+        Assert.True(Vector3.Distance(held, gm.currenBus.Position) < 0.5f, $"the unseen bus drove {Vector3.Distance(held, gm.currenBus.Position):0.0} m during the cutscene");
+
+        gm.SkipClikced();
+        for (var i = 0; i < 3 * 60; i++)
+        {
+            host.Engine.Input.Throttle = 1f;
+            host.Frames(1);
+        }
+
+        Assert.True(Vector3.Distance(held, gm.currenBus.Position) > 2f, "the bus does not drive after the cutscene");
+    }
+
     // Each script's own way in: the harbour starts at the first door close, the chase and the crowd
     // 5 s after it, the inspector 8 s after level 4's last paid gate or level 16's gate.
     private static void Start(GameManager gm, HeadlessHost host, int level)

@@ -38,6 +38,20 @@ public sealed class OpenWorldTrafficTests
         Assert.Equal(wanted, traffic.Cars.Count);
     }
 
+    [Fact]
+    public void A_full_city_keeps_moving_for_minutes_without_locking_up_at_its_junctions()
+    {
+        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlay, mode: "Open");
+        var traffic = (TrafficSpawner)gm.trafficSpwaner!;
+        traffic.MaxCars = 150;
+        host.Seconds(240);
+
+        // Cars wait in turn at junctions and queue by the bus standing at the start, but a city whose
+        // junctions lock up stands still almost everywhere.
+        Assert.Equal(150, traffic.Cars.Count);
+        Assert.True(traffic.Cars.Count(c => c.Speed > 0.5f) >= traffic.Cars.Count / 4, $"only {traffic.Cars.Count(c => c.Speed > 0.5f)} of 150 cars are moving");
+    }
+
     private static bool OnItsLane(LaneGraph lanes, TrafficCar car)
     {
         var (a, b) = (lanes.Points[car.From], lanes.Points[car.To]);
