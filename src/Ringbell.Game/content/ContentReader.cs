@@ -16,7 +16,7 @@ internal static class ContentReader
     /// <summary>No list in any content file holds more entries.</summary>
     public const int MaxListLength = 100_000;
 
-    public static (T Value, ContentCheck Check) Read<T>(string file, byte[] utf8)
+    public static ParsedContent<T> Read<T>(string file, byte[] utf8)
     {
         var lines = JsonLineIndex.Build(utf8, MaxListLength);
         // The serializer lets a null through as a list entry, and every loader expects real entries.
@@ -34,7 +34,7 @@ internal static class ContentReader
         {
             var value = JsonSerializer.Deserialize<T>(utf8, OptionsFor<T>.Value)
                 ?? throw new ContentException(file, "$", 1, "the file holds null");
-            return (value, new ContentCheck(file, lines));
+            return new ParsedContent<T>(value, new ContentCheck(file, lines));
         }
         catch (JsonException e)
         {

@@ -58,11 +58,11 @@ public sealed record GameContent(CityMap City, LevelIndex Index, IReadOnlyDictio
 
     // Each read is kept as a finished task holding its result or its fault, raised only if the checks
     // get that far. Only names the list may use are read: nothing outside the levels folder is opened.
-    private static (Task<(LevelIndex Index, ContentCheck Check)> Index, Dictionary<string, Task<(LevelRoute Route, ContentCheck Check)>> Routes) ReadAhead(string indexPath, string levels)
+    private static ReadAheadFiles ReadAhead(string indexPath, string levels)
     {
         var index = Kept(() => LevelIndexLoader.Read(indexPath, Display($"{LevelsFolder}/{IndexFile}")));
-        var routes = new Dictionary<string, Task<(LevelRoute Route, ContentCheck Check)>>(StringComparer.Ordinal);
-        foreach (var name in index.IsCompletedSuccessfully ? index.Result.Index.Levels.Select(l => l.Route) : [])
+        var routes = new Dictionary<string, Task<ParsedContent<LevelRoute>>>(StringComparer.Ordinal);
+        foreach (var name in index.IsCompletedSuccessfully ? index.Result.Value.Levels.Select(l => l.Route) : [])
         {
             if (LevelIndexLoader.IsPlainFileName(name) && !routes.ContainsKey(name))
             {
@@ -70,7 +70,7 @@ public sealed record GameContent(CityMap City, LevelIndex Index, IReadOnlyDictio
             }
         }
 
-        return (index, routes);
+        return new ReadAheadFiles(index, routes);
     }
 
     private static Task<T> Kept<T>(Func<T> read)
@@ -84,6 +84,8 @@ public sealed record GameContent(CityMap City, LevelIndex Index, IReadOnlyDictio
             return Task.FromException<T>(e);
         }
     }
+
+    private sealed record ReadAheadFiles(Task<ParsedContent<LevelIndex>> Index, Dictionary<string, Task<ParsedContent<LevelRoute>>> Routes);
 
     private static string RouteDisplay(string name) => Display($"{LevelsFolder}/{name}");
 

@@ -10,11 +10,11 @@ public static class LevelIndexLoader
         Check(Read(path, file), path, levelCount, routeOf);
 
     /// <summary>Reads and parses the list, checking no more than its form.</summary>
-    internal static (LevelIndex Index, ContentCheck Check) Read(string path, string file) =>
+    internal static ParsedContent<LevelIndex> Read(string path, string file) =>
         ContentReader.Read<LevelIndex>(file, ContentReader.ReadBytes(path, file));
 
     /// <summary>Checks a list <see cref="Read"/> has parsed, as <see cref="Load"/> does.</summary>
-    internal static LevelIndex Check((LevelIndex Index, ContentCheck Check) read, string path, int levelCount, Func<string, LevelRoute>? routeOf)
+    internal static LevelIndex Check(ParsedContent<LevelIndex> read, string path, int levelCount, Func<string, LevelRoute>? routeOf)
     {
         var (index, check) = read;
         check.That(index.Levels.Count == levelCount, "$.levels", $"the game has {levelCount} levels; found {index.Levels.Count}");

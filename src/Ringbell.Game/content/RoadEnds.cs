@@ -16,8 +16,8 @@ internal static class RoadEnds
 
     public static void Check(CityMap city, ContentCheck check)
     {
-        var ways = city.Roads.Select(r => (r.Id, r.From, r.To, Width: r.Width ?? city.RoadWidth))
-            .Concat(city.BridgeList.Select(b => (b.Id, b.From, b.To, b.Width)))
+        var ways = city.Roads.Select(r => new Way(r.Id, r.From, r.To, r.Width ?? city.RoadWidth))
+            .Concat(city.BridgeList.Select(b => new Way(b.Id, b.From, b.To, b.Width)))
             .ToList();
         for (var i = 0; i < ways.Count; i++)
         {
@@ -85,6 +85,10 @@ internal static class RoadEnds
         var u = Cross(c - a, r) / denominator;
         return t is >= 0f and <= 1f && u is >= 0f and <= 1f;
     }
+
+    // A class, not a tuple: lists and queries of classes share code compiled ahead of time, while a
+    // tuple of values would have the JIT compile each of them at every start.
+    private sealed record Way(string Id, Vector2 From, Vector2 To, float Width);
 
     public static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {

@@ -16,14 +16,14 @@ public static class RouteLoader
     public static LevelRoute Load(string path, string file, CityMap city) => Check(Read(path, file), city);
 
     /// <summary>Reads and parses a route file, checking no more than its form: the rest needs the city.</summary>
-    internal static (LevelRoute Route, ContentCheck Check) Read(string path, string file) =>
+    internal static ParsedContent<LevelRoute> Read(string path, string file) =>
         ContentReader.Read<LevelRoute>(file, ContentReader.ReadBytes(path, file));
 
     /// <summary>Checks a route <see cref="Read"/> has parsed against the city, as <see cref="Load"/> does.</summary>
-    internal static LevelRoute Check((LevelRoute Route, ContentCheck Check) read, CityMap city)
+    internal static LevelRoute Check(ParsedContent<LevelRoute> read, CityMap city)
     {
-        Validate(read.Route, city, read.Check);
-        return read.Route;
+        Validate(read.Value, city, read.Check);
+        return read.Value;
     }
 
     private static void Validate(LevelRoute route, CityMap city, ContentCheck check)
