@@ -8,8 +8,8 @@ namespace Ringbell.Desktop.Rendering;
 /// <summary>
 /// Rear-view mirrors: each mirror the main view can see large enough is drawn into its own small
 /// texture from its pose, then shown on its glass, mirrored left to right, in the main view. A mirror
-/// view costs the software rasteriser about as much as a whole frame, so only one mirror is redrawn,
-/// every other frame, seeing no further than <see cref="Far"/>; the others keep their last view.
+/// view is costly on a software rasteriser, so only one mirror is redrawn at a time (<see cref="MirrorSchedule"/>),
+/// seeing no further than <see cref="Far"/>; the others keep their last view.
 /// </summary>
 internal sealed unsafe class MirrorPainter : IDisposable
 {
@@ -20,10 +20,10 @@ internal sealed unsafe class MirrorPainter : IDisposable
     private const float MinPixels = 5f;
 
     private readonly Dictionary<MirrorView, RenderTexture2D> _targets = [];
-    private readonly HashSet<MeshRenderer> _glasses = [];
+    // A bus has two or three mirrors: a list is quicker to ask than a set, once per renderer and view.
+    private readonly List<MeshRenderer> _glasses = [];
     private readonly List<MirrorView> _shown = [];
-    private int _frame;
-    private int _next;
+    private readonly MirrorSchedule _schedule = new();
 
     /// <summary>How far a mirror sees, in metres.</summary>
     public const float Far = 140f;
@@ -51,8 +51,7 @@ internal sealed unsafe class MirrorPainter : IDisposable
         }
 
         var cone = ViewCone.For(main.Position, main.Forward, main.FieldOfView, aspect, 2000f, screenHeight);
-        var redraw = _frame++ % 2 == 0;
-        var due = _next++ % mirrors.Count;
+        var due = _schedule.Next(mirrors.Count);
         for (var i = 0; i < mirrors.Count; i++)
         {
             var mirror = mirrors[i];
@@ -71,7 +70,7 @@ internal sealed unsafe class MirrorPainter : IDisposable
                 Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             }
 
-            if (fresh || (redraw && i == due))
+            if (fresh || i == due)
             {
                 InMirror = true;
                 Raylib.BeginTextureMode(target);

@@ -3,7 +3,6 @@ using Raylib_cs;
 using Ringbell.Desktop.Ui;
 using Ringbell.Platform.Cameras;
 using Ringbell.Platform.Rendering;
-using Ringbell.Platform.Runtime;
 using RlCamera = Raylib_cs.Camera3D;
 
 namespace Ringbell.Desktop.Rendering;
@@ -22,7 +21,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<BatchKey, Batch> _batches = [];
     private readonly List<MeshRenderer> _transparent = [];
     private readonly List<(BatchKey Key, Batch Batch)> _order = [];
-    private readonly Dictionary<SceneNode, Matrix4x4> _parentWorlds = [];
     private readonly MirrorPainter _mirrors = new();
     private int _mirrorCalls;
 
@@ -104,7 +102,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var right = Vector3.Normalize(Vector3.Cross(camera.Target - camera.Position, camera.Up));
         var up = Vector3.Normalize(Vector3.Cross(right, camera.Target - camera.Position));
         _billboards.Begin(right, up, cone);
-        _particles.Draw(scene.Emitters, pose.Position, realDelta);
+        // Weather and sparks in a mirror a few dozen pixels wide are noise for the cost of a thousand quads.
+        if (!_mirrors.InMirror)
+        {
+            _particles.Draw(scene.Emitters, pose.Position, realDelta);
+        }
         foreach (var s in scene.Sprites)
         {
             if (s.Sprite is { } sprite)
@@ -141,7 +143,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _transparent.Clear();
-        _parentWorlds.Clear();
         foreach (var r in meshes)
         {
             if (_mirrors.IsGlass(r))
@@ -149,7 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            var world = WorldOf(r.Node);
+            var world = r.Node.WorldMatrix;
             var size = new Vector3(
                 new Vector3(world.M11, world.M12, world.M13).Length(),
                 new Vector3(world.M21, world.M22, world.M23).Length(),
@@ -211,28 +212,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             foreach (var r in _transparent)
             {
-                DrawSingle(r, WorldOf(r.Node), false);
+                DrawSingle(r, r.Node.WorldMatrix, false);
             }
 
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
-    }
-
-    // A node's world matrix recomputes every ancestor; a thousand buildings share a few parents, so those are kept for the frame.
-    private Matrix4x4 WorldOf(SceneNode node)
-    {
-        if (node.Parent is not { } parent)
-        {
-            return node.LocalMatrix;
-        }
-
-        if (!_parentWorlds.TryGetValue(parent, out var parentWorld))
-        {
-            _parentWorlds[parent] = parentWorld = WorldOf(parent);
-        }
-
-        return node.LocalMatrix * parentWorld;
     }
 
     private void DrawSingle(MeshRenderer r, Matrix4x4 world, bool coarse)

@@ -28,7 +28,12 @@ public sealed class PetrolFilling : Component
         while (elapsed < lerpDuration)
         {
             elapsed += GameTime.DeltaTime;
-            FillingText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0}%", elapsed * 10f);
+            // The percentage is only read off the screen: with nothing drawn no text is made for it.
+            if (Engine.Draws)
+            {
+                FillingText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0}%", elapsed * 10f);
+            }
+
             yield return Wait.NextFrame;
         }
 

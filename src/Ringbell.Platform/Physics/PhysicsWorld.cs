@@ -25,6 +25,13 @@ public sealed class PhysicsWorld : IFixedStepper
     private readonly HashSet<Arbiter> _touching = [];
     private readonly List<Arbiter> _arbiterScratch = [];
     private readonly BroadPhaseGate _gate;
+
+    // Kept so bodies coming and going (traffic cars near the bus) make no delegates or lists.
+    private readonly Action<Arbiter> _began;
+    private readonly Action<Arbiter> _ended;
+    private readonly List<Component> _claimed = [];
+    private readonly List<Arbiter> _goneContacts = [];
+    private readonly List<(TriggerProxy Trigger, BodyEntry Body)> _gonePairs = [];
     private readonly uint[] _layerMasks = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
     private HashSet<(TriggerProxy Trigger, BodyEntry Body)> _inside = [];
 
@@ -40,6 +47,8 @@ public sealed class PhysicsWorld : IFixedStepper
     {
         _engine = engine;
         _rayFilter = RayFilter;
+        _began = arbiter => _touching.Add(arbiter);
+        _ended = arbiter => _touching.Remove(arbiter);
         _gate = new BroadPhaseGate(LayersCollide);
         _world.BroadPhaseFilter = _gate;
         // The tree records a pair for every two overlapping proxies as each is inserted, before any
@@ -244,8 +253,8 @@ public sealed class PhysicsWorld : IFixedStepper
 
         body.EnableCcd = component.ContinuousCollision;
 
-        body.BeginCollide += arbiter => _touching.Add(arbiter);
-        body.EndCollide += arbiter => _touching.Remove(arbiter);
+        body.BeginCollide += _began;
+        body.EndCollide += _ended;
         _bodies[component] = entry;
         BuildShapes(entry);
         entry.Remember();
@@ -260,13 +269,25 @@ public sealed class PhysicsWorld : IFixedStepper
             entry.AngularVelocity = component.AngularVelocity;
         }
 
-        foreach (var proxy in _triggers.Values.Where(p => p.Volume.Node.GetComponentInParent<RigidBody>() == component))
+        foreach (var proxy in _triggers.Values)
         {
-            proxy.Carrier = entry;
+            if (proxy.Volume.Node.GetComponentInParent<RigidBody>() == component)
+            {
+                proxy.Carrier = entry;
+            }
         }
 
         // Colliders that became static before their body arrived belong to it now.
-        foreach (var c in _statics.Keys.Where(c => Owner(c) == component).ToList())
+        _claimed.Clear();
+        foreach (var c in _statics.Keys)
+        {
+            if (Owner(c) == component)
+            {
+                _claimed.Add(c);
+            }
+        }
+
+        foreach (var c in _claimed)
         {
             RemoveStatic(c);
         }
@@ -288,9 +309,12 @@ public sealed class PhysicsWorld : IFixedStepper
         Forget(entry);
         _world.Remove(entry.Body);
         _reshape.Remove(entry);
-        foreach (var proxy in _triggers.Values.Where(p => p.Carrier == entry))
+        foreach (var proxy in _triggers.Values)
         {
-            proxy.Carrier = null;
+            if (proxy.Carrier == entry)
+            {
+                proxy.Carrier = null;
+            }
         }
     }
 
@@ -388,8 +412,33 @@ public sealed class PhysicsWorld : IFixedStepper
 
     private void Forget(BodyEntry entry)
     {
-        _touching.RemoveWhere(a => a.Body1 == entry.Body || a.Body2 == entry.Body);
-        _inside.RemoveWhere(p => p.Body == entry);
+        _goneContacts.Clear();
+        foreach (var arbiter in _touching)
+        {
+            if (arbiter.Body1 == entry.Body || arbiter.Body2 == entry.Body)
+            {
+                _goneContacts.Add(arbiter);
+            }
+        }
+
+        foreach (var arbiter in _goneContacts)
+        {
+            _touching.Remove(arbiter);
+        }
+
+        _gonePairs.Clear();
+        foreach (var pair in _inside)
+        {
+            if (pair.Body == entry)
+            {
+                _gonePairs.Add(pair);
+            }
+        }
+
+        foreach (var pair in _gonePairs)
+        {
+            _inside.Remove(pair);
+        }
     }
 
     private void RebuildShapes()
