@@ -23,8 +23,9 @@ public static class HudPanels
     {
         gm.fadeImage = canvas.AddChild("FadeImage").AddComponent(new Image { Rect = UiRect.Fill, Sprite = new Sprite("Fade", "panel", Color4.Black), Colour = Color4.Black, BlocksPointer = false });
         gm.fadeImage.Node.SetActive(false);
-        canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "FadeIn", Target = gm.fadeImage.Node, Kind = TweenKind.Fade, From = Vector4.One, To = Vector4.Zero, Duration = 0.9f, Easing = Easing.InQuad });
-        canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "DimIn", Target = gm.fadeImage.Node, Kind = TweenKind.Fade, From = new Vector4(GameManager.DimAlpha), To = Vector4.Zero, Duration = 0.35f });
+        // The fades run on screen time: a level that fades in under its mission panel (time nearly stopped) must not sit black behind it.
+        canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "FadeIn", Target = gm.fadeImage.Node, Kind = TweenKind.Fade, From = Vector4.One, To = Vector4.Zero, Duration = 0.9f, Easing = Easing.InQuad, UnscaledTime = true });
+        canvas.Scene!.Engine.Tweens.Add(new Tween { Id = "DimIn", Target = gm.fadeImage.Node, Kind = TweenKind.Fade, From = new Vector4(GameManager.DimAlpha), To = Vector4.Zero, Duration = 0.35f, UnscaledTime = true });
 
         gm.missionStatement = Mission(canvas, keys, out hud.MissionOk);
         gm.PausePanel = Pause(canvas, gm, keys);

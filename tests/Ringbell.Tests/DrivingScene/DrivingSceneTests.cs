@@ -54,6 +54,22 @@ public sealed class DrivingSceneTests
         Assert.Equal(3, new[] { entry.Mission, entry.StuntMission, entry.ParkingMission }.Distinct().Count());
     }
 
+    // Levels 2 and 17 fade in from black as they start, while their mission panel nearly stops time.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(17)]
+    public void The_mission_panel_lies_over_the_scene_not_over_a_black_screen(int level)
+    {
+        var (host, gm) = Load(SceneNames.GamePlayWorking, level);
+        host.Frames(90);
+
+        Assert.True(gm.missionStatement.ActiveSelf);
+        Assert.Equal(1e-4f, GameTime.TimeScale, 6);
+        var alpha = gm.fadeImage.Node.ActiveInHierarchy ? gm.fadeImage.Colour.A : 0f;
+        Assert.True(alpha < 0.05f, $"the screen behind the mission is {alpha:0.00} black after 1.5 s");
+    }
+
     [Fact]
     public void The_open_world_has_the_city_and_its_services_but_no_level()
     {
