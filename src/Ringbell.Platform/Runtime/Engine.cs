@@ -705,39 +705,39 @@ public sealed class Engine
     /// <summary>Hands a trigger entry to the components of the volume's node and of the entering body's node.</summary>
     public void DeliverTriggerEnter(TriggerContact contact)
     {
-        foreach (var c in contact.VolumeNode.Components.ToArray())
+        Deliver(contact.VolumeNode, contact, static (c, t) => c.RunTriggerEnter(t));
+        if (contact.BodyNode != contact.VolumeNode)
         {
-            if (c.IsActiveAndEnabled)
-            {
-                Guard(c, x => x.RunTriggerEnter(contact));
-            }
-        }
-
-        if (contact.BodyNode == contact.VolumeNode)
-        {
-            return;
-        }
-
-        foreach (var c in contact.BodyNode.Components.ToArray())
-        {
-            if (c.IsActiveAndEnabled)
-            {
-                Guard(c, x => x.RunTriggerEnter(contact));
-            }
+            Deliver(contact.BodyNode, contact, static (c, t) => c.RunTriggerEnter(t));
         }
 
         ApplyDestroys();
     }
 
     /// <summary>Hands a collision to the components of the node whose body collided.</summary>
-    public void DeliverCollision(SceneNode node, Collision collision)
+    public void DeliverCollision(SceneNode node, Collision collision) =>
+        Deliver(node, collision, static (c, h) => c.RunCollisionEnter(h));
+
+    // To each live component the node has now (one a callback adds waits for the next event), from a
+    // list of the pool, so an event makes no copy.
+    private void Deliver<T>(SceneNode node, T payload, Action<Component, T> step)
     {
-        foreach (var c in node.Components.ToArray())
+        var components = _subtrees.Count > 0 ? _subtrees.Pop() : [];
+        try
         {
-            if (c.IsActiveAndEnabled)
+            components.AddRange(node.Components);
+            foreach (var c in components)
             {
-                Guard(c, x => x.RunCollisionEnter(collision));
+                if (c.IsActiveAndEnabled)
+                {
+                    Guard(c, payload, step);
+                }
             }
+        }
+        finally
+        {
+            components.Clear();
+            _subtrees.Push(components);
         }
     }
 }
