@@ -384,8 +384,20 @@ public sealed class VehicleController : Component
     /// Whether the bus meets the foot of a rise (a ramp) the way it is driven: the first step onto it can
     /// take the body's speed before the slope has lifted it, and that is no wall.
     /// </summary>
-    private bool RiseAhead(Vector3 wanted) =>
-        _touches.Exists(n => n.Y >= ClimbableNormalY && -Vector3.Dot(n with { Y = 0f }, wanted) > 0.01f * wanted.Length());
+    private bool RiseAhead(Vector3 wanted)
+    {
+        // A loop, not a predicate: a lambda over `wanted` would be a new closure every step.
+        var least = 0.01f * wanted.Length();
+        foreach (var n in _touches)
+        {
+            if (n.Y >= ClimbableNormalY && -Vector3.Dot(n with { Y = 0f }, wanted) > least)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Whether a wheel is up against a climbable edge (a kerb) that faces the way the bus is driven.</summary>
     private bool KerbAhead(Vector3 wanted) => KerbLift(wanted) > 0f;
