@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringbell.Game.Core;
+using Ringbell.Game.Driving;
 using Ringbell.Game.Menus;
 using Ringbell.Game.Options;
 using Ringbell.Game.Scenes;
@@ -17,7 +18,7 @@ public sealed class UiScaleFitTests
     public static TheoryData<string> Scenes() => [.. GameScenes.CreateCatalog().Names];
 
     /// <summary>The text-heavy screens that rearrange for the UI scale, each opened as a player opens it, with a label whose text should grow.</summary>
-    public static TheoryData<string> GrowingScreens() => ["Options/Driving", "Options/Camera", "Options/Graphics", "Options/Access", "Controls"];
+    public static TheoryData<string> GrowingScreens() => ["Options/Driving", "Options/Camera", "Options/Graphics", "Options/Access", "Controls", "Pause", "Complete", "Fail"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -41,8 +42,9 @@ public sealed class UiScaleFitTests
     [MemberData(nameof(GrowingScreens))]
     public void A_text_heavy_screen_grows_with_the_ui_scale_and_keeps_every_control_on_screen_and_in_reach(string screen)
     {
-        var host = MenuHost.Started(SceneNames.MainMenu);
-        var (panel, probe) = Open(screen);
+        var driving = screen is "Pause" or "Complete" or "Fail";
+        var host = MenuHost.Started(driving ? SceneNames.GamePlayWorking : SceneNames.MainMenu);
+        var (panel, probe) = driving ? OpenInDrive(screen) : Open(screen);
         foreach (var size in Sizes)
         {
             var heights = new List<float>();
@@ -62,6 +64,16 @@ public sealed class UiScaleFitTests
         }
 
         Assert.True(panel.ActiveInHierarchy);
+    }
+
+    private static (SceneNode Panel, TextLabel Probe) OpenInDrive(string screen)
+    {
+        var gm = GameManager.Instance!;
+        var panel = screen switch { "Pause" => gm.PausePanel, "Complete" => gm.GameCompletePanel, _ => gm.GameFailPanel };
+        panel.SetActive(true);
+        // The last line of the text, where growing pushes it furthest.
+        var probe = panel.GetComponentsInChildren<TextLabel>().Last(l => l.Node.Parent?.Parent?.GetComponent<ScrollView>() is not null);
+        return (panel, probe);
     }
 
     private static (SceneNode Panel, TextLabel Probe) Open(string screen)
