@@ -21,6 +21,13 @@ public sealed class ScrollView : Widget
     /// <summary>Width of a horizontal view's content row, reference pixels.</summary>
     public float ContentWidth { get; set; }
 
+    /// <summary>
+    /// Reference pixels the content needs across the way it scrolls (a column's width, a row's height).
+    /// Set, the content grows with the player's UI scale as far as that still fits the viewport, and its
+    /// length counts at that larger scale.
+    /// </summary>
+    public float? CrossSize { get; set; }
+
     /// <summary>0 shows the top of the content, 1 its bottom; clamped.</summary>
     public float ScrollPosition
     {
