@@ -107,6 +107,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             _particles.Draw(scene.Emitters, pose.Position, realDelta);
         }
+
         foreach (var s in scene.Sprites)
         {
             if (s.Sprite is { } sprite)

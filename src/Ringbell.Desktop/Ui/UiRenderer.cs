@@ -38,7 +38,7 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
                     DrawSlider(slider, e.Rect, e.Scale);
                     break;
                 case ScrollView view:
-                    DrawScrollBar(view, e.Rect, e.Scale);
+                    DrawScrollBar(view, e.Rect, e.Scale, e.ContentScale);
                     break;
                 case Button button when button.Node.GetComponent<Image>() is null:
                     DrawShape("button", e.Rect, ButtonLook(button, DefaultButton, events), e.Scale, FillMethod.None, 1f);
@@ -341,9 +341,9 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
         Raylib.DrawCircleV(knob, radius * 0.45f, RenderSpace.Colour(Accent));
     }
 
-    private static void DrawScrollBar(ScrollView view, ScreenRect r, float scale)
+    private static void DrawScrollBar(ScrollView view, ScreenRect r, float scale, float contentScale)
     {
-        var content = UiLayout.ContentRect(view, r, scale);
+        var content = UiLayout.ContentRect(view, r, contentScale);
         if (content.Height <= r.Height + 0.5f)
         {
             return;

@@ -19,7 +19,13 @@ public sealed class StuntScore : Component
     public TextLabel HudText = null!;
     public TextLabel PanelText = null!;
 
+    /// <summary>How long (seconds) the box shows what the jump just landed earned before the total again.</summary>
+    public const float CalloutSeconds = 2.5f;
+
     private int _shown = -1;
+    private bool _calling;
+    private string _callout = "";
+    private double _calloutUntil = double.NegativeInfinity;
 
     public StuntTally Tally { get; } = new();
 
@@ -58,6 +64,7 @@ public sealed class StuntScore : Component
         }
 
         var grounded = Bus.IsKinematic || Bus.IsSleeping || OnGround();
+        var before = Tally.Score;
         var landed = Tally.Step(grounded, GameTime.DeltaTime, -Bus.LinearVelocity.Y);
         if (landed == false && GameManager.Instance is { } gm)
         {
@@ -65,10 +72,19 @@ public sealed class StuntScore : Component
             gm.UpdateENgineHeat(0.1f);
         }
 
-        if (Tally.Score != _shown)
+        // A landed jump is called out on the box for a moment: a total that merely grows is easy to miss mid-drive.
+        if (landed is { } clean)
+        {
+            _callout = string.Format(CultureInfo.InvariantCulture, "{0} +{1}", clean ? "JUMP" : "HARD", Tally.Score - before);
+            _calloutUntil = GameTime.Time + CalloutSeconds;
+        }
+
+        var calling = GameTime.Time < _calloutUntil;
+        if (Tally.Score != _shown || calling != _calling)
         {
             _shown = Tally.Score;
-            HudText.Text = string.Format(CultureInfo.InvariantCulture, "STUNT {0}", _shown);
+            _calling = calling;
+            HudText.Text = calling ? _callout : string.Format(CultureInfo.InvariantCulture, "STUNT {0}", _shown);
             PanelText.Text = string.Format(CultureInfo.InvariantCulture, "Stunt score {0}: {1} jumps, {2:0.0} s in the air, {3} clean landings", _shown, Tally.Jumps, Tally.AirSeconds, Tally.CleanLandings);
         }
     }

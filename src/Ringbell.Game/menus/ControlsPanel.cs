@@ -1,5 +1,6 @@
 using Ringbell.Game.Core;
 using Ringbell.Game.Input;
+using Ringbell.Game.Options;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 
@@ -13,6 +14,7 @@ namespace Ringbell.Game.Menus;
 public sealed class ControlsPanel : Component
 {
     public readonly List<ControlsRow> Rows = [];
+    public ScrollView List = null!;
     public TextLabel Status = null!;
     public SceneNode SwapButton = null!;
     public SceneNode CancelButton = null!;
@@ -20,6 +22,7 @@ public sealed class ControlsPanel : Component
     private InputMap? _shownMap;
     private int _shownVersion = -1;
     private (InputDevice Device, string Binding, string Holder)? _conflict;
+    private bool _oneColumn;
 
     /// <summary>The action waiting for a key, if any.</summary>
     public string? Waiting { get; private set; }
@@ -33,6 +36,7 @@ public sealed class ControlsPanel : Component
         _conflict = null;
         Status.Text = "Choose an action to change its key.";
         _shownVersion = -1;
+        Arrange();
     }
 
     public void BeginRebind(string action)
@@ -76,6 +80,7 @@ public sealed class ControlsPanel : Component
 
     protected override void Update()
     {
+        Arrange();
         var input = Engine.Input;
         if (input.BackPressed)
         {
@@ -147,6 +152,17 @@ public sealed class ControlsPanel : Component
 
         SwapButton.SetActive(_conflict is not null);
         CancelButton.SetActive(Waiting is not null);
+    }
+
+    // The rows follow the UI scale, which may change while the screen is shown.
+    private void Arrange()
+    {
+        var oneColumn = ListLayout.Grows(PlayerOptions.Get(PlayerOptions.UiScale));
+        if (oneColumn != _oneColumn)
+        {
+            _oneColumn = oneColumn;
+            ControlsRowLayout.Arrange(List, Rows, oneColumn);
+        }
     }
 
     private static string Label(string action) => InputActions.Find(action)?.Label ?? action;

@@ -18,6 +18,7 @@ public sealed class OptionsPanel : Component
     public Sprite TabOff = null!;
 
     private int _shownVersion = -1;
+    private bool _stacked;
 
     public int Page { get; private set; }
 
@@ -25,6 +26,7 @@ public sealed class OptionsPanel : Component
     {
         ShowPage(Page);
         _shownVersion = -1;
+        Arrange();
     }
 
     public void ShowPage(int page)
@@ -51,6 +53,7 @@ public sealed class OptionsPanel : Component
 
     protected override void Update()
     {
+        Arrange();
         if (Engine.Input.BackPressed)
         {
             Engine.Input.BackPressed = false;
@@ -80,6 +83,22 @@ public sealed class OptionsPanel : Component
                 var o = row.Option;
                 PlayerOptions.Set(o, o.Min + (slider.Value * (o.Max - o.Min)));
             }
+        }
+    }
+
+    // The rows follow the UI scale, which the player may be changing on this very screen.
+    private void Arrange()
+    {
+        var stacked = ListLayout.Grows(PlayerOptions.Get(PlayerOptions.UiScale));
+        if (stacked == _stacked)
+        {
+            return;
+        }
+
+        _stacked = stacked;
+        foreach (var list in Rows.Select(r => r.List).Distinct())
+        {
+            OptionsRowLayout.Arrange(list, Rows.Where(r => r.List == list), stacked);
         }
     }
 

@@ -1,7 +1,11 @@
 using Ringbell.Game.Options;
+using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 
 namespace Ringbell.Game.Menus;
 
-/// <summary>One line of the options screen: the option, its shown value and, for a number, its slider.</summary>
-public sealed record OptionsRow(Option Option, TextLabel Value, Slider? Slider);
+/// <summary>
+/// One line of the options screen: the option, its shown value and, for a number, its slider; with the
+/// widgets the layout moves and the place of the row in its page's list.
+/// </summary>
+public sealed record OptionsRow(Option Option, TextLabel Value, Slider? Slider, TextLabel Name, SceneNode Less, SceneNode More, ScrollView List, int Index);

@@ -30,14 +30,16 @@ public static class HudPanels
         gm.missionStatement = Mission(canvas, keys, out hud.MissionOk);
         gm.PausePanel = Pause(canvas, gm, keys);
         gm.GameFailPanel = Dialog(canvas, "GameFailPanel", 1800, 900, "LEVEL FAILED", Ui.DangerColour, out var fail);
-        MenuChrome.AdSlot(fail, UiRect.At(0.5f, 0f, -440, 400, MenuChrome.BannerSize.X, MenuChrome.BannerSize.Y));
-        Ui.Label(fail, "Body", UiRect.At(0.5f, 0f, -440, 190, 800, 60), "The bus cannot go on. Try the route again.", 36f);
+        var failColumns = Columns(gm.GameFailPanel, fail, 140, 590, ["Left", "Right"]);
+        var (failLeft, failRight) = (failColumns[0], failColumns[1]);
+        MenuChrome.AdSlot(failLeft, UiRect.At(0.5f, 0f, -440, 400, MenuChrome.BannerSize.X, MenuChrome.BannerSize.Y));
+        Ui.Label(failLeft, "Body", UiRect.At(0.5f, 0f, -440, 190, 800, 60), "The bus cannot go on. Try the route again.", 36f);
         gm.GameFailPanel.AddComponent(new FailureCause
         {
-            Icon = Ui.Icon(fail, "CauseIcon", UiRect.At(0.5f, 0f, -740, 265, 76, 76), Icons.Cross, Ui.DangerColour),
-            Text = Ui.Label(fail, "Cause", UiRect.At(0.5f, 0f, -380, 270, 620, 66), "", 40f, TextAlign.Left, Ui.AccentColour),
+            Icon = Ui.Icon(failLeft, "CauseIcon", UiRect.At(0.5f, 0f, -740, 265, 76, 76), Icons.Cross, Ui.DangerColour),
+            Text = Ui.Label(failLeft, "Cause", UiRect.At(0.5f, 0f, -380, 270, 620, 66), "", 40f, TextAlign.Left, Ui.AccentColour),
         });
-        JourneyBlock.Build(gm.GameFailPanel, fail, 430, 140, 820);
+        JourneyBlock.Build(gm.GameFailPanel, failRight, 430, 140, 820);
         Button(keys, fail, "Restart", UiRect.At(0.5f, 1f, -200, -60, 320, 120), "RESTART", gm, nameof(GameManager.RestartGame), Ui.OkColour, "R");
         Button(keys, fail, "Home", UiRect.At(0.5f, 1f, 200, -60, 320, 120), "HOME", gm, nameof(GameManager.HomeBtn), Ui.ButtonColour, "H");
 
@@ -73,6 +75,16 @@ public static class HudPanels
         return layer;
     }
 
+    // A panel's columns of text in a list across the box: side by side at 100 %, one under another above.
+    private static SceneNode[] Columns(SceneNode panel, SceneNode box, float top, float height, string[] names, float? stackedHeight = null)
+    {
+        var width = box.RequireComponent<Image>().Rect.Size.X;
+        var list = box.AddChild("List").AddComponent(new ScrollView { Rect = UiRect.At(0.5f, 0f, 0, top, width, height) });
+        var reflow = panel.AddComponent(new ColumnReflow { List = list, ListTop = top, StackedHeight = stackedHeight });
+        reflow.Columns.AddRange(names.Select(n => Ui.Node(list.Node, n, UiRect.Fill)));
+        return [.. reflow.Columns];
+    }
+
     private static Button Button(HudShortcuts keys, SceneNode parent, string name, UiRect rect, string caption, Component target, string op, Color4 colour, string key)
     {
         var b = Ui.Button(parent, name, rect, caption, target, op, colour, "button", key);
@@ -105,7 +117,9 @@ public static class HudPanels
         keys.Add(FrameInput.Pause, Ui.Button(box, "Resume", UiRect.At(0.5f, 0f, -400, 190, 340, 120), "RESUME", gm, nameof(GameManager.ResumeBtnClicked), Ui.OkColour, "button", InputMap.Current.Badge(FrameInput.Pause)));
         Button(keys, box, "Restart", UiRect.At(0.5f, 0f, 0, 190, 340, 120), "RESTART", gm, nameof(GameManager.RestartGame), Ui.ButtonColour, "R");
         Button(keys, box, "Home", UiRect.At(0.5f, 0f, 400, 190, 340, 120), "HOME", gm, nameof(GameManager.HomeBtn), Ui.ButtonColour, "H");
-        Ui.Label(box, "KeysTitle", UiRect.At(0.5f, 0f, 0, 350, 1100, 60), "KEYBOARD", 40f, TextAlign.Center, Ui.AccentColour);
+        // The key list stops above the banner once it scrolls.
+        var columns = Columns(panel, box, 340, 570, ["Title", "Left", "Right"], stackedHeight: 540);
+        Ui.Label(columns[0], "KeysTitle", UiRect.At(0.5f, 0f, 0, 350, 600, 60), "KEYBOARD", 40f, TextAlign.Center, Ui.AccentColour);
         var list = HudBuilder.KeyList();
         var half = (list.Count + 1) / 2;
         for (var i = 0; i < list.Count; i++)
@@ -113,8 +127,9 @@ public static class HudPanels
             var (key, what) = list[i];
             var x = i < half ? -560f : 60f;
             var y = 420f + (i % half) * 62f;
-            Ui.Label(box, "Key" + key, UiRect.At(0.5f, 0f, x + 60, y, 120, 54), key, 34f, TextAlign.Center, Ui.AccentColour);
-            Ui.Label(box, "What" + key, UiRect.At(0.5f, 0f, x + 330, y, 400, 54), what, 34f, TextAlign.Left);
+            var column = columns[i < half ? 1 : 2];
+            Ui.Label(column, "Key" + key, UiRect.At(0.5f, 0f, x + 60, y, 120, 54), key, 34f, TextAlign.Center, Ui.AccentColour);
+            Ui.Label(column, "What" + key, UiRect.At(0.5f, 0f, x + 330, y, 400, 54), what, 34f, TextAlign.Left);
         }
 
         return panel;
@@ -124,15 +139,17 @@ public static class HudPanels
     {
         // The reward on the left, the journey with its stars on the right.
         var panel = Dialog(canvas, "GameCompletePanel", 1800, 940, "LEVEL COMPLETE", Ui.OkColour, out var box);
-        MenuChrome.AdSlot(box, UiRect.At(0.5f, 0f, -440, 490, MenuChrome.BannerSize.X, MenuChrome.BannerSize.Y));
+        var columns = Columns(panel, box, 140, 620, ["Left", "Right"]);
+        var (left, right) = (columns[0], columns[1]);
+        MenuChrome.AdSlot(left, UiRect.At(0.5f, 0f, -440, 490, MenuChrome.BannerSize.X, MenuChrome.BannerSize.Y));
         TextLabel Row(string name, string caption, float y, float size)
         {
-            Ui.Label(box, name + "Caption", UiRect.At(0.5f, 0f, -610, y, 460, 70), caption, size, TextAlign.Left);
-            Ui.Icon(box, name + "Coin", UiRect.At(0.5f, 0f, -270, y, 56, 56), "coin", Ui.AccentColour);
-            return Ui.Label(box, name, UiRect.At(0.5f, 0f, -110, y, 240, 70), "0", size, TextAlign.Right);
+            Ui.Label(left, name + "Caption", UiRect.At(0.5f, 0f, -610, y, 460, 70), caption, size, TextAlign.Left);
+            Ui.Icon(left, name + "Coin", UiRect.At(0.5f, 0f, -270, y, 56, 56), "coin", Ui.AccentColour);
+            return Ui.Label(left, name, UiRect.At(0.5f, 0f, -110, y, 240, 70), "0", size, TextAlign.Right);
         }
 
-        JourneyBlock.Build(panel, box, 430, 140, 820);
+        JourneyBlock.Build(panel, right, 430, 140, 820);
 
         gm.LevelRewardText = Row("LevelReward", "Level reward", 190, 44f);
         gm.TimeRewardText = Row("TimeReward", "Time bonus", 280, 44f);

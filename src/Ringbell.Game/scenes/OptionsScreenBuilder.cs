@@ -27,10 +27,16 @@ public static class OptionsScreenBuilder
 
             var page = Ui.Node(box, title, UiRect.Fill);
             panel.Pages.Add(page);
+            var list = page.AddChild("List").AddComponent(new ScrollView
+            {
+                Rect = UiRect.At(0.5f, 0f, 0, OptionsRowLayout.ListTop, OptionsRowLayout.ListWidth, OptionsRowLayout.ListHeight),
+            });
             for (var i = 0; i < options.Count; i++)
             {
-                panel.Rows.Add(Row(page, panel, options[i], 270f + (i * 90f)));
+                panel.Rows.Add(Row(list, panel, options[i], i));
             }
+
+            OptionsRowLayout.Arrange(list, panel.Rows.Where(r => r.List == list), stacked: false);
         }
 
         Ui.Button(box, "Back", UiRect.At(0.5f, 1f, 0, -40, 300, 100), "Back", panel, nameof(OptionsPanel.BackClicked), Ui.OkColour);
@@ -38,20 +44,22 @@ public static class OptionsScreenBuilder
         return layer;
     }
 
-    private static OptionsRow Row(SceneNode page, OptionsPanel panel, Option option, float y)
+    // Widgets made in place; the row layout gives them their rects.
+    private static OptionsRow Row(ScrollView list, OptionsPanel panel, Option option, int index)
     {
         var name = option.Key;
-        Ui.Label(page, "Label" + name, UiRect.At(0f, 0f, 70, y, 560, 80), option.Label, 40f, TextAlign.Left);
+        var parent = list.Node;
+        var label = Ui.Label(parent, "Label" + name, UiRect.Fill, option.Label, 40f, TextAlign.Left);
         Slider? slider = null;
         if (!option.IsChoice)
         {
-            slider = page.AddChild("Slider" + name).AddComponent(new Slider { Rect = UiRect.At(0f, 0f, 760, y + 15, 420, 50) });
+            slider = parent.AddChild("Slider" + name).AddComponent(new Slider());
         }
 
-        Pressable(page, "Less" + name, UiRect.At(0f, 0f, 650, y, 90, 80), "disc", "<", 50f, () => panel.Step(option, -1));
-        var value = Ui.Label(page, "Value" + name, UiRect.At(0f, 0f, option.IsChoice ? 760 : 1200, y, option.IsChoice ? 420 : 200, 80), option.Show(option.Default), 40f, TextAlign.Center, Ui.AccentColour);
-        Pressable(page, "More" + name, UiRect.At(0f, 0f, 1430, y, 90, 80), "disc", ">", 50f, () => panel.Step(option, 1));
-        return new OptionsRow(option, value, slider);
+        var less = Pressable(parent, "Less" + name, UiRect.Fill, "disc", "<", 50f, () => panel.Step(option, -1)).Node;
+        var value = Ui.Label(parent, "Value" + name, UiRect.Fill, option.Show(option.Default), 40f, TextAlign.Center, Ui.AccentColour);
+        var more = Pressable(parent, "More" + name, UiRect.Fill, "disc", ">", 50f, () => panel.Step(option, 1)).Node;
+        return new OptionsRow(option, value, slider, label, less, more, list, index);
     }
 
     // A button with a caption that runs code of the screen, for the controls that carry an argument.

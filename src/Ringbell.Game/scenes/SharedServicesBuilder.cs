@@ -116,23 +116,26 @@ public static class SharedServicesBuilder
     {
         var (layer, box) = Ui.Dialog(root, "ControlsPanel", 1760, 1040, "Controls");
         var panel = new ControlsPanel();
-        var half = (InputActions.All.Count + 1) / 2;
+        var list = box.AddChild("List").AddComponent(new ScrollView
+        {
+            Rect = UiRect.At(0.5f, 0f, 0, ControlsRowLayout.ListTop, ControlsRowLayout.ListWidth, ControlsRowLayout.ListHeight),
+        });
+        panel.List = list;
         for (var i = 0; i < InputActions.All.Count; i++)
         {
+            // Made in place; the row layout gives them their rects.
             var action = InputActions.All[i];
-            var x = i < half ? 60f : 920f;
-            var y = 150f + (i % half) * 76f;
-            Ui.Label(box, "Label" + action.Name, UiRect.At(0f, 0f, x, y, 440, 64), action.Label, 36f, TextAlign.Left);
-            var rect = UiRect.At(0f, 0f, x + 450, y, 180, 64);
-            var node = box.AddChild("Key" + action.Name);
-            node.AddComponent(new Image { Rect = rect, Sprite = new Sprite("Key" + action.Name, "button", Ui.ButtonColour) });
-            var key = node.AddComponent(new Button { Rect = rect });
+            var label = Ui.Label(list.Node, "Label" + action.Name, UiRect.Fill, action.Label, 36f, TextAlign.Left);
+            var node = list.Node.AddChild("Key" + action.Name);
+            node.AddComponent(new Image { Sprite = new Sprite("Key" + action.Name, "button", Ui.ButtonColour) });
+            var key = node.AddComponent(new Button());
             key.AddHandler(() => panel.BeginRebind(action.Name));
             var caption = Ui.Label(node, "Caption", UiRect.Fill, "-", 36f);
-            var pad = Ui.Label(box, "Pad" + action.Name, UiRect.At(0f, 0f, x + 645, y, 150, 64), "-", 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));
-            panel.Rows.Add(new ControlsRow(action.Name, key, caption, pad));
+            var pad = Ui.Label(list.Node, "Pad" + action.Name, UiRect.Fill, "-", 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));
+            panel.Rows.Add(new ControlsRow(action.Name, key, caption, pad, label, i));
         }
 
+        ControlsRowLayout.Arrange(list, panel.Rows, oneColumn: false);
         panel.Status = Ui.Label(box, "Status", UiRect.At(0.5f, 0f, 0, 850, 1640, 60), "", 38f, TextAlign.Center, Ui.AccentColour);
         Ui.Button(box, "Reset", UiRect.At(0f, 1f, 60, -30, 420, 90), "Reset to defaults", panel, nameof(ControlsPanel.ResetClicked), Ui.DangerColour);
         panel.SwapButton = Ui.Button(box, "Swap", UiRect.At(0.5f, 1f, -170, -30, 300, 90), "Swap", panel, nameof(ControlsPanel.SwapClicked), Ui.OkColour).Node;

@@ -21,6 +21,12 @@ public sealed class ScrollView : Widget
     /// <summary>Width of a horizontal view's content row, reference pixels.</summary>
     public float ContentWidth { get; set; }
 
+    /// <summary>
+    /// Reference width the content column needs. Set, the content grows with the player's UI scale as far
+    /// as that width still fits the viewport, and <see cref="ContentHeight"/> counts at that larger scale.
+    /// </summary>
+    public float? ColumnWidth { get; set; }
+
     /// <summary>0 shows the top of the content, 1 its bottom; clamped.</summary>
     public float ScrollPosition
     {

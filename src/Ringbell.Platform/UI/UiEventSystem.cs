@@ -159,7 +159,7 @@ public sealed class UiEventSystem
 
     private static float Scrollable(ScrollView view, UiElement e)
     {
-        var content = UiLayout.ContentRect(view, e.Rect, e.Scale);
+        var content = UiLayout.ContentRect(view, e.Rect, e.ContentScale);
         return view.Horizontal ? content.Width - e.Rect.Width : content.Height - e.Rect.Height;
     }
 

@@ -130,6 +130,10 @@ public sealed class UiFrame
         return null;
     }
 
+    // A scroll view's column grows with the UI scale while it fits the viewport's width, never below the view's own scale.
+    private float GrownScale(float columnWidth, float viewportWidth, float scale) =>
+        Math.Max(scale, Math.Min(BaseScale * UiScale, viewportWidth / Math.Max(1f, columnWidth)));
+
     private float CanvasScale(Canvas canvas) => canvas.FollowsUiScale ? Scale : BaseScale;
 
     private void AddNode(SceneNode node, ScreenRect parent, ScreenRect clip, Canvas canvas, float scale)
@@ -172,7 +176,8 @@ public sealed class UiFrame
                 _pool.Add(new UiElement());
             }
 
-            var element = _pool[_elements.Count].Set(widget, rect, clip, canvas, scale);
+            var contentScale = widget is ScrollView { ColumnWidth: { } column } ? GrownScale(column, rect.Width, scale) : scale;
+            var element = _pool[_elements.Count].Set(widget, rect, clip, canvas, scale, contentScale);
             _elements.Add(element);
             _byWidget[widget] = element;
             scroll ??= widget as ScrollView;
@@ -183,6 +188,7 @@ public sealed class UiFrame
         if (scroll is not null)
         {
             childClip = clip.Intersect(own);
+            scale = _byWidget[scroll].ContentScale;
             childParent = UiLayout.ContentRect(scroll, own, scale);
         }
 

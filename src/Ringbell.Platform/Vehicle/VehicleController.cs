@@ -349,7 +349,10 @@ public sealed class VehicleController : Component
         // On or off a slope with nothing but ground touching (a ramp's rise or landing), or riding up a kerb's
         // edge: the slope took the speed, not a wall.
         var climbable = _touches.Count > 0 && _touches.TrueForAll(n => n.Y >= ClimbableNormalY);
-        var onSlope = climbable && (MathF.Abs(velocity.Y) > 0.3f || KerbAhead(_asked));
+        // With nothing but ground under it no wall holds the bus: the crease where a slope meets the road
+        // (a ramp's foot, a landing's end) can take the body's speed for a step, and the bus drives on.
+        var onGround = _touches.Count > 0 && _touches.TrueForAll(n => n.Y >= GroundNormalY);
+        var onSlope = climbable && (onGround || MathF.Abs(velocity.Y) > 0.3f || KerbAhead(_asked));
         if (asked > 0.01f && !onSlope && Vector3.Dot(lost, _asked) / asked > 0.25f)
         {
             // The wall that faces the loss best; without a reported contact, the loss itself shows the way.

@@ -93,7 +93,7 @@ public sealed class PlayerOptionsTests
         var unit = panel.Rows.Single(r => r.Option == PlayerOptions.SpeedUnit);
         Assert.Equal("km/h", unit.Value.Text);
 
-        host.Press("OptionsPanel/Box/Driving/More" + PlayerOptions.SpeedUnit.Key);
+        host.Press("OptionsPanel/Box/Driving/List/More" + PlayerOptions.SpeedUnit.Key);
         host.Frames(1);
         Assert.Equal("mph", unit.Value.Text);
         Assert.Equal("mph", SettingsStore.GetString(GameConstantSettings.SPEED_UNIT));

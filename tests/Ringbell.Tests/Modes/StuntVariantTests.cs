@@ -41,6 +41,56 @@ public sealed class StuntVariantTests
         Assert.Equal("Road", jump.FindPath("Solid")!.Tag);
     }
 
+    // A driver holding a speed lets the pedal up and down; met with the pedal up, the foot of the rise
+    // once took the body's speed like a wall and stopped the bus dead there, and so did a hard landing.
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(40f)]
+    [InlineData(50f)]
+    [InlineData(99f)]
+    public void A_bus_held_at_a_speed_rides_up_the_kicker_and_its_jump_is_called_out_and_counted_on_the_hud(float kmh)
+    {
+        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level: 1, mode: "Stunt");
+        var hud = host.Scene.FindComponent<DrivingHud>()!;
+        Assert.True(hud.MissionOk.Press());
+        host.Frames(1);
+        Assert.True(hud.EngineStart.Press());
+        host.Frames(2);
+        var vehicle = gm.currenBus.RequireComponent<Platform.Vehicle.VehicleController>();
+        var jump = GameContent.Shipped.RouteOf(1).Stunt!.Jumps[0];
+        var foot = jump.Position.X;
+        var lip = foot + jump.Length;
+        var score = gm.Levels.GetChild(0).RequireComponent<StuntScore>();
+        var box = host.Scene.Find("WayfindingHud")!.FindPath("ModeScore/Text")!.RequireComponent<Platform.UI.TextLabel>();
+        var shown = new List<string>();
+        var atLip = 0f;
+        var landedAt = -1;
+        var afterLanding = float.MaxValue;
+        for (var i = 0; i < 30 * 60 && gm.currenBus.Position.X < lip + 40f; i++)
+        {
+            var x = gm.currenBus.Position.X;
+            host.Engine.Input.Throttle = vehicle.SpeedKmh < kmh ? 1f : 0f;
+            host.Frames(1);
+            atLip = Math.Abs(x - lip) < 2f ? vehicle.SpeedKmh : atLip;
+            landedAt = score.Tally.Jumps == 1 && landedAt < 0 ? i : landedAt;
+            afterLanding = landedAt >= 0 && i - landedAt < 60 ? Math.Min(afterLanding, vehicle.SpeedKmh) : afterLanding;
+            if (shown.Count == 0 || shown[^1] != box.Text)
+            {
+                shown.Add(box.Text);
+            }
+        }
+
+        Assert.True(atLip > Math.Min(kmh, 50f) * 0.8f, $"the bus came over the lip at {atLip:0} km/h, driven at {kmh:0}");
+        Assert.Equal(1, score.Tally.Jumps);
+        Assert.True(score.Tally.Score > 0);
+        Assert.True(afterLanding > atLip * 0.5f, $"the landing took the bus from {atLip:0} down to {afterLanding:0} km/h");
+        // The landing is called out with what it earned, then the box goes back to the total.
+        var call = $"{(score.Tally.CleanLandings == 1 ? "JUMP" : "HARD")} +{score.Tally.Score}";
+        Assert.Equal(["STUNT 0", call], shown.Take(2));
+        host.Seconds(StuntScore.CalloutSeconds + 0.2);
+        Assert.Equal($"STUNT {score.Tally.Score}", box.Text);
+    }
+
     [Fact]
     public void A_level_file_with_a_half_pipe_gets_two_banks_to_ride_up_in_the_stunt_mode()
     {

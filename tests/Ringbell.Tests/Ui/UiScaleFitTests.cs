@@ -1,5 +1,10 @@
 using System.Numerics;
+using Ringbell.Game.Core;
+using Ringbell.Game.Driving;
+using Ringbell.Game.Menus;
+using Ringbell.Game.Options;
 using Ringbell.Game.Scenes;
+using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
 using Ringbell.Tests.Menus;
 
@@ -8,7 +13,12 @@ namespace Ringbell.Tests.Ui;
 /// <summary>Every screen of every scene, each panel and dialog shown where it would be, at three window sizes and every UI scale.</summary>
 public sealed class UiScaleFitTests
 {
+    private static readonly Vector2[] Sizes = [new(800, 600), new(1280, 720), new(1920, 1080)];
+
     public static TheoryData<string> Scenes() => [.. GameScenes.CreateCatalog().Names];
+
+    /// <summary>The text-heavy screens that rearrange for the UI scale, each opened as a player opens it, with a label whose text should grow.</summary>
+    public static TheoryData<string> GrowingScreens() => ["Options/Driving", "Options/Camera", "Options/Graphics", "Options/Access", "Controls", "Pause", "Complete", "Fail"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -16,25 +26,119 @@ public sealed class UiScaleFitTests
     {
         var host = MenuHost.Started(scene);
         var faults = new List<string>();
-        foreach (var size in new[] { new Vector2(800, 600), new Vector2(1280, 720), new Vector2(1920, 1080) })
+        foreach (var size in Sizes)
         {
             foreach (var uiScale in new[] { 1f, 1.2f, 1.5f })
             {
                 var frame = UiFrame.Build(host.Scene, size, hiddenToo: true, uiScale: uiScale);
-                var full = new ScreenRect(0f, 0f, size.X, size.Y);
-                // What a scroll view clips away is scrolled to, not lost; plain blocks of colour are scenery.
-                foreach (var e in frame.Elements.Where(e => e.Clip == full && e.Rect.Width > 0f && e.Widget is TextLabel or Button or Image { Sprite: not null }))
-                {
-                    if (e.Rect.X < -0.5f || e.Rect.Y < -0.5f || e.Rect.Right > size.X + 0.5f || e.Rect.Bottom > size.Y + 0.5f)
-                    {
-                        faults.Add($"{size.X}x{size.Y} at {uiScale * 100:0} %: {Path(e.Widget.Node)} at {e.Rect.X:0},{e.Rect.Y:0} {e.Rect.Width:0}x{e.Rect.Height:0}");
-                    }
-                }
+                faults.AddRange(OffScreen(frame, size, uiScale));
             }
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(40)));
     }
 
-    private static string Path(Ringbell.Platform.Runtime.SceneNode node) => node.Parent is null ? node.Name : Path(node.Parent) + "/" + node.Name;
+    [Theory]
+    [MemberData(nameof(GrowingScreens))]
+    public void A_text_heavy_screen_grows_with_the_ui_scale_and_keeps_every_control_on_screen_and_in_reach(string screen)
+    {
+        var driving = screen is "Pause" or "Complete" or "Fail";
+        var host = MenuHost.Started(driving ? SceneNames.GamePlayWorking : SceneNames.MainMenu);
+        var (panel, probe) = driving ? OpenInDrive(screen) : Open(screen);
+        foreach (var size in Sizes)
+        {
+            var heights = new List<float>();
+            foreach (var uiScale in new[] { 1f, 1.2f, 1.5f })
+            {
+                PlayerOptions.Set(PlayerOptions.UiScale, uiScale);
+                host.Frames(1);
+                var frame = UiFrame.Build(host.Scene, size, uiScale: uiScale);
+                heights.Add(probe.FontSize * frame.Find(probe)!.Scale);
+                var faults = OffScreen(frame, size, uiScale).Concat(OutOfReach(host.Scene, frame, size, uiScale)).ToList();
+                Assert.True(faults.Count == 0, string.Join("\n", faults.Take(40)));
+            }
+
+            // 800x600 is narrower than the reference: there the width caps the growth.
+            var least = size.X >= 1280 ? 1.45f : 1.15f;
+            Assert.True(heights[2] >= heights[0] * least && heights[1] > heights[0], $"{screen} at {size}: text {string.Join(" / ", heights.Select(h => h.ToString("0.0")))} px at 100 / 120 / 150 %");
+        }
+
+        Assert.True(panel.ActiveInHierarchy);
+    }
+
+    private static (SceneNode Panel, TextLabel Probe) OpenInDrive(string screen)
+    {
+        var gm = GameManager.Instance!;
+        var panel = screen switch { "Pause" => gm.PausePanel, "Complete" => gm.GameCompletePanel, _ => gm.GameFailPanel };
+        panel.SetActive(true);
+        // The last line of the text, where growing pushes it furthest.
+        var probe = panel.GetComponentsInChildren<TextLabel>().Last(l => l.Node.Parent?.Parent?.GetComponent<ScrollView>() is not null);
+        return (panel, probe);
+    }
+
+    private static (SceneNode Panel, TextLabel Probe) Open(string screen)
+    {
+        var settings = MenuHost.Utility.SettingsPanel.RequireComponent<SettingsPanel>();
+        if (screen == "Controls")
+        {
+            settings.ControlsPanel.SetActive(true);
+            var controls = settings.ControlsPanel.RequireComponent<ControlsPanel>();
+            return (settings.ControlsPanel, controls.Rows[^1].Name);
+        }
+
+        settings.OptionsPanel.SetActive(true);
+        var options = settings.OptionsPanel.RequireComponent<OptionsPanel>();
+        var page = options.Pages.FindIndex(p => p.Name == screen.Split('/')[1]);
+        options.ShowPage(page);
+        return (settings.OptionsPanel, options.Rows.Last(r => r.List.Node.Parent == options.Pages[page]).Name);
+    }
+
+    // What a scroll view clips away is scrolled to, not lost, but must not stick out across the way it scrolls; plain blocks of colour are scenery.
+    private static IEnumerable<string> OffScreen(UiFrame frame, Vector2 size, float uiScale)
+    {
+        var full = new ScreenRect(0f, 0f, size.X, size.Y);
+        foreach (var e in frame.Elements.Where(e => e.Rect.Width > 0f && e.Widget is TextLabel or Button or Image { Sprite: not null }))
+        {
+            var room = e.Clip == full ? full
+                : e.Widget.Node.GetComponentInParent<ScrollView>()!.Horizontal ? e.Clip with { X = -1e6f, Width = 2e6f }
+                : e.Clip with { Y = -1e6f, Height = 2e6f };
+            if (e.Rect.X < room.X - 0.5f || e.Rect.Y < room.Y - 0.5f || e.Rect.Right > room.Right + 0.5f || e.Rect.Bottom > room.Bottom + 0.5f)
+            {
+                yield return $"{size.X}x{size.Y} at {uiScale * 100:0} %: {Path(e.Widget.Node)} at {e.Rect.X:0},{e.Rect.Y:0} {e.Rect.Width:0}x{e.Rect.Height:0}";
+            }
+        }
+    }
+
+    // Tab walks every control of the top panel, and each one it lands on is scrolled fully into sight.
+    private static IEnumerable<string> OutOfReach(Scene scene, UiFrame frame, Vector2 size, float uiScale)
+    {
+        var events = new UiEventSystem();
+        var all = FocusNavigator.Candidates(frame).Select(e => (Button)e.Widget).ToHashSet();
+        var reached = new HashSet<Button>();
+        for (var i = 0; i <= all.Count; i++)
+        {
+            var input = new FrameInput();
+            input.Press(FrameInput.UiNext);
+            events.Process(frame, input);
+            frame = UiFrame.Build(scene, size, uiScale: uiScale);
+            if (events.Focused is not { } focused || frame.Find(focused) is not { } e)
+            {
+                continue;
+            }
+
+            reached.Add(focused);
+            var sight = e.Clip.Intersect(new ScreenRect(0f, 0f, size.X, size.Y));
+            if (e.Rect.Y < sight.Y - 0.5f || e.Rect.Bottom > sight.Bottom + 0.5f)
+            {
+                yield return $"{size.X}x{size.Y} at {uiScale * 100:0} %: focus on {Path(focused.Node)} is out of sight";
+            }
+        }
+
+        foreach (var missed in all.Except(reached))
+        {
+            yield return $"{size.X}x{size.Y} at {uiScale * 100:0} %: focus never reaches {Path(missed.Node)}";
+        }
+    }
+
+    private static string Path(SceneNode node) => node.Parent is null ? node.Name : Path(node.Parent) + "/" + node.Name;
 }

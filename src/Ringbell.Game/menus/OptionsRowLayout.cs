@@ -1,0 +1,59 @@
+using Ringbell.Platform.UI;
+
+namespace Ringbell.Game.Menus;
+
+/// <summary>
+/// Where an options row's widgets go in its page's list: one line across the page at 100 %; above that
+/// the name sits over its controls, so the row is narrow enough to grow with the UI scale.
+/// </summary>
+public static class OptionsRowLayout
+{
+    /// <summary>The page's list, reference pixels inside the options box.</summary>
+    public const float ListTop = 250f;
+    public const float ListWidth = 1600f;
+    public const float ListHeight = 580f;
+
+    // The stacked column: 1.5 times it still fits the list's width.
+    private const float StackedWidth = 1060f;
+    private const float StackedRow = 160f;
+
+    public static void Arrange(ScrollView list, IEnumerable<OptionsRow> rows, bool stacked)
+    {
+        var count = 0;
+        foreach (var row in rows)
+        {
+            Place(row, stacked);
+            count++;
+        }
+
+        list.ColumnWidth = stacked ? StackedWidth : ListWidth;
+        list.ContentHeight = stacked ? 16f + (count * StackedRow) : ListHeight;
+    }
+
+    private static void Place(OptionsRow row, bool stacked)
+    {
+        var choice = row.Option.IsChoice;
+        if (!stacked)
+        {
+            var y = 20f + (row.Index * 90f);
+            row.Name.Rect = UiRect.At(0f, 0f, 70, y, 560, 80);
+            Move(row.Less, UiRect.At(0f, 0f, 650, y, 90, 80));
+            row.Slider?.Rect = UiRect.At(0f, 0f, 760, y + 15, 420, 50);
+            row.Value.Rect = UiRect.At(0f, 0f, choice ? 760 : 1200, y, choice ? 420 : 200, 80);
+            Move(row.More, UiRect.At(0f, 0f, 1430, y, 90, 80));
+            return;
+        }
+
+        var top = 8f + (row.Index * StackedRow);
+        var controls = top + 72f;
+        row.Name.Rect = InColumn(80, top, 900, 70);
+        Move(row.Less, InColumn(80, controls, 90, 80));
+        row.Slider?.Rect = InColumn(190, controls + 15, 420, 50);
+        row.Value.Rect = choice ? InColumn(190, controls, 640, 80) : InColumn(630, controls, 200, 80);
+        Move(row.More, InColumn(850, controls, 90, 80));
+    }
+
+    private static UiRect InColumn(float left, float y, float width, float height) => ListLayout.InColumn(StackedWidth, left, y, width, height);
+
+    private static void Move(Ringbell.Platform.Runtime.SceneNode node, UiRect rect) => ListLayout.Move(node, rect);
+}
