@@ -60,7 +60,7 @@ public sealed class ColumnReflow : Component
             widest = Math.Max(widest, max.X - min.X);
         }
 
-        List.ColumnWidth = stacked ? widest + (2f * Margin) : box.X;
+        List.CrossSize = stacked ? widest + (2f * Margin) : box.X;
         List.ContentHeight = stacked ? y : box.Y;
     }
 

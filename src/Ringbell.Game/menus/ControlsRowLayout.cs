@@ -39,7 +39,7 @@ public static class ControlsRowLayout
             row.Pad.Rect = UiRect.At(0f, 0f, x + 645, y, 150, 64);
         }
 
-        list.ColumnWidth = oneColumn ? ColumnWidth : ListWidth;
+        list.CrossSize = oneColumn ? ColumnWidth : ListWidth;
         list.ContentHeight = oneColumn ? 20f + (rows.Count * Row) : ListHeight;
     }
 }

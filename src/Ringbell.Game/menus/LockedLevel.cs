@@ -18,20 +18,19 @@ public sealed class LockedLevel : Component
     public Image LevelImage = null!;
     public SceneNode LockedLabel = null!;
 
-    private UiRect _rest;
+    // Where the button stands while it shakes; the level list may have moved it since it was built.
+    private UiRect? _rest;
     private double _pressedAt = double.NegativeInfinity;
 
     /// <summary>Presses since the scene started; the look of the feedback follows the latest.</summary>
     public int Presses { get; private set; }
-
-    protected override void Awake() => _rest = LevelImage.Rect;
 
     protected override void OnEnable() => LevelBtn.Interactable = false;
 
     protected override void OnDisable()
     {
         LevelBtn.Interactable = true;
-        Place(0f);
+        Settle();
         LockedLabel.SetActive(false);
     }
 
@@ -39,6 +38,7 @@ public sealed class LockedLevel : Component
     {
         Presses++;
         _pressedAt = GameTime.UnscaledTime;
+        _rest ??= LevelImage.Rect;
         LockedLabel.SetActive(true);
     }
 
@@ -47,16 +47,34 @@ public sealed class LockedLevel : Component
         var since = (float)(GameTime.UnscaledTime - _pressedAt);
         // With reduced motion the label alone says the level is locked.
         var shakes = since < ShakeSeconds && !PlayerOptions.On(PlayerOptions.ReducedMotion);
-        Place(shakes ? MathF.Sin(since * 60f) * 14f * (1f - since / ShakeSeconds) : 0f);
+        if (shakes && _rest is { } rest)
+        {
+            Place(rest, MathF.Sin(since * 60f) * 14f * (1f - since / ShakeSeconds));
+        }
+        else
+        {
+            Settle();
+        }
+
         if (since >= LabelSeconds && LockedLabel.ActiveSelf)
         {
             LockedLabel.SetActive(false);
         }
     }
 
-    private void Place(float dx)
+    // Back where it stood, once a shake is over.
+    private void Settle()
     {
-        var rect = _rest with { Position = _rest.Position + new Vector2(dx, 0f) };
+        if (_rest is { } rest)
+        {
+            Place(rest, 0f);
+            _rest = null;
+        }
+    }
+
+    private void Place(UiRect rest, float dx)
+    {
+        var rect = rest with { Position = rest.Position + new Vector2(dx, 0f) };
         LevelImage.Rect = rect;
         LevelBtn.Rect = rect;
     }

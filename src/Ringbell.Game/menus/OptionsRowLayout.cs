@@ -26,7 +26,7 @@ public static class OptionsRowLayout
             count++;
         }
 
-        list.ColumnWidth = stacked ? StackedWidth : ListWidth;
+        list.CrossSize = stacked ? StackedWidth : ListWidth;
         list.ContentHeight = stacked ? 16f + (count * StackedRow) : ListHeight;
     }
 

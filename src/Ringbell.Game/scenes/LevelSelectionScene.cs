@@ -8,13 +8,6 @@ namespace Ringbell.Game.Scenes;
 /// <summary>"Level Selection": twenty level buttons in a scrolling list, progress, settings, next and the loading panel.</summary>
 public static class LevelSelectionScene
 {
-    private const int Rows = 2;
-    private const float CellWidth = 290f;
-    private const float CellHeight = 250f;
-    private const float ButtonWidth = 260f;
-    private const float ButtonHeight = 220f;
-    private const float Margin = 150f;
-
     private static readonly Color4 Played = Color4.FromHex(0x2E86DE);
     private static readonly Color4 Current = Color4.FromHex(0x27AE60);
 
@@ -32,25 +25,24 @@ public static class LevelSelectionScene
         handler.levelPlayedText = Ui.Label(progress, "Text", UiRect.At(0f, 0.5f, 100, 0, 240, 70), "1 / 20", 46f);
         Ui.RoundButton(canvas, "SettingsBtn", UiRect.At(1f, 0f, -60, 155, 100, 100), "gear", handler, nameof(LevelHandlerScript.SettingPanel), SharedServicesBuilder.TabOff);
 
-        var columns = (StoredDefaults.LevelCount + Rows - 1) / Rows;
-        var contentWidth = columns * CellWidth - (CellWidth - ButtonWidth);
         // A strip across the screen that scrolls sideways by wheel, drag, its bar, keys and pad.
         var strip = canvas.AddChild("LevelList");
         var view = strip.AddComponent(new ScrollView
         {
-            Rect = new UiRect(new(0f, 0.5f), new(1f, 0.5f), new(0.5f, 0.5f), new(0f, 10f), new(0f, 2 * CellHeight + 20f)),
+            Rect = new UiRect(new(0f, 0.5f), new(1f, 0.5f), new(0.5f, 0.5f), new(0f, 10f), new(0f, LevelListLayout.ListHeight)),
             Horizontal = true,
-            ContentWidth = contentWidth + 2 * Margin,
         });
-        var content = Ui.Node(strip, "Levels", new UiRect(new(0f, 0.5f), new(0f, 0.5f), new(0f, 0.5f), new(Margin, 0f), new(contentWidth, 2 * CellHeight)));
+        var content = Ui.Node(strip, "Levels", UiRect.Fill);
         var next = Ui.IconButton(canvas, "NextBtn", UiRect.At(1f, 1f, -60, -150, 400, 120), "Drive", "arrow", handler, nameof(LevelHandlerScript.NextBtnClicked), Ui.OkColour);
         next.Node.SetActive(false);
 
         var stars = new Platform.UI.TextLabel[StoredDefaults.LevelCount];
         for (var i = 0; i < StoredDefaults.LevelCount; i++)
         {
-            stars[i] = LevelButton(content, i, columns, next.Node);
+            stars[i] = LevelButton(content, i, next.Node);
         }
+
+        strip.AddComponent(new LevelListLayout { View = view, Tiles = content }).Arrange();
 
         content.AddComponent(new Logbook.BestStars { Labels = stars });
 
@@ -62,16 +54,16 @@ public static class LevelSelectionScene
         screen.Canvas.AddComponent(handler);
     }
 
-    // Laid out in reading order, row after row, so the place on screen matches the number the button works out from its child index.
-    private static TextLabel LevelButton(SceneNode content, int index, int columns, SceneNode next)
+    // Made in place; the list's layout puts them in reading order, so the place on screen matches the number the button works out from its child index.
+    private static TextLabel LevelButton(SceneNode content, int index, SceneNode next)
     {
-        var rect = UiRect.At(0f, 0f, index % columns * CellWidth, index / columns * CellHeight, ButtonWidth, ButtonHeight);
+        var rect = UiRect.Fill;
         var node = content.AddChild("Level" + (index + 1));
         var played = new Sprite("LevelPlayed", "button", Played);
         var image = node.AddComponent(new Image { Rect = rect, Sprite = played });
         var button = node.AddComponent(new Button { Rect = rect });
 
-        var glow = Ui.Panel(node, "Glow", UiRect.At(0.5f, 1f, 0, 18, ButtonWidth + 20, 14), Ui.AccentColour, active: false);
+        var glow = Ui.Panel(node, "Glow", UiRect.At(0.5f, 1f, 0, 18, LevelListLayout.TileWidth + 20, 14), Ui.AccentColour, active: false);
         glow.BlocksPointer = false;
         var badge = Ui.Icon(node, "Badge", UiRect.At(0.5f, 1f, 0, -60, 56, 56), "star", Ui.AccentColour).Node;
         var playBadge = Ui.Icon(node, "PlayBadge", UiRect.At(0.5f, 1f, 0, -60, 60, 60), "play", Color4.White).Node;

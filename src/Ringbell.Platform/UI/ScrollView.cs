@@ -22,10 +22,11 @@ public sealed class ScrollView : Widget
     public float ContentWidth { get; set; }
 
     /// <summary>
-    /// Reference width the content column needs. Set, the content grows with the player's UI scale as far
-    /// as that width still fits the viewport, and <see cref="ContentHeight"/> counts at that larger scale.
+    /// Reference pixels the content needs across the way it scrolls (a column's width, a row's height).
+    /// Set, the content grows with the player's UI scale as far as that still fits the viewport, and its
+    /// length counts at that larger scale.
     /// </summary>
-    public float? ColumnWidth { get; set; }
+    public float? CrossSize { get; set; }
 
     /// <summary>0 shows the top of the content, 1 its bottom; clamped.</summary>
     public float ScrollPosition

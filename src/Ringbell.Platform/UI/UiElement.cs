@@ -23,7 +23,7 @@ public sealed class UiElement
     /// <summary>Window pixels per reference pixel for this widget: its frame's, or its own where it fits itself in (<see cref="Widget.FitSize"/>).</summary>
     public float Scale { get; private set; }
 
-    /// <summary>For a scroll view, window pixels per reference pixel of its content (see <see cref="ScrollView.ColumnWidth"/>); else <see cref="Scale"/>.</summary>
+    /// <summary>For a scroll view, window pixels per reference pixel of its content (see <see cref="ScrollView.CrossSize"/>); else <see cref="Scale"/>.</summary>
     public float ContentScale { get; private set; }
 
     public bool IsUnder(System.Numerics.Vector2 point) => Rect.Contains(point) && Clip.Contains(point);

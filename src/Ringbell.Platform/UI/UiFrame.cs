@@ -130,9 +130,9 @@ public sealed class UiFrame
         return null;
     }
 
-    // A scroll view's column grows with the UI scale while it fits the viewport's width, never below the view's own scale.
-    private float GrownScale(float columnWidth, float viewportWidth, float scale) =>
-        Math.Max(scale, Math.Min(BaseScale * UiScale, viewportWidth / Math.Max(1f, columnWidth)));
+    // A scroll view's content grows with the UI scale while it fits the viewport across, never below the view's own scale.
+    private float GrownScale(float cross, float viewportCross, float scale) =>
+        Math.Max(scale, Math.Min(BaseScale * UiScale, viewportCross / Math.Max(1f, cross)));
 
     private float CanvasScale(Canvas canvas) => canvas.FollowsUiScale ? Scale : BaseScale;
 
@@ -176,7 +176,7 @@ public sealed class UiFrame
                 _pool.Add(new UiElement());
             }
 
-            var contentScale = widget is ScrollView { ColumnWidth: { } column } ? GrownScale(column, rect.Width, scale) : scale;
+            var contentScale = widget is ScrollView { CrossSize: { } cross } view ? GrownScale(cross, view.Horizontal ? rect.Height : rect.Width, scale) : scale;
             var element = _pool[_elements.Count].Set(widget, rect, clip, canvas, scale, contentScale);
             _elements.Add(element);
             _byWidget[widget] = element;

@@ -17,8 +17,9 @@ public sealed class UiScaleFitTests
 
     public static TheoryData<string> Scenes() => [.. GameScenes.CreateCatalog().Names];
 
-    /// <summary>The text-heavy screens that rearrange for the UI scale, each opened as a player opens it, with a label whose text should grow.</summary>
-    public static TheoryData<string> GrowingScreens() => ["Options/Driving", "Options/Camera", "Options/Graphics", "Options/Access", "Controls", "Pause", "Complete", "Fail"];
+    /// <summary>The screens that grow with the UI scale, each opened as a player opens it, with a label whose text should grow.</summary>
+    public static TheoryData<string> GrowingScreens() =>
+        ["Options/Driving", "Options/Camera", "Options/Graphics", "Options/Access", "Controls", "Pause", "Complete", "Fail", "MainMenu", "Levels"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -43,8 +44,13 @@ public sealed class UiScaleFitTests
     public void A_text_heavy_screen_grows_with_the_ui_scale_and_keeps_every_control_on_screen_and_in_reach(string screen)
     {
         var driving = screen is "Pause" or "Complete" or "Fail";
-        var host = MenuHost.Started(driving ? SceneNames.GamePlayWorking : SceneNames.MainMenu);
-        var (panel, probe) = driving ? OpenInDrive(screen) : Open(screen);
+        var host = MenuHost.Started(driving ? SceneNames.GamePlayWorking : screen == "Levels" ? SceneNames.LevelSelection : SceneNames.MainMenu);
+        var (panel, probe) = screen switch
+        {
+            "MainMenu" => (host.Node("PlayBtn"), host.Get<TextLabel>("PlayBtn/Caption")),
+            "Levels" => (host.Node("LevelList"), host.Get<TextLabel>("Level20/Number")),
+            _ => driving ? OpenInDrive(screen) : Open(screen),
+        };
         foreach (var size in Sizes)
         {
             var heights = new List<float>();
