@@ -164,16 +164,21 @@ public static class DrivingSceneRoute
         Part(sign, MeshKind.Box, new Vector3(0, y + 2.7f, 0), new Vector3(2.2f, 0.15f, 6.4f), Post);
         Part(sign, MeshKind.Box, new Vector3(-1f, y + 1.6f, 3.4f), new Vector3(0.12f, 3.2f, 0.12f), Post);
         Part(sign, MeshKind.Box, new Vector3(-1f, y + 3.4f, 3.4f), new Vector3(0.7f, 0.7f, 0.08f), Marker);
-        AdBoard(sign, new Vector3(0f, y + 3.9f, 0f));
+        AdBoard(sign, y + 2.78f);
     }
 
-    /// <summary>An ad board on the shelter roof whose picture changes like a flip-book: coins, the bus, a star, a smile.</summary>
-    private static void AdBoard(SceneNode sign, Vector3 at)
+    /// <summary>
+    /// An ad board standing across the shelter roof, its picture facing the buses that come up to the
+    /// stop and changing like a flip-book: coins, the bus, a star, a smile. The stop camera looks back
+    /// from ahead of the bus and sees the plain back of the board, not a big icon hanging in the air.
+    /// </summary>
+    private static void AdBoard(SceneNode sign, float roof)
     {
+        Part(sign, MeshKind.Box, new Vector3(0f, roof + 0.8f, 0f), new Vector3(2f, 1.6f, 0.1f), Post);
         var board = sign.AddChild("AdBoard");
-        board.LocalPosition = at;
+        board.LocalPosition = new Vector3(0f, roof + 0.8f, -0.15f);
         var frames = AdFrames;
-        board.AddComponent(new SpriteRenderer { Sprite = frames[0], Size = new Vector2(2.2f, 2.2f) });
+        board.AddComponent(new SpriteRenderer { Sprite = frames[0], Size = new Vector2(1.3f, 1.3f) });
         board.AddComponent(new Animation2D { animationName = "Stop ad", speed = 0.9f, startIn = 0.9f, automaticallyStart = true, autoStartLoop = true, frames = frames });
     }
 
