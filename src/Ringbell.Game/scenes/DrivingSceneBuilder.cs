@@ -116,9 +116,8 @@ public static class DrivingSceneBuilder
         var played = Math.Clamp(SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel), 1, Math.Max(1, levels.Count));
         var traffic = DrivingSceneTraffic.Build(scene, content.City, driven, openWorld ? null : new Random(played));
         // The open world's traffic spreads out as far as it takes to hold however many cars it is asked
-        // for, and its cars take junctions in turn; each level's traffic drives as it always has.
+        // for; each level's traffic keeps to the area around the bus, as it always has.
         traffic.ScalesWithCount = openWorld;
-        traffic.OneCarPerJunction = openWorld;
         gm.trafficSpwaner = traffic;
         rig.Shots = [.. scene.FindComponents<CutsceneShot>(includeInactive: true)];
         root.AddComponent(gm);

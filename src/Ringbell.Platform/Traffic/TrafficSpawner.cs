@@ -48,12 +48,6 @@ public sealed class TrafficSpawner : Component
     /// </summary>
     public bool ScalesWithCount { get; set; }
 
-    /// <summary>
-    /// Cars cross a junction one at a time, so crossing cars never drive through each other; off, a
-    /// car only waits out its turn and the bus, as each level's traffic always has.
-    /// </summary>
-    public bool OneCarPerJunction { get; set; }
-
     /// <summary>Metres of street lane each car has to itself where cars appear, with <see cref="ScalesWithCount"/>.</summary>
     public float LaneMetresPerCar { get; set; } = 25f;
 
@@ -206,16 +200,13 @@ public sealed class TrafficSpawner : Component
         _parked.Push(car);
     }
 
-    /// <summary>With <see cref="OneCarPerJunction"/>: the junction where <paramref name="car"/> waits is another car's, or the street beyond has no room.</summary>
-    internal bool JunctionTaken(TrafficCar car) => OneCarPerJunction && _junctions.Taken(car);
+    /// <summary>
+    /// The junction where <paramref name="car"/> waits is another car's, or the street beyond has no
+    /// room: cars cross one at a time, so crossing cars never drive through each other.
+    /// </summary>
+    internal bool JunctionTaken(TrafficCar car) => _junctions.Taken(car);
 
-    internal void EnteredJunction(TrafficCar car)
-    {
-        if (OneCarPerJunction)
-        {
-            _junctions.Entered(car);
-        }
-    }
+    internal void EnteredJunction(TrafficCar car) => _junctions.Entered(car);
 
     internal void LeftJunction(TrafficCar car) => _junctions.Left(car);
 

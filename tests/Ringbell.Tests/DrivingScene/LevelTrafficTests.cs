@@ -1,3 +1,5 @@
+using Ringbell.Game.Autopilot;
+using Ringbell.Game.Content;
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Platform.Traffic;
@@ -44,5 +46,29 @@ public sealed class LevelTrafficTests
         var first = Watch(3);
         Assert.Equal(first, Watch(3));
         Assert.NotEqual(first, Watch(4));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(20)]
+    public void While_the_autopilot_drives_a_level_no_car_touches_another_or_the_bus_and_the_traffic_keeps_moving(int level)
+    {
+        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level);
+        var pilot = host.Scene.CreateNode("LevelAutopilot").AddComponent(new LevelAutopilot { Route = GameContent.Shipped.RouteOf(level) });
+        var traffic = (TrafficSpawner)gm.trafficSpwaner!;
+        var moving = new List<int>();
+        for (var quarter = 1; pilot.Outcome == AutopilotOutcome.Running && quarter <= 4 * 600; quarter++)
+        {
+            host.Seconds(0.25);
+            var touch = TrafficFootprints.FirstTouch(traffic, gm.currenBus);
+            Assert.True(touch is null, $"{touch} after {quarter / 4.0:0.00} s");
+            moving.Add(traffic.Cars.Count(c => c.Speed > 0.5f));
+        }
+
+        // Cars wait their turn at junctions and for the bus, but most of the time most of them drive.
+        Assert.Equal(AutopilotOutcome.Completed, pilot.Outcome);
+        var median = moving.Order().ElementAt(moving.Count / 2);
+        Assert.True(median >= traffic.MaxCars / 2, $"a median of {median} of {traffic.MaxCars} cars moving");
     }
 }
