@@ -83,6 +83,8 @@ public sealed class StuntVariantTests
         Assert.True(atLip > Math.Min(kmh, 50f) * 0.8f, $"the bus came over the lip at {atLip:0} km/h, driven at {kmh:0}");
         Assert.Equal(1, score.Tally.Jumps);
         Assert.True(score.Tally.Score > 0);
+        // The stunt missions send the player at the ramps at 30-40 km/h: there the bus lands clean.
+        Assert.Equal(kmh is >= 30f and <= 40f, score.Tally.CleanLandings == 1);
         Assert.True(afterLanding > atLip * 0.5f, $"the landing took the bus from {atLip:0} down to {afterLanding:0} km/h");
         // The landing is called out with what it earned, then the box goes back to the total.
         var call = $"{(score.Tally.CleanLandings == 1 ? "JUMP" : "HARD")} +{score.Tally.Score}";

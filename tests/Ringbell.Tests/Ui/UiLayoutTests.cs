@@ -120,4 +120,34 @@ public class UiLayoutTests
         Assert.Equal(200f, scrolled.Find(row9)!.Rect.Y);
         Assert.Same(row9, scrolled.ButtonAt(new Vector2(100, 250)));
     }
+
+    [Theory]
+    // UI scale, what the content needs across (none: it keeps the view's scale), the scale its rows get.
+    [InlineData(1.5f, null, 1f)]
+    [InlineData(1.5f, 200f, 1.5f)]
+    [InlineData(1.5f, 320f, 1.25f)]
+    [InlineData(1.5f, 800f, 1f)]
+    [InlineData(1f, 200f, 1f)]
+    public void A_scroll_views_content_grows_with_the_ui_scale_as_far_as_it_fits_across_and_scrolls_its_grown_length(float uiScale, float? cross, float expected)
+    {
+        var host = new HeadlessHost();
+        var rows = new List<Button>();
+        host.Load(scene =>
+        {
+            var canvas = scene.CreateNode("Canvas");
+            canvas.AddComponent(new Canvas());
+            var list = canvas.AddChild("List");
+            list.AddComponent(new ScrollView { Rect = UiRect.At(0f, 0f, 0, 0, 400, 300), ContentHeight = 1000, CrossSize = cross, ScrollPosition = 1f });
+            for (var i = 0; i < 10; i++)
+            {
+                rows.Add(list.AddChild($"Row{i}").AddComponent(new Button { Rect = UiRect.At(0f, 0f, 0, i * 100, 380, 100) }));
+            }
+        });
+
+        var frame = UiFrame.Build(host.Scene, new Vector2(1920, 1080), uiScale: uiScale);
+
+        Assert.Equal(380f * expected, frame.Find(rows[0])!.Rect.Width, 0.01f);
+        // Scrolled to the end, the last row's bottom meets the viewport's.
+        Assert.Equal(300f, frame.Find(rows[9])!.Rect.Bottom, 0.01f);
+    }
 }
