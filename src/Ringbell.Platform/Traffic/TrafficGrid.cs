@@ -30,13 +30,29 @@ internal sealed class TrafficGrid
         }
 
         (_covered, _coveredPoints) = (lanes, lanes.Points.Count);
-        foreach (var (from, to) in lanes.Segments())
+        for (var p = 0; p < lanes.Points.Count; p++)
         {
-            var steps = (int)MathF.Ceiling(Vector3.Distance(from, to)) + 1;
-            for (var i = 0; i <= steps; i++)
+            var next = lanes.Next(p);
+            for (var n = 0; n < next.Count; n++)
             {
-                var at = Vector3.Lerp(from, to, i / (float)steps);
-                CellAt(KeyOf(CellOf(at.X), CellOf(at.Z)));
+                CoverLane(lanes.Points[p], lanes.Points[next[n]]);
+            }
+        }
+    }
+
+    private void CoverLane(Vector3 from, Vector3 to)
+    {
+        var steps = (int)MathF.Ceiling(Vector3.Distance(from, to)) + 1;
+        var last = long.MinValue;
+        for (var i = 0; i <= steps; i++)
+        {
+            var at = Vector3.Lerp(from, to, i / (float)steps);
+            var key = KeyOf(CellOf(at.X), CellOf(at.Z));
+            if (key != last)
+            {
+                // Most samples fall in the cell of the one before: only a new cell is looked up.
+                CellAt(key);
+                last = key;
             }
         }
     }
