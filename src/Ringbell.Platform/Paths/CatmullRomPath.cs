@@ -7,11 +7,27 @@ public sealed class CatmullRomPath
 {
     private const int SamplesPerSegment = 16;
     private readonly Vector3[] _points;
-    private readonly List<(float Distance, Vector3 Point)> _table = [];
+    private readonly List<(float Distance, Vector3 Point)> _table;
 
+    // Every passenger's walk makes one: sized once, without LINQ or a growing table.
     public CatmullRomPath(IReadOnlyList<Vector3> points)
     {
-        _points = points.Where(p => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)).ToArray();
+        var finite = 0;
+        for (var i = 0; i < points.Count; i++)
+        {
+            finite += IsFinite(points[i]) ? 1 : 0;
+        }
+
+        _points = new Vector3[finite];
+        for (int i = 0, at = 0; i < points.Count; i++)
+        {
+            if (IsFinite(points[i]))
+            {
+                _points[at++] = points[i];
+            }
+        }
+
+        _table = new List<(float, Vector3)>(finite == 0 ? 0 : 1 + (SamplesPerSegment * (finite - 1)));
         Measure();
     }
 
@@ -82,6 +98,8 @@ public sealed class CatmullRomPath
             }
         }
     }
+
+    private static bool IsFinite(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z);
 
     private Vector3 Evaluate(int segment, float t)
     {

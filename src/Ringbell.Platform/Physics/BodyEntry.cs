@@ -12,7 +12,7 @@ internal sealed class BodyEntry : IBodyBackend
 {
     private long _writtenStamp = -1;
 
-    private readonly World _world;
+    private World _world;
 
     public BodyEntry(World world, JBody body, SceneNode node, RigidBody? component)
     {
@@ -23,7 +23,7 @@ internal sealed class BodyEntry : IBodyBackend
         body.Tag = this;
     }
 
-    public JBody Body { get; }
+    public JBody Body { get; private set; }
 
     public SceneNode Node { get; }
 
@@ -162,6 +162,16 @@ internal sealed class BodyEntry : IBodyBackend
         Node.Position = Body.Position.ToV();
         Node.Rotation = Body.Orientation.ToQ();
         Remember();
+    }
+
+    /// <summary>Stands for a new physics body of the same node, as a fresh entry would.</summary>
+    public BodyEntry Rebind(World world, JBody body)
+    {
+        Body.Tag = null;
+        (_world, Body, _writtenStamp) = (world, body, -1);
+        body.Tag = this;
+        ShapeNodes.Clear();
+        return this;
     }
 
     public void Remember()

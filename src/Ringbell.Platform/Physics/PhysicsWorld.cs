@@ -236,7 +236,10 @@ public sealed class PhysicsWorld : IFixedStepper
         }
 
         var body = _world.CreateRigidBody();
-        var entry = new BodyEntry(_world, body, component.Node, component);
+
+        // A traffic car gets its body back each time it comes near the bus: it keeps its entry.
+        var entry = component.SpareEntry?.Rebind(_world, body) ?? new BodyEntry(_world, body, component.Node, component);
+        component.SpareEntry = null;
         body.Position = component.Node.Position.ToJ();
         body.Orientation = component.Node.Rotation.ToJ();
         body.AffectedByGravity = component.UseGravity;
@@ -316,6 +319,8 @@ public sealed class PhysicsWorld : IFixedStepper
                 proxy.Carrier = null;
             }
         }
+
+        component.SpareEntry = entry;
     }
 
     /// <summary>A collider was switched on or off: its body gets new shapes, or the static collider comes or goes.</summary>
@@ -456,37 +461,35 @@ public sealed class PhysicsWorld : IFixedStepper
         var body = entry.Body;
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
         entry.ShapeNodes.Clear();
-        var root = entry.Node;
-        foreach (var node in ColliderNodes(root))
-        {
-            var (position, rotation) = JitterMath.RelativePose(root, node);
-            foreach (var c in node.Components.Where(c => ShapeFactory.IsCollider(c) && c.IsActiveAndEnabled))
-            {
-                if (ShapeFactory.Create(c, position, rotation) is { } shape)
-                {
-                    body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                    entry.ShapeNodes[shape.ShapeId] = node;
-                }
-            }
-        }
-
+        AddShapes(entry, entry.Node);
         body.SetMassInertia(Math.Max(entry.Component?.Mass ?? 1f, 0.01f));
     }
 
-    /// <summary>The body's node and its descendants, stopping at nodes that carry a body of their own.</summary>
-    private static IEnumerable<SceneNode> ColliderNodes(SceneNode root)
+    /// <summary>
+    /// The shapes of the colliders on <paramref name="node"/> and its descendants, stopping at nodes that
+    /// carry a body of their own. Walked by index: bodies come and go by the bus all the time.
+    /// </summary>
+    private static void AddShapes(BodyEntry entry, SceneNode node)
     {
-        yield return root;
-        foreach (var child in root.Children)
+        var (position, rotation) = JitterMath.RelativePose(entry.Node, node);
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!child.ActiveInHierarchy || child.GetComponent<RigidBody>() is not null)
+            var c = components[i];
+            if (ShapeFactory.IsCollider(c) && c.IsActiveAndEnabled && ShapeFactory.Create(c, position, rotation) is { } shape)
             {
-                continue;
+                entry.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                entry.ShapeNodes[shape.ShapeId] = node;
             }
+        }
 
-            foreach (var n in ColliderNodes(child))
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.ActiveInHierarchy && child.GetComponent<RigidBody>() is null)
             {
-                yield return n;
+                AddShapes(entry, child);
             }
         }
     }

@@ -10,8 +10,36 @@ internal sealed class TrafficGrid
 {
     public const float CellSize = 32f;
 
+    // Room for a short queue, so a cell's list seldom grows once made.
+    private const int CellCapacity = 8;
+
     // Cells are kept once made, with their lists: moving a car from cell to cell allocates nothing.
     private readonly Dictionary<long, List<TrafficCar>> _cells = [];
+    private LaneGraph? _covered;
+    private int _coveredPoints;
+
+    /// <summary>
+    /// Makes the cells every lane runs through (sampled each metre), so a car driving into a cell of the
+    /// city for the first time allocates nothing. Does nothing again until the lanes change.
+    /// </summary>
+    public void Cover(LaneGraph lanes)
+    {
+        if (_covered == lanes && _coveredPoints == lanes.Points.Count)
+        {
+            return;
+        }
+
+        (_covered, _coveredPoints) = (lanes, lanes.Points.Count);
+        foreach (var (from, to) in lanes.Segments())
+        {
+            var steps = (int)MathF.Ceiling(Vector3.Distance(from, to)) + 1;
+            for (var i = 0; i <= steps; i++)
+            {
+                var at = Vector3.Lerp(from, to, i / (float)steps);
+                CellAt(KeyOf(CellOf(at.X), CellOf(at.Z)));
+            }
+        }
+    }
 
     /// <summary>Files the car under the cell of its node's position; call whenever the node moves.</summary>
     public void Place(TrafficCar car)
@@ -23,13 +51,7 @@ internal sealed class TrafficGrid
         }
 
         Remove(car);
-        if (!_cells.TryGetValue(key, out var cell))
-        {
-            cell = [];
-            _cells[key] = cell;
-        }
-
-        cell.Add(car);
+        CellAt(key).Add(car);
         car.Cell = key;
         car.InGrid = true;
     }
@@ -41,6 +63,17 @@ internal sealed class TrafficGrid
             _cells[car.Cell].Remove(car);
             car.InGrid = false;
         }
+    }
+
+    private List<TrafficCar> CellAt(long key)
+    {
+        if (!_cells.TryGetValue(key, out var cell))
+        {
+            cell = new List<TrafficCar>(CellCapacity);
+            _cells[key] = cell;
+        }
+
+        return cell;
     }
 
     /// <summary>The cars in the cells within <paramref name="radius"/> (on the ground) of <paramref name="at"/>: every car that near, and some a bit farther.</summary>

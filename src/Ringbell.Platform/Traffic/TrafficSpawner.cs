@@ -105,6 +105,7 @@ public sealed class TrafficSpawner : Component
 
     protected override void Update()
     {
+        _grid.Cover(Lanes);
         for (var i = _cars.Count - 1; i >= 0; i--)
         {
             var car = _cars[i];

@@ -94,17 +94,21 @@ public sealed class PhysicsWorldTests
         Assert.Equal(3, atBody.Entries.Count);
     }
 
-    [Fact]
-    public void Hitting_a_traffic_car_reports_contacts_and_the_car_to_both_sides()
+    // A traffic car leaves the world and comes back each time it drives away from the bus and near again.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Hitting_a_traffic_car_reports_contacts_and_the_car_to_both_sides(int timesTakenOut)
     {
         var host = new HeadlessHost();
+        PhysicsWorld world = null!;
         RigidBody bus = null!;
         CallbackLog busLog = null!;
         CallbackLog carLog = null!;
         SceneNode car = null!;
         host.Load(s =>
         {
-            PhysicsWorld.Attach(s);
+            world = PhysicsWorld.Attach(s);
             PhysicsFixture.Ground(s);
             SceneNode busNode;
             (busNode, bus) = PhysicsFixture.Box(s, "Bus", new Vector3(0f, 1.5f, 0f), new Vector3(2.5f, 3f, 12f), mass: 12000f);
@@ -115,6 +119,18 @@ public sealed class PhysicsWorldTests
             carLog = car.AddComponent<CallbackLog>();
         });
         host.Frames(20);
+        var (carBody, carCollider) = (car.GetComponent<RigidBody>()!, car.GetComponent<BoxCollider>()!);
+        for (var i = 0; i < timesTakenOut; i++)
+        {
+            (carCollider.Enabled, carBody.Enabled) = (false, false);
+            host.Frames(2);
+            Assert.False(world.RayCast(new Vector3(0f, 0.8f, 30f), -Vector3.UnitZ, 15f, out _), "a car out of the world is not hit by rays");
+            (carBody.Enabled, carCollider.Enabled) = (true, true);
+            host.Frames(2);
+        }
+
+        Assert.True(world.RayCast(new Vector3(0f, 0.8f, 30f), -Vector3.UnitZ, 15f, out var ray));
+        Assert.Same(car, ray.Node);
         busLog.Collisions.Clear();
         for (var i = 0; i < 120; i++)
         {
