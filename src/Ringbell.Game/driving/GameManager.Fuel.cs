@@ -8,7 +8,8 @@ public sealed partial class GameManager
 {
     public void UpdateFuelBar()
     {
-        if (IsOpenWorld || !isgameStarted)
+        // At the pump the tank is being filled: it neither drains nor runs dry under the filling panel.
+        if (IsOpenWorld || !isgameStarted || petrolTImerPanel.ActiveSelf)
         {
             return;
         }

@@ -37,6 +37,24 @@ public sealed class PetrolFillingTests
         Assert.Equal(1f, f.Manager.FuelBar.FillAmount, 2);
     }
 
+    // Reached on the last drops, the pump once let the tank run dry under its own filling panel.
+    [Fact]
+    public void A_tank_nearly_dry_at_the_pump_is_filled_and_does_not_fail_the_level()
+    {
+        var f = DrivingFixture.Create().Drive();
+        f.Seconds(297);
+        Assert.InRange(f.Manager.FuelBar.FillAmount, 0.001f, 0.02f);
+
+        f.EnterNew("Petrol");
+        f.Seconds(10.1);
+        Assert.False(f.Manager.GameFailPanel.ActiveSelf);
+        Assert.True(f.Manager.isgameStarted);
+        Assert.Equal(1f, f.Manager.FuelBar.FillAmount, 2);
+
+        f.Seconds(150);
+        Assert.Equal(0.5f, f.Manager.FuelBar.FillAmount, 2);
+    }
+
     [Fact]
     public void A_second_showing_runs_a_new_full_filling()
     {
