@@ -639,22 +639,25 @@ public sealed class PhysicsWorld : IFixedStepper
     {
         var points = new List<Vector3>(4);
         var origin = body1.Position.ToV();
-        if ((data.UsageMask & ContactData.MaskContact0) != 0)
+        // A slot valid now or one that pushed in the last solve: a bus stopped dead by a wall has already
+        // been pushed clear of it when the step ends, and that touch is a hit all the same.
+        var mask = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
+        if ((mask & ContactData.MaskContact0) != 0)
         {
             points.Add(origin + data.Contact0.RelativePosition1.ToV());
         }
 
-        if ((data.UsageMask & ContactData.MaskContact1) != 0)
+        if ((mask & ContactData.MaskContact1) != 0)
         {
             points.Add(origin + data.Contact1.RelativePosition1.ToV());
         }
 
-        if ((data.UsageMask & ContactData.MaskContact2) != 0)
+        if ((mask & ContactData.MaskContact2) != 0)
         {
             points.Add(origin + data.Contact2.RelativePosition1.ToV());
         }
 
-        if ((data.UsageMask & ContactData.MaskContact3) != 0)
+        if ((mask & ContactData.MaskContact3) != 0)
         {
             points.Add(origin + data.Contact3.RelativePosition1.ToV());
         }
