@@ -111,7 +111,6 @@ public sealed class PathFollower : Component
             {
                 Node.SetActive(false);
             }
-
             PathEnd?.Invoke();
         }
     }
