@@ -111,6 +111,7 @@ public sealed class PathFollower : Component
             {
                 Node.SetActive(false);
             }
+
             PathEnd?.Invoke();
         }
     }

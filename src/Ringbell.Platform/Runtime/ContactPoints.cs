@@ -59,6 +59,7 @@ public readonly struct ContactPoints : IReadOnlyList<Vector3>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    /// <summary>Walks the points without boxing them.</summary>
     public struct Enumerator(ContactPoints points) : IEnumerator<Vector3>
     {
         private int _index = -1;

@@ -3,9 +3,9 @@ using System.Buffers;
 namespace Ringbell.Platform.Runtime;
 
 /// <summary>
-/// The subscription lists of <see cref="GameEvent"/>: a subscription is its (owner, operation) pair, and
-/// a raise runs a snapshot taken in a rented array, so raising (a passenger taking a seat, a coin) makes
-/// no copy of the list.
+/// Lists of handlers that may change while they run (a <see cref="GameEvent"/>'s subscriptions, a
+/// button's bindings): a subscription is its (owner, operation) pair, and a run goes through a snapshot
+/// taken in a rented array, so raising (a passenger taking a seat, a coin) makes no copy of the list.
 /// </summary>
 internal static class Handlers
 {
