@@ -73,8 +73,13 @@ public sealed class TrafficSpawner : Component
     /// <summary>
     /// Cars waiting at a junction let a moving bus through first when its front would reach their line
     /// within this many seconds at its speed: about what a car needs to pull away and clear the junction.
+    /// The bus may meet a turning car up to <see cref="YieldMargin"/> before the car's line, so the bus's
+    /// front counts from that much nearer.
     /// </summary>
     public float YieldSeconds { get; set; } = 7f;
+
+    /// <summary>Metres short of a car's line where a turn across the junction can cross the bus's way.</summary>
+    public float YieldMargin { get; set; } = 15f;
 
     /// <summary>The farthest (metres) a bus's front may be from a junction line for the cars there to wait for it.</summary>
     public float YieldDistance { get; set; } = 80f;
@@ -211,7 +216,7 @@ public sealed class TrafficSpawner : Component
         var frontToLine = along - (BusLength / 2f);
         return speed > BusStanding
             && along > -BusLength / 2f
-            && frontToLine < Math.Min(YieldDistance, speed * YieldSeconds)
+            && frontToLine < Math.Min(YieldDistance, YieldMargin + (speed * YieldSeconds))
             && MathF.Abs(Vector3.Dot(offset, Heading.RightOf(ahead))) < YieldAside
             && Vector3.Dot(-offset, Heading.Flat(forward)) > -3f;
     }

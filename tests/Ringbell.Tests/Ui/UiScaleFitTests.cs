@@ -72,6 +72,45 @@ public sealed class UiScaleFitTests
         Assert.True(panel.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(800f, 600f)]
+    [InlineData(1280f, 720f)]
+    [InlineData(1920f, 1080f)]
+    public void The_ui_scale_row_stays_put_while_the_player_steps_it_and_the_growing_rows_keep_clear_of_it(float width, float height)
+    {
+        var host = MenuHost.Started(SceneNames.MainMenu);
+        var (panel, _) = Open("Options/Access");
+        var row = panel.RequireComponent<OptionsPanel>().Rows.Single(r => r.Option == PlayerOptions.UiScale);
+        Widget[] controls = [row.Less.RequireComponent<Button>(), row.More.RequireComponent<Button>(), row.Value, row.Slider!, row.Name];
+        var size = new Vector2(width, height);
+        var events = new UiEventSystem();
+        var shown = new List<float>();
+        ScreenRect[]? before = null;
+        // Up to 150 % a step at a time with its own button, and back down to 100 %.
+        foreach (var press in Enumerable.Repeat(row.More, 6).Concat(Enumerable.Repeat(row.Less, 6)))
+        {
+            var uiScale = PlayerOptions.Get(PlayerOptions.UiScale);
+            shown.Add(uiScale);
+            var frame = UiFrame.Build(host.Scene, size, uiScale: uiScale);
+            var rects = controls.Select(c => frame.Find(c)!.Rect).ToArray();
+            before ??= rects;
+            Assert.True(before.SequenceEqual(rects), $"at {uiScale * 100:0} % the row moved: {string.Join(", ", rects)}");
+            var over = frame.Elements
+                .Where(e => e.Widget is TextLabel or Button or Slider && Under(e.Widget.Node, panel) && !controls.Any(c => Under(e.Widget.Node, c.Node)))
+                .Where(e => rects.Any(r => e.Rect.Intersect(e.Clip).Overlaps(r)))
+                .Select(e => Path(e.Widget.Node));
+            Assert.Empty(over);
+
+            // A click at the button's middle, through the same routing the window uses.
+            var at = frame.Find(press.RequireComponent<Button>())!.Rect.Center;
+            events.Process(frame, new FrameInput { Pointer = at, PointerPressed = true, PointerDown = true });
+            events.Process(frame, new FrameInput { Pointer = at, PointerReleased = true });
+            host.Frames(1);
+        }
+
+        Assert.Equal([1f, 1.1f, 1.2f, 1.3f, 1.4f, 1.5f, 1.5f, 1.4f, 1.3f, 1.2f, 1.1f, 1f], shown.Select(v => MathF.Round(v, 2)));
+    }
+
     private static (SceneNode Panel, TextLabel Probe) OpenInDrive(string screen)
     {
         var gm = GameManager.Instance!;
@@ -133,10 +172,18 @@ public sealed class UiScaleFitTests
             }
 
             reached.Add(focused);
-            var sight = e.Clip.Intersect(new ScreenRect(0f, 0f, size.X, size.Y));
+            var full = new ScreenRect(0f, 0f, size.X, size.Y);
+            var sight = e.Clip.Intersect(full);
             if (e.Rect.Y < sight.Y - 0.5f || e.Rect.Bottom > sight.Bottom + 0.5f)
             {
                 yield return $"{size.X}x{size.Y} at {uiScale * 100:0} %: focus on {Path(focused.Node)} is out of sight";
+            }
+
+            var ring = FocusRing.Outer(e.Rect, e.Scale);
+            var drawn = FocusRing.Clip(e, full).Intersect(full);
+            if (ring.X < drawn.X - 0.5f || ring.Y < drawn.Y - 0.5f || ring.Right > drawn.Right + 0.5f || ring.Bottom > drawn.Bottom + 0.5f)
+            {
+                yield return $"{size.X}x{size.Y} at {uiScale * 100:0} %: the focus ring of {Path(focused.Node)} is cut";
             }
         }
 
@@ -145,6 +192,8 @@ public sealed class UiScaleFitTests
             yield return $"{size.X}x{size.Y} at {uiScale * 100:0} %: focus never reaches {Path(missed.Node)}";
         }
     }
+
+    private static bool Under(SceneNode node, SceneNode panel) => node == panel || (node.Parent is { } p && Under(p, panel));
 
     private static string Path(SceneNode node) => node.Parent is null ? node.Name : Path(node.Parent) + "/" + node.Name;
 }
