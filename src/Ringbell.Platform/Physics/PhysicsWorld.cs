@@ -607,7 +607,7 @@ public sealed class PhysicsWorld : IFixedStepper
             }
 
             ref var data = ref arbiter.Handle.Data;
-            var points = ContactPoints(ref data, arbiter.Body1);
+            var points = PointsOf(ref data, arbiter.Body1);
             if (points.Count == 0)
             {
                 continue;
@@ -635,31 +635,31 @@ public sealed class PhysicsWorld : IFixedStepper
         }
     }
 
-    private static List<Vector3> ContactPoints(ref ContactData data, JBody body1)
+    private static ContactPoints PointsOf(ref ContactData data, JBody body1)
     {
-        var points = new List<Vector3>(4);
+        var points = default(ContactPoints);
         var origin = body1.Position.ToV();
         // A slot valid now or one that pushed in the last solve: a bus stopped dead by a wall has already
         // been pushed clear of it when the step ends, and that touch is a hit all the same.
         var mask = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
         if ((mask & ContactData.MaskContact0) != 0)
         {
-            points.Add(origin + data.Contact0.RelativePosition1.ToV());
+            points = points.With(origin + data.Contact0.RelativePosition1.ToV());
         }
 
         if ((mask & ContactData.MaskContact1) != 0)
         {
-            points.Add(origin + data.Contact1.RelativePosition1.ToV());
+            points = points.With(origin + data.Contact1.RelativePosition1.ToV());
         }
 
         if ((mask & ContactData.MaskContact2) != 0)
         {
-            points.Add(origin + data.Contact2.RelativePosition1.ToV());
+            points = points.With(origin + data.Contact2.RelativePosition1.ToV());
         }
 
         if ((mask & ContactData.MaskContact3) != 0)
         {
-            points.Add(origin + data.Contact3.RelativePosition1.ToV());
+            points = points.With(origin + data.Contact3.RelativePosition1.ToV());
         }
 
         return points;
