@@ -19,7 +19,7 @@ public sealed class UiScaleFitTests
 
     /// <summary>The screens that grow with the UI scale, each opened as a player opens it, with a label whose text should grow.</summary>
     public static TheoryData<string> GrowingScreens() =>
-        ["Options/Driving", "Options/Camera", "Options/Graphics", "Options/Access", "Controls", "Pause", "Complete", "Fail", "MainMenu", "Levels", "Modes"];
+        ["Options/Driving", "Options/Camera", "Options/Graphics", "Options/Access", "Controls", "Pause", "Complete", "Fail", "MainMenu", "Levels", "Modes", "Garage"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -48,13 +48,15 @@ public sealed class UiScaleFitTests
         {
             "Levels" => SceneNames.LevelSelection,
             "Modes" => SceneNames.ModeSelection,
+            "Garage" => SceneNames.BusSelection,
             _ => SceneNames.MainMenu,
         });
         var (panel, probe) = screen switch
         {
             "MainMenu" => (host.Node("PlayBtn"), host.Get<TextLabel>("PlayBtn/Caption")),
             "Levels" => (host.Node("LevelList"), host.Get<TextLabel>("Level20/Number")),
-            "Modes" => (host.Node("Cards"), host.Get<TextLabel>("OpenWorldBtn/Blurb")),
+            "Modes" => Picked(host, "OpenWorldBtn", "OpenWorldBtn/Blurb"),
+            "Garage" => Picked(host, "RightBtn", "Card2/Row3"),
             _ => driving ? OpenInDrive(screen) : Open(screen),
         };
         foreach (var size in Sizes)
@@ -117,6 +119,14 @@ public sealed class UiScaleFitTests
         }
 
         Assert.Equal([1f, 1.1f, 1.2f, 1.3f, 1.4f, 1.5f, 1.5f, 1.4f, 1.3f, 1.2f, 1.1f, 1f], shown.Select(v => MathF.Round(v, 2)));
+    }
+
+    // A menu screen after one press, so what that press shows (a highlight and next, a price and buy) is laid out too.
+    private static (SceneNode Panel, TextLabel Probe) Picked(MenuHost host, string press, string probe)
+    {
+        host.Press(press);
+        host.Frames(1);
+        return (host.Node("Content"), host.Get<TextLabel>(probe));
     }
 
     private static (SceneNode Panel, TextLabel Probe) OpenInDrive(string screen)
