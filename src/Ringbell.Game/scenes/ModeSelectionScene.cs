@@ -10,7 +10,6 @@ public static class ModeSelectionScene
     // The cards sit a little above the middle so the highlight clears the next button below them.
     private const float CardY = -30f;
 
-    // Parking and open world light the same highlight, so they sit side by side under one frame.
     private static readonly (string Name, string Caption, string Blurb, string Icon, string Operation, uint Colour)[] Modes =
     [
         ("CityBtn", "City", "Stops, passengers, timetable", "bus", nameof(ModeSelection.CityMode), 0x2E86DE),
@@ -27,10 +26,12 @@ public static class ModeSelectionScene
         mode.cashAmount = screen.Coins;
         var canvas = screen.Content;
 
-        var glows = new SceneNode[3];
+        // One frame per card, so a pick never seems to choose two modes; indexed as the picks light them.
+        var glows = new SceneNode[4];
         glows[0] = Highlight(canvas, 0, -690, 440);
         glows[2] = Highlight(canvas, 2, -230, 440);
-        glows[1] = Highlight(canvas, 1, 460, 900);
+        glows[1] = Highlight(canvas, 1, 230, 440);
+        glows[3] = Highlight(canvas, 3, 690, 440);
         for (var i = 0; i < Modes.Length; i++)
         {
             var m = Modes[i];
