@@ -11,7 +11,6 @@ public static class ModeSelectionScene
     // The room between the top bar and the next button, where the cards stand and grow.
     private static readonly UiRect Room = new(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(0f, -45f), new Vector2(-40f, -370f));
 
-    // Parking and open world light the same highlight, so they sit side by side under one frame.
     private static readonly (string Name, string Caption, string Blurb, string Icon, string Operation, uint Colour)[] Modes =
     [
         ("CityBtn", "City", "Stops, passengers, timetable", "bus", nameof(ModeSelection.CityMode), 0x2E86DE),
@@ -30,12 +29,13 @@ public static class ModeSelectionScene
 
         var cards = Ui.Node(canvas, "Cards", Room);
         var layout = new ModeListLayout { Cards = cards.RequireComponent<Image>() };
-        var glows = new SceneNode[3];
+        // One frame per card, so a pick never seems to choose two modes; indexed as the picks light them.
+        var glows = new SceneNode[4];
         glows[0] = Highlight(cards, 0);
         glows[2] = Highlight(cards, 2);
         glows[1] = Highlight(cards, 1);
-        // Parking (card 2) and the open world (card 3) share a highlight.
-        layout.Glows.AddRange([(glows[0], [0]), (glows[2], [1]), (glows[1], [2, 3])]);
+        glows[3] = Highlight(cards, 3);
+        layout.Glows.AddRange([(glows[0], [0]), (glows[2], [1]), (glows[1], [2]), (glows[3], [3])]);
         foreach (var m in Modes)
         {
             var card = Ui.Button(cards, m.Name, UiRect.Fill, "", mode, m.Operation, Color4.FromHex(m.Colour));
