@@ -11,12 +11,7 @@ public sealed class BuildingHitTests
     [Fact]
     public void Each_blow_against_a_building_is_one_collision_in_the_logbook_and_one_dose_of_heat()
     {
-        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking);
-        var hud = host.Scene.FindComponent<DrivingHud>()!;
-        Assert.True(hud.MissionOk.Press());
-        host.Frames(1);
-        Assert.True(hud.EngineStart.Press());
-        host.Frames(2);
+        var (host, gm) = EngineRunning();
 
         // A suburb building south of level 1's first street, met head-on from the street.
         var building = host.Scene.AllNodes().Single(n => n.Name == "Building 7");
@@ -50,12 +45,7 @@ public sealed class BuildingHitTests
     [MemberData(nameof(BlowsAt25Kmh))]
     public void A_blow_at_25_kmh_is_one_collision_however_the_bus_swings_or_slides_against_the_wall(string name, float heading, float throttle, float brake, double seconds, int expected)
     {
-        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking);
-        var hud = host.Scene.FindComponent<DrivingHud>()!;
-        Assert.True(hud.MissionOk.Press());
-        host.Frames(1);
-        Assert.True(hud.EngineStart.Press());
-        host.Frames(2);
+        var (host, gm) = EngineRunning();
 
         // 24 m of run-up to the middle of Building 7's street face, on the verge across the street.
         var building = host.Scene.AllNodes().Single(n => n.Name == "Building 7");
@@ -79,6 +69,17 @@ public sealed class BuildingHitTests
 
         Assert.Equal(expected, Collisions());
         Assert.Equal(expected * 0.1f, gm.EngineHeat.FillAmount, 3);
+    }
+
+    private static (HeadlessHost Host, GameManager Gm) EngineRunning()
+    {
+        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking);
+        var hud = host.Scene.FindComponent<DrivingHud>()!;
+        Assert.True(hud.MissionOk.Press());
+        host.Frames(1);
+        Assert.True(hud.EngineStart.Press());
+        host.Frames(2);
+        return (host, gm);
     }
 
     private static int Collisions() => JourneyRecorder.Current!.Recording.Events.Count(e => e.Kind == JourneyEventKind.Collision);
