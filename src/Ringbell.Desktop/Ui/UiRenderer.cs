@@ -47,8 +47,11 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
 
             if (events.FocusVisible && e.Widget is Button focused && focused == events.Focused)
             {
-                var r = Grow(e.Rect, 5f * e.Scale);
-                Raylib.DrawRectangleRoundedLinesEx(Rect(r), Roundness(r, 22f * e.Scale), 8, 4f * e.Scale, Color.White);
+                var ringClip = FocusRing.Clip(e, full);
+                Clip(ringClip == full ? null : ringClip);
+                // Raylib draws the line outside the rectangle it is given.
+                var r = FocusRing.Inner(e.Rect, e.Scale);
+                Raylib.DrawRectangleRoundedLinesEx(Rect(r), Roundness(r, 22f * e.Scale), 8, FocusRing.Thickness * e.Scale, Color.White);
             }
         }
 

@@ -81,11 +81,11 @@ public sealed class GameUtilityScript : Component
     public void SetUserCash(int cash)
     {
         // One transaction, so a change can never be lost to another writer between the read and the write.
-        SettingsStore.Atomically(() =>
+        SettingsStore.Atomically(cash, static change =>
         {
             var balance = SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash);
             // Saturate rather than wrap: a balance must never jump from rich to deeply negative.
-            var sum = (int)Math.Clamp((long)balance + cash, int.MinValue, int.MaxValue);
+            var sum = (int)Math.Clamp((long)balance + change, int.MinValue, int.MaxValue);
             SettingsStore.SetInt(GameConstantSettings.USER_CASH, sum);
         });
         updateUserCash.Raise();

@@ -38,6 +38,15 @@ public sealed class BusLights : Component
     {
         _vehicle = Node.GetComponentInParent<VehicleController>();
         _body = _vehicle?.GetComponent<RigidBody>();
+
+        // Each lamp changes colour on its own: it takes its own material now, not at its first change on the road.
+        foreach (var lamps in (ReadOnlySpan<SceneNode[]>)[Left, Right, Brake, Reverse])
+        {
+            foreach (var lamp in lamps)
+            {
+                _ = lamp.RequireComponent<MeshRenderer>().Material;
+            }
+        }
     }
 
     protected override void LateUpdate()

@@ -31,7 +31,10 @@ public static class LevelSteps
             list.Add(follower);
         }
 
-        Trace(traced, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The next stop's passengers changed: {from.Length} left the list and {to.Length} joined it."));
+        if (traced)
+        {
+            GameLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The next stop's passengers changed: {from.Length} left the list and {to.Length} joined it."));
+        }
     }
 
     /// <summary>Subscribes a cutscene level's skip and door-close handlers.</summary>

@@ -15,6 +15,15 @@ public sealed class BoardingPaths : Component
     // One world-space buffer per path, refilled each frame; a walker copies the points when it sets off.
     private Vector3[][] _worldPoints = [];
 
+    // Each path is walked at every stop: the curve its walkers share is made with the bus.
+    protected override void Awake()
+    {
+        for (var i = 0; i < Paths.Length && i < LocalPoints.Length; i++)
+        {
+            Paths[i].Prepare(LocalPoints[i].Length);
+        }
+    }
+
     protected override void LateUpdate() => Follow();
 
     public void Follow()

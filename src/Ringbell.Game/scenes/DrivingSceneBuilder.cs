@@ -30,7 +30,6 @@ public static class DrivingSceneBuilder
     {
         SharedServicesBuilder.Build(scene);
         PhysicsWorld.Attach(scene);
-        RenderSettings.Reset();
         scene.CreateNode("Sun").AddComponent(new DirectionalLight());
         DrivingSceneCity.Build(scene, content.City);
 
@@ -114,7 +113,9 @@ public static class DrivingSceneBuilder
 
         // A level's traffic follows from its number alone, so every run of the level meets the same cars.
         var played = Math.Clamp(SettingsStore.GetInt(GameConstantSettings.CURRENT_LEVEL, StoredDefaults.CurrentLevel), 1, Math.Max(1, levels.Count));
-        var traffic = DrivingSceneTraffic.Build(scene, content.City, driven, openWorld ? null : new Random(played));
+        // In the stunt mode no car drives over a ramp or the road before it, which the bus needs to itself.
+        var keepOff = !openWorld && variant.Mode == LevelVariant.Stunt && content.RouteOf(played).Stunt is { } stunt ? DrivingSceneStunt.TrafficFree(stunt) : [];
+        var traffic = DrivingSceneTraffic.Build(scene, content.City, driven, openWorld ? null : new Random(played), keepOff);
         // The open world's traffic spreads out as far as it takes to hold however many cars it is asked
         // for; each level's traffic keeps to the area around the bus, as it always has.
         traffic.ScalesWithCount = openWorld;

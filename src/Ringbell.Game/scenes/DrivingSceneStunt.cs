@@ -19,6 +19,12 @@ public static class DrivingSceneStunt
     /// <summary>The landing falls away at this angle (degrees), steeper than the kicker, so the bus flies and comes down along it.</summary>
     public const float LandingDegrees = 4f;
 
+    /// <summary>Metres of road before a kicker that the bus needs to itself to get up to jumping speed.</summary>
+    public const float RunUp = 50f;
+
+    // Half a traffic car's width, metres: a car on a lane this near a ramp's edge would touch it.
+    private const float CarHalfWidth = 1.1f;
+
     private static readonly Material Deck = new("Ramp", Color4.FromHex(0xE0A030)) { MainTexture = "paving" };
     private static readonly Material Side = new("Ramp side", Color4.FromHex(0x8A6A30));
     private static readonly Material Pipe = new("Half-pipe", Color4.FromHex(0x5DADE2));
@@ -36,11 +42,25 @@ public static class DrivingSceneStunt
         }
     }
 
+    /// <summary>
+    /// The road of each jump, from its run-up to the end of its landing: no traffic lane runs over it, so
+    /// no car drives through a ramp or stands in the way of a bus taking its run.
+    /// </summary>
+    public static TrafficFreeStrip[] TrafficFree(StuntContent stunt) =>
+        [.. stunt.Jumps.Select(j =>
+        {
+            var heading = j.Heading * MathF.PI / 180f;
+            var along = new Vector2(MathF.Sin(heading), MathF.Cos(heading));
+            return new TrafficFreeStrip(j.Position - (along * RunUp), j.Position + (along * (j.Length + j.Gap + LandingLength(j))), (j.Width / 2f) + CarHalfWidth);
+        })];
+
+    private static float LandingLength(StuntJump jump) => jump.Rise / MathF.Tan(LandingDegrees * MathF.PI / 180f);
+
     private static void Jump(SceneNode level, StuntJump jump, IReadOnlyDictionary<string, SceneNode> offers)
     {
         var node = Placed(level, jump.Name, jump.Position, jump.Heading);
         // One solid over kicker and landing, so the bus meets no seam at the top.
-        var landingLength = jump.Rise / MathF.Tan(LandingDegrees * MathF.PI / 180f);
+        var landingLength = LandingLength(jump);
         var w = jump.Width / 2f;
         var end = jump.Length + jump.Gap + landingLength;
         var solid = node.AddChild("Solid");

@@ -14,12 +14,18 @@ public static class DrivingSceneTraffic
 
     private static readonly uint[] Paints = [0xC0392B, 0x2980B9, 0xF1C40F, 0xECF0F1, 0x27AE60, 0x34495E, 0x8E44AD];
 
-    /// <summary>Traffic around <paramref name="bus"/>; with <paramref name="chance"/> it draws from that instead of the run's random.</summary>
-    public static TrafficSpawner Build(Scene scene, CityMap city, SceneNode bus, Random? chance = null) =>
-        scene.CreateNode("Traffic").AddComponent(new TrafficSpawner { Lanes = Lanes(city), Bus = bus, MaxCars = 14, CarModel = Car, Random = chance });
+    /// <summary>
+    /// Traffic around <paramref name="bus"/>; with <paramref name="chance"/> it draws from that instead of
+    /// the run's random, and no lane runs over the strips of <paramref name="keepOff"/>.
+    /// </summary>
+    public static TrafficSpawner Build(Scene scene, CityMap city, SceneNode bus, Random? chance = null, IReadOnlyList<TrafficFreeStrip>? keepOff = null) =>
+        scene.CreateNode("Traffic").AddComponent(new TrafficSpawner { Lanes = Lanes(city, keepOff ?? []), Bus = bus, MaxCars = 14, CarModel = Car, Random = chance });
 
-    /// <summary>Each link becomes a lane on its right-hand side, from the edge of one junction to the next; lanes join at the junctions.</summary>
-    public static Platform.Traffic.LaneGraph Lanes(CityMap city)
+    /// <summary>
+    /// Each link becomes a lane on its right-hand side, from the edge of one junction to the next; lanes
+    /// join at the junctions. A lane or turn that would enter a strip of <paramref name="keepOff"/> is left out.
+    /// </summary>
+    public static Platform.Traffic.LaneGraph Lanes(CityMap city, IReadOnlyList<TrafficFreeStrip> keepOff)
     {
         var lanes = new Platform.Traffic.LaneGraph();
         var at = city.Lanes.Nodes.ToDictionary(n => n.Id, n => new Vector3(n.Position.X, 0f, n.Position.Y), StringComparer.Ordinal);
@@ -31,7 +37,13 @@ public static class DrivingSceneTraffic
             var (a, b) = (at[link.From], at[link.To]);
             var dir = Vector3.Normalize(b - a);
             var side = Heading.RightOf(dir) * LaneOffset;
-            var lane = (lanes.AddPoint(a + dir * clear + side), lanes.AddPoint(b - dir * clear + side));
+            var (from, to) = (a + dir * clear + side, b - dir * clear + side);
+            if (Enters(keepOff, from, to))
+            {
+                continue;
+            }
+
+            var lane = (lanes.AddPoint(from), lanes.AddPoint(to));
             lanes.AddLane(lane.Item1, lane.Item2);
             ends[(link.From, link.To)] = lane;
         }
@@ -46,7 +58,7 @@ public static class DrivingSceneTraffic
 
             foreach (var next in onward)
             {
-                Connect(lanes, end, next);
+                Connect(lanes, end, next, keepOff);
             }
         }
 
@@ -55,7 +67,7 @@ public static class DrivingSceneTraffic
 
     // A turn goes through the point where the two lanes' lines cross, so it keeps to its own side of the
     // junction: round the corner for the outer lanes, across the middle for a turn over oncoming traffic.
-    private static void Connect(Platform.Traffic.LaneGraph lanes, int end, int start)
+    private static void Connect(Platform.Traffic.LaneGraph lanes, int end, int start, IReadOnlyList<TrafficFreeStrip> keepOff)
     {
         var (a, b) = (lanes.Points[end], lanes.Points[start]);
         var into = lanes.Points[end] - lanes.Points[end - 1];
@@ -63,14 +75,37 @@ public static class DrivingSceneTraffic
         var cross = (into.X * outOf.Z) - (into.Z * outOf.X);
         if (MathF.Abs(cross) < 1e-3f * into.Length() * outOf.Length())
         {
-            lanes.AddLane(end, start);
+            if (!Enters(keepOff, a, b))
+            {
+                lanes.AddLane(end, start);
+            }
+
             return;
         }
 
         var t = (((b.X - a.X) * outOf.Z) - ((b.Z - a.Z) * outOf.X)) / cross;
-        var via = lanes.AddPoint(a + (into * t));
+        var turn = a + (into * t);
+        if (Enters(keepOff, a, turn) || Enters(keepOff, turn, b))
+        {
+            return;
+        }
+
+        var via = lanes.AddPoint(turn);
         lanes.AddLane(end, via);
         lanes.AddLane(via, start);
+    }
+
+    private static bool Enters(IReadOnlyList<TrafficFreeStrip> keepOff, Vector3 from, Vector3 to)
+    {
+        foreach (var strip in keepOff)
+        {
+            if (strip.Crosses(from, to))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void Car(SceneNode car, int index)

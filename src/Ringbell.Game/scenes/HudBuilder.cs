@@ -19,13 +19,31 @@ public static class HudBuilder
 {
     public static readonly Color4 BoxColour = Color4.FromHex(0x10202E, 0.78f);
 
-    /// <summary>Every HUD key and what it does, as the pause panel lists them: the bound keys, then the panels' own.</summary>
+    /// <summary>
+    /// Every HUD key and what it does, as the pause panel lists them: the bound keys, then the panels'
+    /// own. A key that does one thing while driving and another on a panel (R resets the bus, and
+    /// restarts on the pause and fail panels) is one row that says both.
+    /// </summary>
     public static IReadOnlyList<(string Key, string What)> KeyList()
     {
         var map = InputMap.Current;
         string[] hud = [InputActions.EngineStart, InputActions.SeatBelt, InputActions.AirCondition, FrameInput.CycleCamera, InputActions.DoorOpen,
             InputActions.DoorClose, InputActions.EngineService, InputActions.ControlType, InputActions.ResetBus, FrameInput.Pause, FrameInput.Skip];
-        return [.. hud.Select(a => (map.Badge(a), InputActions.Find(a)!.Label.ToLowerInvariant())), ("R", "restart"), ("V", "watch a video"), ("N", "next level"), ("H", "home")];
+        var rows = new List<(string Key, string What)>();
+        foreach (var (key, what) in hud.Select(a => (map.Badge(a), InputActions.Find(a)!.Label.ToLowerInvariant())).Concat([("R", "restart"), ("V", "watch a video"), ("N", "next level"), ("H", "home")]))
+        {
+            var row = rows.FindIndex(r => r.Key == key);
+            if (row < 0)
+            {
+                rows.Add((key, what));
+            }
+            else
+            {
+                rows[row] = (key, $"{rows[row].What} / {what}");
+            }
+        }
+
+        return rows;
     }
 
     public static (SceneNode Canvas, DrivingHud Hud, HudShortcuts Keys) Build(Scene scene, GameManager gm, SceneNode parkingCam, bool openWorld, VehicleController vehicle)

@@ -11,6 +11,9 @@ public static class OptionsScreenBuilder
     public static SceneNode Build(SceneNode root)
     {
         var (layer, box) = Ui.Dialog(root, "OptionsPanel", 1600, 980, "Options");
+        // The box keeps its size on every screen: its lists grow instead, and the UI scale's own row must not
+        // move while the player steps it.
+        box.RequireComponent<Image>().FitSize = null;
         var panel = new OptionsPanel
         {
             TabOn = new Sprite("OptionsTabOn", "tab", Ui.AccentColour),
@@ -27,13 +30,16 @@ public static class OptionsScreenBuilder
 
             var page = Ui.Node(box, title, UiRect.Fill);
             panel.Pages.Add(page);
-            var list = page.AddChild("List").AddComponent(new ScrollView
-            {
-                Rect = UiRect.At(0.5f, 0f, 0, OptionsRowLayout.ListTop, OptionsRowLayout.ListWidth, OptionsRowLayout.ListHeight),
-            });
+            // The UI scale's own row stays put while the player steps it: the rest of the page moves with it.
+            var pinned = options.Contains(PlayerOptions.UiScale)
+                ? Ui.Node(page, "Pinned", UiRect.At(0.5f, 0f, 0, OptionsRowLayout.ListTop, OptionsRowLayout.ListWidth, OptionsRowLayout.PinnedHeight))
+                : null;
+            // The row layout places the list below the pinned row.
+            var list = page.AddChild("List").AddComponent(new ScrollView());
             for (var i = 0; i < options.Count; i++)
             {
-                panel.Rows.Add(Row(list, panel, options[i], i));
+                var pin = options[i] == PlayerOptions.UiScale;
+                panel.Rows.Add(Row(pin ? pinned! : list.Node, list, panel, options[i], i, pin));
             }
 
             OptionsRowLayout.Arrange(list, panel.Rows.Where(r => r.List == list), stacked: false);
@@ -45,10 +51,9 @@ public static class OptionsScreenBuilder
     }
 
     // Widgets made in place; the row layout gives them their rects.
-    private static OptionsRow Row(ScrollView list, OptionsPanel panel, Option option, int index)
+    private static OptionsRow Row(SceneNode parent, ScrollView list, OptionsPanel panel, Option option, int index, bool pinned)
     {
         var name = option.Key;
-        var parent = list.Node;
         var label = Ui.Label(parent, "Label" + name, UiRect.Fill, option.Label, 40f, TextAlign.Left);
         Slider? slider = null;
         if (!option.IsChoice)
@@ -59,7 +64,7 @@ public static class OptionsScreenBuilder
         var less = Pressable(parent, "Less" + name, UiRect.Fill, "disc", "<", 50f, () => panel.Step(option, -1)).Node;
         var value = Ui.Label(parent, "Value" + name, UiRect.Fill, option.Show(option.Default), 40f, TextAlign.Center, Ui.AccentColour);
         var more = Pressable(parent, "More" + name, UiRect.Fill, "disc", ">", 50f, () => panel.Step(option, 1)).Node;
-        return new OptionsRow(option, value, slider, label, less, more, list, index);
+        return new OptionsRow(option, value, slider, label, less, more, list, index, pinned);
     }
 
     // A button with a caption that runs code of the screen, for the controls that carry an argument.

@@ -6,28 +6,36 @@ namespace Ringbell.Platform.Paths;
 public sealed class CatmullRomPath
 {
     private const int SamplesPerSegment = 16;
-    private readonly Vector3[] _points;
+    private readonly List<Vector3> _points;
     private readonly List<(float Distance, Vector3 Point)> _table;
 
-    // Every passenger's walk makes one: sized once, without LINQ or a growing table.
     public CatmullRomPath(IReadOnlyList<Vector3> points)
+        : this(points.Count)
     {
-        var finite = 0;
-        for (var i = 0; i < points.Count; i++)
-        {
-            finite += IsFinite(points[i]) ? 1 : 0;
-        }
+        Build(points);
+    }
 
-        _points = new Vector3[finite];
-        for (int i = 0, at = 0; i < points.Count; i++)
+    /// <summary>An empty curve with room for a curve through <paramref name="points"/> points, to be built later.</summary>
+    public CatmullRomPath(int points)
+    {
+        _points = new List<Vector3>(points);
+        _table = new List<(float, Vector3)>(TableSize(points));
+    }
+
+    /// <summary>Makes this the curve through <paramref name="points"/> (those with a NaN or infinity are left out), in the room it has.</summary>
+    public void Build(IReadOnlyList<Vector3> points)
+    {
+        _points.Clear();
+        for (var i = 0; i < points.Count; i++)
         {
             if (IsFinite(points[i]))
             {
-                _points[at++] = points[i];
+                _points.Add(points[i]);
             }
         }
 
-        _table = new List<(float, Vector3)>(finite == 0 ? 0 : 1 + (SamplesPerSegment * (finite - 1)));
+        _table.Clear();
+        _table.EnsureCapacity(TableSize(_points.Count));
         Measure();
     }
 
@@ -35,9 +43,9 @@ public sealed class CatmullRomPath
 
     public float Length => _table.Count == 0 ? 0f : _table[^1].Distance;
 
-    public Vector3 Start => _points.Length > 0 ? _points[0] : Vector3.Zero;
+    public Vector3 Start => _points.Count > 0 ? _points[0] : Vector3.Zero;
 
-    public Vector3 End => _points.Length > 0 ? _points[^1] : Vector3.Zero;
+    public Vector3 End => _points.Count > 0 ? _points[^1] : Vector3.Zero;
 
     /// <summary>The point <paramref name="distance"/> metres along the curve (clamped to its ends).</summary>
     public Vector3 PointAt(float distance)
@@ -79,7 +87,7 @@ public sealed class CatmullRomPath
 
     private void Measure()
     {
-        if (_points.Length == 0)
+        if (_points.Count == 0)
         {
             return;
         }
@@ -87,7 +95,7 @@ public sealed class CatmullRomPath
         var total = 0f;
         var last = _points[0];
         _table.Add((0f, last));
-        for (var segment = 0; segment < _points.Length - 1; segment++)
+        for (var segment = 0; segment < _points.Count - 1; segment++)
         {
             for (var i = 1; i <= SamplesPerSegment; i++)
             {
@@ -99,6 +107,8 @@ public sealed class CatmullRomPath
         }
     }
 
+    private static int TableSize(int points) => points == 0 ? 0 : 1 + (SamplesPerSegment * (points - 1));
+
     private static bool IsFinite(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z);
 
     private Vector3 Evaluate(int segment, float t)
@@ -106,7 +116,7 @@ public sealed class CatmullRomPath
         var p1 = _points[segment];
         var p2 = _points[segment + 1];
         var p0 = segment > 0 ? _points[segment - 1] : p1 * 2f - p2;
-        var p3 = segment + 2 < _points.Length ? _points[segment + 2] : p2 * 2f - p1;
+        var p3 = segment + 2 < _points.Count ? _points[segment + 2] : p2 * 2f - p1;
         var t2 = t * t;
         var t3 = t2 * t;
         return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);

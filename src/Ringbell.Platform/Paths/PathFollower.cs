@@ -17,6 +17,7 @@ public sealed class PathFollower : Component
     private float _travelled;
     private float _stride;
     private CatmullRomPath? _curve;
+    private Path? _lender;
 
     /// <summary>The path the next walk follows.</summary>
     public Path? Path { get; set; }
@@ -51,9 +52,12 @@ public sealed class PathFollower : Component
     public void StartWalking()
     {
         StartCount++;
-        _curve = Path is null ? null : new CatmullRomPath(Path.Points);
+        GiveBackCurve();
+        _curve = Path?.LendCurve();
+        _lender = Path;
         if (_curve is null || _curve.Points.Count == 0)
         {
+            GiveBackCurve();
             GameLog.Warn($"{Describe()} was told to walk but has no path.");
             IsWalking = false;
             return;
@@ -67,6 +71,7 @@ public sealed class PathFollower : Component
     public void Stop()
     {
         IsWalking = false;
+        GiveBackCurve();
         Pose(0f);
     }
 
@@ -100,6 +105,7 @@ public sealed class PathFollower : Component
         if (_travelled >= _curve.Length)
         {
             IsWalking = false;
+            GiveBackCurve();
             Pose(0f);
             if (HideAtEnd)
             {
@@ -108,6 +114,17 @@ public sealed class PathFollower : Component
 
             PathEnd?.Invoke();
         }
+    }
+
+    // The walk is over: its curve goes back to the path that lent it.
+    private void GiveBackCurve()
+    {
+        if (_curve is not null)
+        {
+            _lender?.TakeBack(_curve);
+        }
+
+        (_curve, _lender) = (null, null);
     }
 
     private void Pose(float degrees)

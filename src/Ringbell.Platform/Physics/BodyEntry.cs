@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Ringbell.Platform.Runtime;
@@ -12,7 +13,11 @@ internal sealed class BodyEntry : IBodyBackend
 {
     private long _writtenStamp = -1;
 
-    private World _world;
+    private readonly World _world;
+
+    // The shapes the body carries, and those it carried when parked, with what each was made from.
+    private readonly List<(ShapeRecipe Recipe, RigidBodyShape Shape)> _shapes = [];
+    private readonly List<(ShapeRecipe Recipe, RigidBodyShape Shape)> _parked = [];
 
     public BodyEntry(World world, JBody body, SceneNode node, RigidBody? component)
     {
@@ -23,7 +28,7 @@ internal sealed class BodyEntry : IBodyBackend
         body.Tag = this;
     }
 
-    public JBody Body { get; private set; }
+    public JBody Body { get; }
 
     public SceneNode Node { get; }
 
@@ -38,6 +43,8 @@ internal sealed class BodyEntry : IBodyBackend
     public Quaternion WrittenRotation { get; set; }
 
     public bool IsStatic => Component is null;
+
+    public bool InWorld(World world) => _world == world;
 
     public bool IsKinematic => Body.MotionType == MotionType.Kinematic;
 
@@ -164,14 +171,55 @@ internal sealed class BodyEntry : IBodyBackend
         Remember();
     }
 
-    /// <summary>Stands for a new physics body of the same node, as a fresh entry would.</summary>
-    public BodyEntry Rebind(World world, JBody body)
+    /// <summary>
+    /// Takes the body out of play while it stays in the world: its shapes come off (kept to be put back)
+    /// and it sleeps, so the steps spend nothing on it.
+    /// </summary>
+    public void Park()
     {
-        Body.Tag = null;
-        (_world, Body, _writtenStamp) = (world, body, -1);
-        body.Tag = this;
+        _parked.Clear();
+        _parked.AddRange(_shapes);
+        ClearShapes();
+        Sleep();
+    }
+
+    /// <summary>A parked shape made from the same recipe, taken back; null when there is none.</summary>
+    public RigidBodyShape? TakeParked(ShapeRecipe recipe)
+    {
+        for (var i = 0; i < _parked.Count; i++)
+        {
+            if (_parked[i].Recipe == recipe)
+            {
+                var shape = _parked[i].Shape;
+                _parked.RemoveAt(i);
+                return shape;
+            }
+        }
+
+        return null;
+    }
+
+    public void AddShape(ShapeRecipe recipe, RigidBodyShape shape, SceneNode node)
+    {
+        Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        ShapeNodes[shape.ShapeId] = node;
+        _shapes.Add((recipe, shape));
+
+        // Room to park every shape, made now rather than when the body leaves.
+        _parked.EnsureCapacity(_shapes.Count);
+    }
+
+    /// <summary>Takes every shape off the body (one by one: the library's own clear copies its list each time).</summary>
+    public void ClearShapes()
+    {
+        var shapes = Body.Shapes;
+        while (shapes.Count > 0)
+        {
+            Body.RemoveShape(shapes[0], MassInertiaUpdateMode.Preserve);
+        }
+
+        _shapes.Clear();
         ShapeNodes.Clear();
-        return this;
     }
 
     public void Remember()

@@ -74,6 +74,7 @@ public sealed class PhysicsWorld : IFixedStepper
 
         var world = new PhysicsWorld(scene.Engine);
         scene.Engine.Physics = world;
+        world.ReadyTriggers(scene);
         foreach (var node in scene.AllNodes().Where(n => n.ActiveInHierarchy))
         {
             foreach (var c in node.Components.Where(c => c.IsActiveAndEnabled))
@@ -98,6 +99,18 @@ public sealed class PhysicsWorld : IFixedStepper
         }
 
         return world;
+    }
+
+    // Route volumes are switched on one after another as the drive goes on: their proxies, and room
+    // for them all, are made with the scene rather than on the way.
+    private void ReadyTriggers(Scene scene)
+    {
+        var volumes = scene.FindComponents<TriggerVolume>(includeInactive: true).ToList();
+        _triggers.EnsureCapacity(volumes.Count);
+        foreach (var volume in volumes)
+        {
+            volume.Parked ??= new TriggerProxy(volume, this);
+        }
     }
 
     /// <summary>The world of the scene this node is in, if it has one.</summary>
@@ -235,29 +248,20 @@ public sealed class PhysicsWorld : IFixedStepper
             return;
         }
 
-        var body = _world.CreateRigidBody();
-
-        // A traffic car gets its body back each time it comes near the bus: it keeps its entry.
-        var entry = component.SpareEntry?.Rebind(_world, body) ?? new BodyEntry(_world, body, component.Node, component);
-        component.SpareEntry = null;
+        // A body switched off keeps its entry, shapes and all, in this world to be switched on again: a
+        // traffic car leaves the bus's reach and comes back all the time, and makes nothing new for it.
+        var entry = component.Parked is { } parked && parked.InWorld(_world) ? Unpark(parked) : NewBody(component);
+        component.Parked = null;
+        var body = entry.Body;
         body.Position = component.Node.Position.ToJ();
         body.Orientation = component.Node.Rotation.ToJ();
         body.AffectedByGravity = component.UseGravity;
         body.Friction = Math.Clamp(component.Friction, 0f, 1f);
         body.Damping = (0.002f, 0.002f);
-        if (component.FreezeRotation)
-        {
-            body.AllowedMotion = MotionAxes.Linear;
-        }
-        else if (component.KeepUpright)
-        {
-            body.AllowedMotion = MotionAxes.Linear | MotionAxes.AngularY;
-        }
-
+        body.AllowedMotion = component.FreezeRotation ? MotionAxes.Linear
+            : component.KeepUpright ? MotionAxes.Linear | MotionAxes.AngularY
+            : MotionAxes.All;
         body.EnableCcd = component.ContinuousCollision;
-
-        body.BeginCollide += _began;
-        body.EndCollide += _ended;
         _bodies[component] = entry;
         BuildShapes(entry);
         entry.Remember();
@@ -310,7 +314,8 @@ public sealed class PhysicsWorld : IFixedStepper
         component.LinearVelocity = linear;
         component.AngularVelocity = angular;
         Forget(entry);
-        _world.Remove(entry.Body);
+        entry.Park();
+        component.Parked = entry;
         _reshape.Remove(entry);
         foreach (var proxy in _triggers.Values)
         {
@@ -319,8 +324,34 @@ public sealed class PhysicsWorld : IFixedStepper
                 proxy.Carrier = null;
             }
         }
+    }
 
-        component.SpareEntry = entry;
+    /// <summary>A destroyed body's parked entry leaves the world for good.</summary>
+    internal void DropParked(RigidBody component)
+    {
+        if (component.Parked is { } entry && entry.InWorld(_world))
+        {
+            _world.Remove(entry.Body);
+        }
+
+        component.Parked = null;
+    }
+
+    private BodyEntry NewBody(RigidBody component)
+    {
+        var body = _world.CreateRigidBody();
+        body.BeginCollide += _began;
+        body.EndCollide += _ended;
+        return new BodyEntry(_world, body, component.Node, component);
+    }
+
+    // A parked body back in play is set up as a new one would be: moving freely (the component's
+    // kinematic switch follows) and awake from the next step.
+    private static BodyEntry Unpark(BodyEntry entry)
+    {
+        entry.Body.MotionType = MotionType.Dynamic;
+        entry.WakeUp();
+        return entry;
     }
 
     /// <summary>A collider was switched on or off: its body gets new shapes, or the static collider comes or goes.</summary>
@@ -353,7 +384,10 @@ public sealed class PhysicsWorld : IFixedStepper
             return;
         }
 
-        var proxy = new TriggerProxy(volume, _nextTriggerId++);
+        // A volume switched on again takes back its proxy, with a new place in the delivery order as a new one would have.
+        var proxy = volume.Parked is { } parked && parked.World == this ? parked : new TriggerProxy(volume, this);
+        volume.Parked = null;
+        proxy.Reset(_nextTriggerId++);
         proxy.Place();
         if (volume.Node.GetComponentInParent<RigidBody>() is { } carrier)
         {
@@ -372,7 +406,8 @@ public sealed class PhysicsWorld : IFixedStepper
         }
 
         _world.DynamicTree.RemoveProxy(proxy);
-        _inside.RemoveWhere(p => p.Trigger == proxy);
+        LeaveInside(proxy, null);
+        volume.Parked = proxy;
     }
 
     private static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
@@ -431,10 +466,16 @@ public sealed class PhysicsWorld : IFixedStepper
             _touching.Remove(arbiter);
         }
 
+        LeaveInside(null, entry);
+    }
+
+    // The pairs of this volume or this body leave the ones inside, without a predicate made for it.
+    private void LeaveInside(TriggerProxy? trigger, BodyEntry? body)
+    {
         _gonePairs.Clear();
         foreach (var pair in _inside)
         {
-            if (pair.Body == entry)
+            if (pair.Trigger == trigger || pair.Body == body)
             {
                 _gonePairs.Add(pair);
             }
@@ -448,7 +489,7 @@ public sealed class PhysicsWorld : IFixedStepper
 
     private void RebuildShapes()
     {
-        foreach (var entry in _reshape.ToArray())
+        foreach (var entry in _reshape)
         {
             BuildShapes(entry);
         }
@@ -458,11 +499,9 @@ public sealed class PhysicsWorld : IFixedStepper
 
     private void BuildShapes(BodyEntry entry)
     {
-        var body = entry.Body;
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        entry.ShapeNodes.Clear();
+        entry.ClearShapes();
         AddShapes(entry, entry.Node);
-        body.SetMassInertia(Math.Max(entry.Component?.Mass ?? 1f, 0.01f));
+        entry.Body.SetMassInertia(Math.Max(entry.Component?.Mass ?? 1f, 0.01f));
     }
 
     /// <summary>
@@ -476,10 +515,15 @@ public sealed class PhysicsWorld : IFixedStepper
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (ShapeFactory.IsCollider(c) && c.IsActiveAndEnabled && ShapeFactory.Create(c, position, rotation) is { } shape)
+            if (!ShapeFactory.IsCollider(c) || !c.IsActiveAndEnabled)
             {
-                entry.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                entry.ShapeNodes[shape.ShapeId] = node;
+                continue;
+            }
+
+            var recipe = ShapeRecipe.Of(c, position, rotation);
+            if ((entry.TakeParked(recipe) ?? ShapeFactory.Create(c, position, rotation)) is { } shape)
+            {
+                entry.AddShape(recipe, shape, node);
             }
         }
 
@@ -563,7 +607,7 @@ public sealed class PhysicsWorld : IFixedStepper
             }
 
             ref var data = ref arbiter.Handle.Data;
-            var points = ContactPoints(ref data, arbiter.Body1);
+            var points = PointsOf(ref data, arbiter.Body1);
             if (points.Count == 0)
             {
                 continue;
@@ -591,28 +635,31 @@ public sealed class PhysicsWorld : IFixedStepper
         }
     }
 
-    private static List<Vector3> ContactPoints(ref ContactData data, JBody body1)
+    private static ContactPoints PointsOf(ref ContactData data, JBody body1)
     {
-        var points = new List<Vector3>(4);
+        var points = default(ContactPoints);
         var origin = body1.Position.ToV();
-        if ((data.UsageMask & ContactData.MaskContact0) != 0)
+        // A slot valid now or one that pushed in the last solve: a bus stopped dead by a wall has already
+        // been pushed clear of it when the step ends, and that touch is a hit all the same.
+        var mask = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
+        if ((mask & ContactData.MaskContact0) != 0)
         {
-            points.Add(origin + data.Contact0.RelativePosition1.ToV());
+            points = points.With(origin + data.Contact0.RelativePosition1.ToV());
         }
 
-        if ((data.UsageMask & ContactData.MaskContact1) != 0)
+        if ((mask & ContactData.MaskContact1) != 0)
         {
-            points.Add(origin + data.Contact1.RelativePosition1.ToV());
+            points = points.With(origin + data.Contact1.RelativePosition1.ToV());
         }
 
-        if ((data.UsageMask & ContactData.MaskContact2) != 0)
+        if ((mask & ContactData.MaskContact2) != 0)
         {
-            points.Add(origin + data.Contact2.RelativePosition1.ToV());
+            points = points.With(origin + data.Contact2.RelativePosition1.ToV());
         }
 
-        if ((data.UsageMask & ContactData.MaskContact3) != 0)
+        if ((mask & ContactData.MaskContact3) != 0)
         {
-            points.Add(origin + data.Contact3.RelativePosition1.ToV());
+            points = points.With(origin + data.Contact3.RelativePosition1.ToV());
         }
 
         return points;

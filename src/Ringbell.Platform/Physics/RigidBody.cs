@@ -89,10 +89,12 @@ public sealed class RigidBody : Component
     /// <summary>The physics world's body behind this component, when the scene has a world.</summary>
     public IBodyBackend? Backend { get; set; }
 
-    /// <summary>The entry this body had in the world, kept while the body is out of it to be used again.</summary>
-    internal BodyEntry? SpareEntry { get; set; }
+    /// <summary>The body's entry while it is switched off, kept in its world to be switched on again.</summary>
+    internal BodyEntry? Parked { get; set; }
 
     protected override void OnEnable() => PhysicsWorld.Of(Node)?.AddBody(this);
 
     protected override void OnDisable() => PhysicsWorld.Of(Node)?.RemoveBody(this);
+
+    protected override void OnDestroy() => PhysicsWorld.Of(Node)?.DropParked(this);
 }

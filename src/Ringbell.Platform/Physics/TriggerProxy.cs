@@ -5,15 +5,17 @@ using Jitter2.LinearMath;
 namespace Ringbell.Platform.Physics;
 
 /// <summary>A trigger volume's overlap-only entry in the broad phase: it never makes contacts.</summary>
-internal sealed class TriggerProxy(TriggerVolume volume, int id) : IDynamicTreeProxy
+internal sealed class TriggerProxy(TriggerVolume volume, PhysicsWorld world) : IDynamicTreeProxy
 {
     private Matrix4x4 _toLocal;
     private Vector3 _half;
 
     public TriggerVolume Volume { get; } = volume;
 
+    public PhysicsWorld World { get; } = world;
+
     /// <summary>Stable order for delivering entries.</summary>
-    public int Id { get; } = id;
+    public int Id { get; private set; }
 
     public int NodePtr { get; set; }
 
@@ -32,6 +34,14 @@ internal sealed class TriggerProxy(TriggerVolume volume, int id) : IDynamicTreeP
 
     /// <summary>The body the volume rides on, if it sits on one (its own body never enters it).</summary>
     public BodyEntry? Carrier { get; set; }
+
+    /// <summary>Readies the proxy for the world, new or taken back: a place in the order, not yet placed, on no body.</summary>
+    public void Reset(int id)
+    {
+        Id = id;
+        PlacedStamp = -1;
+        Carrier = null;
+    }
 
     /// <summary>Places the box from the node's current pose and the volume's size and centre.</summary>
     public void Place()

@@ -13,6 +13,9 @@ public sealed class TriggerVolume : Component
 
     public Vector3 Center { get; set; }
 
+    /// <summary>The volume's proxy while it is switched off, kept to be switched on again.</summary>
+    internal TriggerProxy? Parked { get; set; }
+
     protected override void OnEnable() => PhysicsWorld.Of(Node)?.AddTrigger(this);
 
     protected override void OnDisable() => PhysicsWorld.Of(Node)?.RemoveTrigger(this);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Ringbell.Platform.Runtime;
 
 /// <summary>A contact between this node's body and another body; a value, so each side of a touch makes no garbage.</summary>
-public readonly record struct Collision(SceneNode Other, SceneNode ThisCollider, IReadOnlyList<Vector3> ContactPoints, Vector3 Normal, float RelativeSpeed)
+public readonly record struct Collision(SceneNode Other, SceneNode ThisCollider, ContactPoints ContactPoints, Vector3 Normal, float RelativeSpeed)
 {
     public string OtherTag => Other.Tag;
 

@@ -83,6 +83,10 @@ public sealed class DelayedCall
         return true;
     }
 
+    /// <summary>A delegate calling the operation on this target, when it returns nothing; null otherwise.</summary>
+    internal static Action? DirectCall(Component target, string operation) =>
+        Resolve(target.GetType(), operation) is { } method && method.ReturnType == typeof(void) ? method.CreateDelegate<Action>(target) : null;
+
     internal static MethodInfo? Resolve(Type type, string operation)
     {
         lock (Methods)

@@ -1,3 +1,4 @@
+using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Tweens;
 
 namespace Ringbell.Platform.Runtime;
@@ -23,8 +24,15 @@ public sealed class Engine
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _lateUpdaters = [];
     private readonly Stack<List<Component>> _subtrees = [];
+
+    // Lists for the components an event goes to, apart from the switching ones: those grow to whole
+    // subtrees and should stay the ones a switch takes.
+    private readonly Stack<List<Component>> _recipients = [];
     private readonly List<TimedSequence> _resuming = [];
-    private readonly List<Component> _pendingStart = [];
+    private List<Component> _pendingStart = [];
+
+    // The batch of start steps being run, swapped with the pending list so a batch makes no copy.
+    private List<Component> _starting = [];
     private readonly List<SceneNode> _pendingDestroy = [];
     private readonly List<SceneNode> _kept = [];
     private string? _pendingLoad;
@@ -142,6 +150,9 @@ public sealed class Engine
         Tweens.Clear(keepOn: _kept);
         _building = true;
         var keptComponents = _components.ToList();
+        // Every scene starts from the default sky, fog and light: a level's storm must not hang over
+        // the garage or the next level.
+        RenderSettings.Reset();
         try
         {
             builder(scene);
@@ -170,6 +181,14 @@ public sealed class Engine
             }
         }
 
+        // Switching a large part of the scene (the HUD at a stop) walks it into a pooled list: room
+        // for the whole scene is made with the scene, not on the road.
+        if (!_subtrees.TryPeek(out var subtree))
+        {
+            _subtrees.Push(subtree = []);
+        }
+
+        subtree.EnsureCapacity(_components.Count);
         ApplyDestroys();
         SceneLoaded?.Invoke(scene);
         return scene;
@@ -253,9 +272,11 @@ public sealed class Engine
     {
         while (_pendingStart.Count > 0)
         {
-            var batch = _pendingStart.ToArray();
-            _pendingStart.Clear();
-            foreach (var c in batch)
+            (_starting, _pendingStart) = (_pendingStart, _starting);
+
+            // Both lists take turns: each keeps room for the largest batch (a scene's first frame).
+            _pendingStart.EnsureCapacity(_starting.Count);
+            foreach (var c in _starting)
             {
                 if (c.IsActiveAndEnabled && !c.HasStarted && !c.Node.IsDestroyRequested)
                 {
@@ -264,6 +285,8 @@ public sealed class Engine
                     Guard(c, static x => x.RunStart());
                 }
             }
+
+            _starting.Clear();
         }
     }
 
@@ -722,7 +745,7 @@ public sealed class Engine
     // list of the pool, so an event makes no copy.
     private void Deliver<T>(SceneNode node, T payload, Action<Component, T> step)
     {
-        var components = _subtrees.Count > 0 ? _subtrees.Pop() : [];
+        var components = _recipients.Count > 0 ? _recipients.Pop() : [];
         try
         {
             components.AddRange(node.Components);
@@ -737,7 +760,7 @@ public sealed class Engine
         finally
         {
             components.Clear();
-            _subtrees.Push(components);
+            _recipients.Push(components);
         }
     }
 }

@@ -13,16 +13,9 @@ public sealed class GameEvent
     public void Subscribe(Action handler) => _handlers.Add(handler);
 
     /// <summary>Removes the first subscription of this (owner, operation) pair; nothing when there is none.</summary>
-    public void Unsubscribe(Action handler)
-    {
-        var index = _handlers.FindIndex(h => h.Target == handler.Target && h.Method == handler.Method);
-        if (index >= 0)
-        {
-            _handlers.RemoveAt(index);
-        }
-    }
+    public void Unsubscribe(Action handler) => Handlers.Unsubscribe(_handlers, handler);
 
-    public bool IsSubscribed(Action handler) => _handlers.Any(h => h.Target == handler.Target && h.Method == handler.Method);
+    public bool IsSubscribed(Action handler) => Handlers.IndexOf(_handlers, handler) >= 0;
 
     public void Clear() => _handlers.Clear();
 
@@ -37,9 +30,17 @@ public sealed class GameEvent
             return;
         }
 
-        foreach (var handler in _handlers.ToArray())
+        var (snapshot, count) = Handlers.Snapshot(_handlers);
+        try
         {
-            handler();
+            for (var i = 0; i < count; i++)
+            {
+                snapshot[i]();
+            }
+        }
+        finally
+        {
+            Handlers.Release(snapshot);
         }
     }
 }
@@ -53,20 +54,21 @@ public sealed class GameEvent<T>
 
     public void Subscribe(Action<T> handler) => _handlers.Add(handler);
 
-    public void Unsubscribe(Action<T> handler)
-    {
-        var index = _handlers.FindIndex(h => h.Target == handler.Target && h.Method == handler.Method);
-        if (index >= 0)
-        {
-            _handlers.RemoveAt(index);
-        }
-    }
+    public void Unsubscribe(Action<T> handler) => Handlers.Unsubscribe(_handlers, handler);
 
     public void Raise(T argument)
     {
-        foreach (var handler in _handlers.ToArray())
+        var (snapshot, count) = Handlers.Snapshot(_handlers);
+        try
         {
-            handler(argument);
+            for (var i = 0; i < count; i++)
+            {
+                snapshot[i](argument);
+            }
+        }
+        finally
+        {
+            Handlers.Release(snapshot);
         }
     }
 }

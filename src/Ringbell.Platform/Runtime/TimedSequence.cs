@@ -34,9 +34,14 @@ public sealed class TimedSequence
 
     public static void StopAll(Component owner)
     {
-        foreach (var s in owner.Engine.Sequences.Where(s => s.Owner == owner).ToArray())
+        // Only those running now: a stopped routine's own ending may start another.
+        var sequences = owner.Engine.Sequences;
+        for (int i = 0, count = sequences.Count; i < count; i++)
         {
-            s.Stop();
+            if (sequences[i].Owner == owner)
+            {
+                sequences[i].Stop();
+            }
         }
     }
 
@@ -93,6 +98,6 @@ public sealed class TimedSequence
 
         var wait = _routine.Current;
         _resumeFrame = GameTime.FrameCount;
-        _resumeAt = wait is null ? GameTime.Time : GameTime.Time + wait.Seconds;
+        _resumeAt = wait is { } w ? GameTime.Time + w.Seconds : GameTime.Time;
     }
 }

@@ -1,7 +1,7 @@
 namespace Ringbell.Platform.Runtime;
 
-/// <summary>What a timed sequence waits for between two steps; <c>null</c> means one frame.</summary>
-public sealed class Wait
+/// <summary>What a timed sequence waits for between two steps; <c>null</c> means one frame. A value, so a wait makes no garbage.</summary>
+public readonly struct Wait
 {
     private Wait(double seconds) => Seconds = seconds;
 

@@ -22,8 +22,9 @@ public interface ISettingsBackend : IDisposable
     bool Has(string key);
 
     /// <summary>
-    /// Runs <paramref name="body"/> as one transaction: its reads see what is stored now, and no other
-    /// writer's change can fall between those reads and its writes. Nested calls join the outer one.
+    /// Runs <paramref name="body"/> with <paramref name="state"/> as one transaction: its reads see what
+    /// is stored now, and no other writer's change can fall between those reads and its writes. Nested
+    /// calls join the outer one. The state is handed in, so a coin change makes no closure.
     /// </summary>
-    void Atomically(Action body);
+    void Atomically<TState>(TState state, Action<TState> body);
 }

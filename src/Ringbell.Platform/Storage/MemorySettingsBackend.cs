@@ -3,50 +3,64 @@ namespace Ringbell.Platform.Storage;
 /// <summary>Keeps values for the run only: tests, and the fallback when the data directory cannot be written.</summary>
 public sealed class MemorySettingsBackend : ISettingsBackend
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    // One table per type, so a number is kept without boxing it; a key lives in one table at a time.
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
 
     public bool IsPersistent => false;
 
-    public int Count => _values.Count;
+    public int Count => _ints.Count + _floats.Count + _strings.Count;
 
-    public bool TryGetInt(string key, out int value) => TryGet(key, out value);
+    public bool TryGetInt(string key, out int value) => _ints.TryGetValue(key, out value);
 
-    public bool TryGetFloat(string key, out float value) => TryGet(key, out value);
+    public bool TryGetFloat(string key, out float value) => _floats.TryGetValue(key, out value);
 
     public bool TryGetString(string key, out string value)
     {
-        var found = TryGet<string>(key, out var s);
+        var found = _strings.TryGetValue(key, out var s);
         value = s ?? "";
         return found;
     }
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetInt(string key, int value)
+    {
+        Drop(key);
+        _ints[key] = value;
+    }
 
-    public void SetFloat(string key, float value) => _values[key] = value;
+    public void SetFloat(string key, float value)
+    {
+        Drop(key);
+        _floats[key] = value;
+    }
 
-    public void SetString(string key, string value) => _values[key] = value;
+    public void SetString(string key, string value)
+    {
+        Drop(key);
+        _strings[key] = value;
+    }
 
-    public bool Has(string key) => _values.ContainsKey(key);
+    public bool Has(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
 
-    public void Atomically(Action body) => body();
+    public void Atomically<TState>(TState state, Action<TState> body) => body(state);
 
     /// <summary>Writes every value into <paramref name="target"/> with its type.</summary>
     public void CopyTo(ISettingsBackend target)
     {
-        foreach (var (key, value) in _values)
+        foreach (var (key, value) in _ints)
         {
-            switch (value)
-            {
-                case int i:
-                    target.SetInt(key, i);
-                    break;
-                case float f:
-                    target.SetFloat(key, f);
-                    break;
-                case string s:
-                    target.SetString(key, s);
-                    break;
-            }
+            target.SetInt(key, value);
+        }
+
+        foreach (var (key, value) in _floats)
+        {
+            target.SetFloat(key, value);
+        }
+
+        foreach (var (key, value) in _strings)
+        {
+            target.SetString(key, value);
         }
     }
 
@@ -54,15 +68,11 @@ public sealed class MemorySettingsBackend : ISettingsBackend
     {
     }
 
-    private bool TryGet<T>(string key, out T value)
+    // A value of one type replaces one of another type under the same key.
+    private void Drop(string key)
     {
-        if (_values.TryGetValue(key, out var v) && v is T t)
-        {
-            value = t;
-            return true;
-        }
-
-        value = default!;
-        return false;
+        _ints.Remove(key);
+        _floats.Remove(key);
+        _strings.Remove(key);
     }
 }

@@ -44,22 +44,25 @@ public static class SettingsStore
 
     public static string GetString(string key, string defaultValue = "") => Guarded(key, defaultValue, static (k, d) => _backend.TryGetString(k, out var v) ? v : Mistyped(k, "a text", d));
 
-    public static void SetInt(string key, int value) => Write(key, () => _backend.SetInt(key, value), m => m.SetInt(key, value));
+    public static void SetInt(string key, int value) => Write(key, value, static (b, k, v) => b.SetInt(k, v));
 
-    public static void SetFloat(string key, float value) => Write(key, () => _backend.SetFloat(key, value), m => m.SetFloat(key, value));
+    public static void SetFloat(string key, float value) => Write(key, value, static (b, k, v) => b.SetFloat(k, v));
 
-    public static void SetString(string key, string value) => Write(key, () => _backend.SetString(key, value), m => m.SetString(key, value));
+    public static void SetString(string key, string value) => Write(key, value, static (b, k, v) => b.SetString(k, v));
 
     /// <summary>
     /// Runs a read-modify-write (a coin change) as one transaction of the store, so no change that has
     /// returned can be lost to another writer. If the store fails, the change is made once on the
     /// in-memory store that takes over, as a failed single write is.
     /// </summary>
-    public static void Atomically(Action body)
+    public static void Atomically(Action body) => Atomically(body, static b => b());
+
+    /// <summary>As <see cref="Atomically(Action)"/>, with the change's state handed in rather than captured.</summary>
+    public static void Atomically<TState>(TState state, Action<TState> body)
     {
         if (_inTransaction)
         {
-            body();
+            body(state);
             return;
         }
 
@@ -67,13 +70,13 @@ public static class SettingsStore
         try
         {
             _inTransaction = true;
-            backend.Atomically(body);
+            backend.Atomically(state, body);
         }
         catch (Exception e) when (IsStoreFault(e))
         {
             _inTransaction = false;
             MoveToMemory($"A change to the settings store failed ({e.Message}); progress is kept in memory for this run only.");
-            body();
+            body(state);
         }
         finally
         {
@@ -108,15 +111,15 @@ public static class SettingsStore
     // A store that fails mid-run (disk full, file removed) must not crash the game or silently
     // drop the write: the value moves to memory for the rest of the run and the player is told.
     // Inside a transaction the fault goes to Atomically, which redoes the whole change in memory.
-    private static void Write(string key, Action write, Action<MemorySettingsBackend> fallback)
+    private static void Write<T>(string key, T value, Action<ISettingsBackend, string, T> set)
     {
         try
         {
-            write();
+            set(_backend, key, value);
         }
         catch (Exception e) when (!_inTransaction && IsStoreFault(e))
         {
-            fallback(MoveToMemory($"Writing '{key}' to the settings store failed ({e.Message}); progress is kept in memory for this run only."));
+            set(MoveToMemory($"Writing '{key}' to the settings store failed ({e.Message}); progress is kept in memory for this run only."), key, value);
         }
     }
 

@@ -107,11 +107,13 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
 
     public bool Has(string key) => Lookup(key).Type != "";
 
-    public void Atomically(Action body)
+    public void Atomically(Action body) => Atomically(body, static b => b());
+
+    public void Atomically<TState>(TState state, Action<TState> body)
     {
         if (_transactionDepth > 0)
         {
-            body();
+            body(state);
             return;
         }
 
@@ -121,7 +123,7 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         _known.Clear();
         try
         {
-            body();
+            body(state);
             Execute(_connection, "COMMIT");
         }
         catch

@@ -4,8 +4,8 @@ namespace Ringbell.Platform.Traffic;
 
 /// <summary>
 /// Junctions taken one car at a time: the first car to leave its line holds the junction until it is on
-/// the street beyond, and a car goes only when that street has room for it, so no car stops inside a
-/// junction in the way of the next one across.
+/// the street beyond, and a car goes only when that street has room for it (no car and not the bus at
+/// its start), so no car stops inside a junction in the way of the next one across.
 /// </summary>
 internal sealed class JunctionTurns(TrafficSpawner spawner, TrafficGrid grid)
 {
@@ -45,6 +45,11 @@ internal sealed class JunctionTurns(TrafficSpawner spawner, TrafficGrid grid)
         for (var piece = 0; piece < 4 && lanes.Next(street) is [var next] && Vector3.Distance(lanes.Points[street], lanes.Points[next]) < spawner.JunctionSpan; piece++)
         {
             street = next;
+        }
+
+        if (lanes.Next(street) is [var end] && spawner.GapToBus(lanes.Points[street], Vector3.Normalize(lanes.Points[end] - lanes.Points[street])) < ExitRoom)
+        {
+            return false;
         }
 
         foreach (var other in grid.Near(lanes.Points[street], ExitRoom))

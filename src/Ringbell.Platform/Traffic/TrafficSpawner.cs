@@ -27,6 +27,8 @@ public sealed class TrafficSpawner : Component
     private bool _filled;
     private StreetLanes? _streets;
     private Vector3 _reachAt;
+    private Vector3? _busWas;
+    private double _busWasAt;
     private (int Cars, float Despawn, float SpawnMin) _reachFor = (-1, 0f, 0f);
 
     public LaneGraph Lanes { get; set; } = new();
@@ -68,8 +70,22 @@ public sealed class TrafficSpawner : Component
     /// <summary>Lanes shorter than this (metres) after a junction line are pieces of the way across it.</summary>
     public float JunctionSpan { get; set; } = 30f;
 
-    /// <summary>Cars waiting at a junction let a bus this close (metres) and heading their way through first.</summary>
-    public float YieldDistance { get; set; } = 45f;
+    /// <summary>
+    /// Cars waiting at a junction let a moving bus through first when its front would reach their line
+    /// within this many seconds at its speed: about what a car needs to pull away and clear the junction.
+    /// The bus may meet a turning car up to <see cref="YieldMargin"/> before the car's line, so the bus's
+    /// front counts from that much nearer.
+    /// </summary>
+    public float YieldSeconds { get; set; } = 7f;
+
+    /// <summary>Metres short of a car's line where a turn across the junction can cross the bus's way.</summary>
+    public float YieldMargin { get; set; } = 15f;
+
+    /// <summary>The farthest (metres) a bus's front may be from a junction line for the cars there to wait for it.</summary>
+    public float YieldDistance { get; set; } = 80f;
+
+    /// <summary>The bus's velocity on the ground, from how far it moved over about the last tenth of a second.</summary>
+    public Vector3 BusVelocity { get; private set; }
 
     /// <summary>Length of the bus, metres, for keeping clear of it.</summary>
     public float BusLength { get; set; } = 13f;
@@ -92,6 +108,15 @@ public sealed class TrafficSpawner : Component
     private const float BusHalfWidth = 1.35f;
     private const float BusLookahead = 30f;
 
+    // Below this (m/s) the bus stands: cars go on past it wherever it is not in their way.
+    private const float BusStanding = 0.5f;
+
+    // Cars keep out of where the bus will be this many seconds on, and sideways of its way within this
+    // many metres are waiting at one of the junctions it is coming up to.
+    private const float BusLeadSeconds = 2.5f;
+    private const float YieldAside = 20f;
+    private const float BusSpeedWindow = 0.1f;
+
     // Cars nearer the bus than this (metres) carry a physics body: at both top speeds closing, the bus
     // is more than a second away from touching a car as it gets one.
     private const float BodyDistance = 40f;
@@ -106,6 +131,7 @@ public sealed class TrafficSpawner : Component
     protected override void Update()
     {
         _grid.Cover(Lanes);
+        TrackBus();
         for (var i = _cars.Count - 1; i >= 0; i--)
         {
             var car = _cars[i];
@@ -167,18 +193,14 @@ public sealed class TrafficSpawner : Component
             gap = Math.Min(gap, toCar);
         }
 
-        if (Bus is { } bus && bus.ActiveInHierarchy)
-        {
-            gap = Math.Min(gap, GapToBus(bus, at, direction));
-        }
-
-        return gap;
+        return Math.Min(gap, GapToBus(at, direction));
     }
 
     /// <summary>
-    /// The bus is coming up to a car waiting at <paramref name="at"/> facing <paramref name="forward"/>,
-    /// from the side or the front, or stands there: the car lets it through first. A bus behind the car
-    /// follows it and is not waited for.
+    /// The bus is on its way to the junction where a car waits at <paramref name="at"/> facing
+    /// <paramref name="forward"/>, from the side or the front, or is driving through it: the car lets it
+    /// through first. A bus behind the car follows it and is not waited for, and a bus standing still
+    /// (at a stop, say) holds up no car: the cars it is in the way of stop behind it as behind any car.
     /// </summary>
     public bool BusApproaching(Vector3 at, Vector3 forward)
     {
@@ -187,11 +209,20 @@ public sealed class TrafficSpawner : Component
             return false;
         }
 
+        var ahead = Heading.Flat(bus.Forward);
+        var speed = Vector3.Dot(BusVelocity, ahead);
         var offset = (at - bus.Position) with { Y = 0f };
-        return offset.Length() < YieldDistance
-            && Vector3.Dot(offset, Heading.Flat(bus.Forward)) > -BusLength / 2f
+        var along = Vector3.Dot(offset, ahead);
+        var frontToLine = along - (BusLength / 2f);
+        return speed > BusStanding
+            && along > -BusLength / 2f
+            && frontToLine < Math.Min(YieldDistance, YieldMargin + (speed * YieldSeconds))
+            && MathF.Abs(Vector3.Dot(offset, Heading.RightOf(ahead))) < YieldAside
             && Vector3.Dot(-offset, Heading.Flat(forward)) > -3f;
     }
+
+    /// <summary>Metres a car at <paramref name="at"/> can drive along <paramref name="direction"/> before it meets the bus (float.MaxValue when it does not).</summary>
+    internal float GapToBus(Vector3 at, Vector3 direction) => Bus is { ActiveInHierarchy: true } bus ? GapToBus(bus, at, direction) : float.MaxValue;
 
     internal void Release(TrafficCar car)
     {
@@ -223,31 +254,71 @@ public sealed class TrafficSpawner : Component
 
     // How far a car can drive on before its front would touch the bus's footprint, taken as the real
     // rectangle: a bus across the lane is met wherever its body lies, and one whose corner only comes
-    // near the lane's line does not hold up a car that would pass it.
+    // near the lane's line does not hold up a car that would pass it. A car crossing the bus's way
+    // (turning across it at a junction) also keeps out of the road the bus covers in the next seconds,
+    // unless it is already on that road: then driving on clears it soonest.
     private float GapToBus(SceneNode bus, Vector3 at, Vector3 direction)
     {
         var front = at + (direction * CarHalfLength);
+        var ahead = Heading.Flat(bus.Forward);
+        var crossing = MathF.Abs(Vector3.Dot(Heading.Flat(direction), ahead)) < 0.7f;
+        var lead = crossing ? Math.Max(0f, Vector3.Dot(BusVelocity, ahead)) * BusLeadSeconds : 0f;
         // Most cars are far from the bus: when even the end of the look-ahead cannot reach the bus's
-        // footprint (its half-diagonal, with a metre to spare), no step below can touch it.
-        var reach = (BusLookahead * (direction with { Y = 0f }).Length()) + MathF.Sqrt(Square(BusHalfWidth + CarHalfWidth) + Square((BusLength / 2f) + 0.3f)) + 1f;
+        // footprint (its half-diagonal and lead, with a metre to spare), no step below can touch it.
+        var reach = (BusLookahead * (direction with { Y = 0f }).Length()) + MathF.Sqrt(Square(BusHalfWidth + CarHalfWidth) + Square((BusLength / 2f) + 0.3f)) + lead + 1f;
         if (((front - bus.Position) with { Y = 0f }).LengthSquared() > reach * reach)
         {
             return float.MaxValue;
         }
 
-        var ahead = Heading.Flat(bus.Forward);
         var right = Heading.RightOf(ahead);
+        if (InBusWay(front - bus.Position, ahead, right, lead))
+        {
+            lead = 0f;
+        }
 
         for (var s = 0f; s <= BusLookahead; s += 0.5f)
         {
-            var offset = front + (direction * s) - bus.Position;
-            if (MathF.Abs(Vector3.Dot(offset, right)) < BusHalfWidth + CarHalfWidth && MathF.Abs(Vector3.Dot(offset, ahead)) < (BusLength / 2f) + 0.3f)
+            if (InBusWay(front + (direction * s) - bus.Position, ahead, right, lead))
             {
                 return s;
             }
         }
 
         return float.MaxValue;
+    }
+
+    // Whether a car's front at this offset from the bus touches the bus, or the road ahead of it up to the lead.
+    private bool InBusWay(Vector3 offset, Vector3 ahead, Vector3 right, float lead)
+    {
+        var along = Vector3.Dot(offset, ahead);
+        return MathF.Abs(Vector3.Dot(offset, right)) < BusHalfWidth + CarHalfWidth && along > -(BusLength / 2f) - 0.3f && along < (BusLength / 2f) + 0.3f + lead;
+    }
+
+    // The bus's velocity over the last tenth of a second or so: the physics steps at its own rate, so a
+    // single frame may see the bus not move at all. A jump (put back at a checkpoint) is not a speed.
+    private void TrackBus()
+    {
+        if (Bus is not { ActiveInHierarchy: true } bus)
+        {
+            (_busWas, BusVelocity) = (null, Vector3.Zero);
+            return;
+        }
+
+        var at = bus.Position with { Y = 0f };
+        if (_busWas is not { } was)
+        {
+            (_busWas, _busWasAt) = (at, GameTime.Time);
+            return;
+        }
+
+        var elapsed = (float)(GameTime.Time - _busWasAt);
+        if (elapsed >= BusSpeedWindow)
+        {
+            var velocity = (at - was) / elapsed;
+            BusVelocity = velocity.Length() < 40f ? velocity : Vector3.Zero;
+            (_busWas, _busWasAt) = (at, GameTime.Time);
+        }
     }
 
     private static float Square(float x) => x * x;

@@ -1,3 +1,5 @@
+using Ringbell.Platform.Runtime;
+
 namespace Ringbell.Platform.UI;
 
 /// <summary>A pressable control bound to operations by name; an unusable button ignores presses.</summary>
@@ -26,14 +28,31 @@ public sealed class Button : Widget
             return false;
         }
 
-        foreach (var b in _bindings.ToArray())
+        // A press may bind or unbind (a panel wiring its next step): each list runs as it was.
+        var (bindings, boundCount) = Handlers.Snapshot(_bindings);
+        try
         {
-            b.Invoke();
+            for (var i = 0; i < boundCount; i++)
+            {
+                bindings[i].Invoke();
+            }
+        }
+        finally
+        {
+            Handlers.Release(bindings);
         }
 
-        foreach (var h in _handlers.ToArray())
+        var (handlers, count) = Handlers.Snapshot(_handlers);
+        try
         {
-            h();
+            for (var i = 0; i < count; i++)
+            {
+                handlers[i]();
+            }
+        }
+        finally
+        {
+            Handlers.Release(handlers);
         }
 
         return true;

@@ -201,9 +201,12 @@ public sealed class UiEventSystem
                 return;
             }
 
+            // Room for the focus ring too, where the viewport has it.
+            var ring = FocusRing.Outer(target.Rect, target.Scale);
+            var shown = (view.Horizontal ? ring.Width <= e.Rect.Width : ring.Height <= e.Rect.Height) ? ring : target.Rect;
             var (start, end, viewStart, viewEnd) = view.Horizontal
-                ? (target.Rect.X, target.Rect.Right, e.Rect.X, e.Rect.Right)
-                : (target.Rect.Y, target.Rect.Bottom, e.Rect.Y, e.Rect.Bottom);
+                ? (shown.X, shown.Right, e.Rect.X, e.Rect.Right)
+                : (shown.Y, shown.Bottom, e.Rect.Y, e.Rect.Bottom);
             var shift = start < viewStart ? start - viewStart : end > viewEnd ? end - viewEnd : 0f;
             view.ScrollPosition += shift / scrollable;
             return;

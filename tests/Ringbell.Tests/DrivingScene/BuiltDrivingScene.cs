@@ -11,7 +11,8 @@ internal static class BuiltDrivingScene
 {
     /// <param name="setUp">Stores more keys before the scene is built.</param>
     /// <param name="content">What to build it from instead of the shipped content.</param>
-    public static (HeadlessHost Host, GameManager Gm) Load(string scene, int level = 1, int bus = 1, string mode = "City", Action? setUp = null, GameContent? content = null)
+    /// <param name="beforeLoad">Hooks into the engine before the scene loads, as the game's own pilots do.</param>
+    public static (HeadlessHost Host, GameManager Gm) Load(string scene, int level = 1, int bus = 1, string mode = "City", Action? setUp = null, GameContent? content = null, Action<Platform.Runtime.Engine>? beforeLoad = null)
     {
         var host = new HeadlessHost();
         SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, level);
@@ -21,6 +22,7 @@ internal static class BuiltDrivingScene
         var built = content ?? GameContent.Shipped;
         host.AddScene(SceneNames.GamePlayWorking, s => DrivingSceneBuilder.Build(s, built, openWorld: false));
         host.AddScene(SceneNames.GamePlay, s => DrivingSceneBuilder.Build(s, built, openWorld: true));
+        beforeLoad?.Invoke(host.Engine);
         host.Engine.LoadSceneNow(scene);
         host.Frames(2);
         return (host, GameManager.Instance!);

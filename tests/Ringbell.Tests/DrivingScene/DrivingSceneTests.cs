@@ -90,9 +90,14 @@ public sealed class DrivingSceneTests
     {
         var (_, gm) = Load(SceneNames.GamePlayWorking);
         var keys = gm.Node.Scene!.FindComponent<HudShortcuts>()!;
-        var listed = HudBuilder.KeyList().Select(k => k.Key).ToHashSet();
+        var list = HudBuilder.KeyList();
+        var listed = list.Select(k => k.Key).ToHashSet();
         Assert.All(keys.Keys, k => Assert.Contains(k.Button.Shortcut!, listed));
         Assert.Contains(keys.Keys, k => k.Button.Node == gm.EngineOnOffBtn);
+
+        // Each key is one row: R resets the bus while driving and restarts on a panel.
+        Assert.Equal(listed.Count, list.Count);
+        Assert.Equal("reset bus / restart", Assert.Single(list, k => k.Key == "R").What);
     }
 
     [Fact]

@@ -49,13 +49,16 @@ public sealed class LevelTrafficTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(8)]
-    [InlineData(20)]
-    public void While_the_autopilot_drives_a_level_no_car_touches_another_or_the_bus_and_the_traffic_keeps_moving(int level)
+    [InlineData(1, "City")]
+    [InlineData(8, "City")]
+    [InlineData(20, "City")]
+    [InlineData(4, "Stunt")] // a car once turned into the bus's way there as the bus turned across the junction
+    public void While_the_autopilot_drives_a_level_no_car_touches_another_or_the_bus_and_the_traffic_keeps_moving(int level, string mode)
     {
-        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level);
-        var pilot = host.Scene.CreateNode("LevelAutopilot").AddComponent(new LevelAutopilot { Route = GameContent.Shipped.RouteOf(level) });
+        // The pilot takes the wheel as the scene loads, as in the game's own autopilot run, so the bus
+        // meets the cars that run meets.
+        LevelAutopilot pilot = null!;
+        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level, mode: mode, beforeLoad: e => LevelAutopilot.Attach(e, GameContent.Shipped, p => pilot = p));
         var traffic = (TrafficSpawner)gm.trafficSpwaner!;
         var moving = new List<int>();
         for (var quarter = 1; pilot.Outcome == AutopilotOutcome.Running && quarter <= 4 * 600; quarter++)
@@ -68,6 +71,7 @@ public sealed class LevelTrafficTests
 
         // Cars wait their turn at junctions and for the bus, but most of the time most of them drive.
         Assert.Equal(AutopilotOutcome.Completed, pilot.Outcome);
+        Assert.Equal(0, pilot.TrafficHits);
         var median = moving.Order().ElementAt(moving.Count / 2);
         Assert.True(median >= traffic.MaxCars / 2, $"a median of {median} of {traffic.MaxCars} cars moving");
     }

@@ -2,7 +2,10 @@ using Ringbell.Game.Content;
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Route;
+using System.Numerics;
+using Ringbell.Game.Scenes;
 using Ringbell.Platform.Physics;
+using Ringbell.Platform.Traffic;
 using Ringbell.Tests.DrivingScene;
 
 namespace Ringbell.Tests.Modes;
@@ -39,6 +42,37 @@ public sealed class StuntVariantTests
         Assert.All(coins, c => Assert.True(c.Position.Y - (c.RequireComponent<TriggerVolume>().Size.Y / 2f) < jumps[0].Rise + top + 0.5f, "no flight reaches the coin"));
         Assert.NotNull(jump.FindPath("Lip")!.GetComponent<RampLip>());
         Assert.Equal("Road", jump.FindPath("Solid")!.Tag);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)] // its first kicker stands in a junction
+    public void In_the_stunt_mode_no_traffic_lane_runs_over_a_ramp_or_the_road_before_it(int level)
+    {
+        var jumps = GameContent.Shipped.RouteOf(level).Stunt!.Jumps;
+
+        // Whether a car on some lane would touch a ramp or drive the road a bus takes its run on, sampled every half metre.
+        bool OverARamp(string mode)
+        {
+            var (_, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level, mode: mode);
+            var lanes = ((TrafficSpawner)gm.trafficSpwaner!).Lanes;
+            return lanes.Segments().Any(s => Enumerable.Range(0, (int)(Vector3.Distance(s.From, s.To) * 2f) + 1)
+                .Select(i => Vector3.Lerp(s.From, s.To, i / MathF.Max(1f, Vector3.Distance(s.From, s.To) * 2f)))
+                .Any(p => jumps.Any(j => OnRampRoad(j, p))));
+        }
+
+        Assert.True(OverARamp("City"), "the city's traffic drives where the ramps would be");
+        Assert.False(OverARamp("Stunt"));
+    }
+
+    private static bool OnRampRoad(StuntJump jump, Vector3 at)
+    {
+        var heading = jump.Heading * MathF.PI / 180f;
+        var (ahead, right) = (new Vector2(MathF.Sin(heading), MathF.Cos(heading)), new Vector2(MathF.Cos(heading), -MathF.Sin(heading)));
+        var offset = new Vector2(at.X, at.Z) - jump.Position;
+        var landing = jump.Rise / MathF.Tan(DrivingSceneStunt.LandingDegrees * MathF.PI / 180f);
+        var along = Vector2.Dot(offset, ahead);
+        return along > -DrivingSceneStunt.RunUp && along < jump.Length + jump.Gap + landing && MathF.Abs(Vector2.Dot(offset, right)) < (jump.Width / 2f) + 1f;
     }
 
     // A driver holding a speed lets the pedal up and down; met with the pedal up, the foot of the rise

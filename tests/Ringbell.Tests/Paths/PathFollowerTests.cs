@@ -79,4 +79,37 @@ public sealed class PathFollowerTests
         Assert.False(walker.IsWalking);
         Assert.Equal(Vector3.Zero, walker.Node.Position);
     }
+
+    // The bus's boarding paths are walked at every stop and lend their walkers the curve tables: each
+    // walker keeps the curve of the points as they were when it set off, even when the next one starts
+    // before it arrives.
+    [Fact]
+    public void Walkers_of_one_path_each_arrive_where_the_path_ended_when_they_set_off()
+    {
+        var host = new HeadlessHost();
+        var walkers = new PathFollower[3];
+        var path = new Platform.Paths.Path { Points = [Vector3.Zero, new Vector3(0f, 0f, 3f), new Vector3(2f, 0f, 5f)], Speed = 2f };
+        path.Prepare(points: 3);
+        host.Load(s =>
+        {
+            for (var i = 0; i < walkers.Length; i++)
+            {
+                walkers[i] = s.CreateNode($"Passenger {i + 1}").AddComponent(new PathFollower { Path = path });
+            }
+        });
+
+        walkers[0].StartWalking();
+        host.Seconds(1);
+        var moved = new Vector3(30f, 0f, 0f);
+        path.Points = [.. path.Points.Select(p => p + moved), moved + new Vector3(0f, 0f, 8f)];
+        walkers[1].StartWalking();
+        host.Seconds(10);
+        walkers[2].StartWalking();
+        host.Seconds(10);
+
+        Assert.All(walkers, w => Assert.False(w.IsWalking));
+        Assert.Equal(new Vector3(2f, 0f, 5f), walkers[0].Node.Position);
+        Assert.Equal(moved + new Vector3(0f, 0f, 8f), walkers[1].Node.Position);
+        Assert.Equal(walkers[1].Node.Position, walkers[2].Node.Position);
+    }
 }

@@ -146,6 +146,36 @@ public sealed class PhysicsWorldTests
         Assert.Contains(carLog.Collisions, c => c.Other.Name == "Bus");
     }
 
+    // A body switched off stays parked in the world with its shapes, to be taken back when switched on.
+    [Fact]
+    public void A_body_switched_on_again_takes_what_changed_while_it_was_off()
+    {
+        var host = new HeadlessHost();
+        PhysicsWorld world = null!;
+        SceneNode node = null!;
+        RigidBody body = null!;
+        host.Load(s =>
+        {
+            world = PhysicsWorld.Attach(s);
+            PhysicsFixture.Ground(s);
+            (node, body) = PhysicsFixture.Box(s, "Crate", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), kinematic: true);
+        });
+        host.Frames(10);
+
+        body.Enabled = false;
+        body.IsKinematic = false;
+        node.GetComponent<BoxCollider>()!.Size = new Vector3(2f, 2f, 6f);
+        node.LocalPosition = new Vector3(0f, 5f, 0f);
+        host.Frames(2);
+        body.Enabled = true;
+        host.Frames(90);
+
+        Assert.InRange(node.Position.Y, 0.9f, 1.1f);
+        Assert.True(world.RayCast(new Vector3(0f, 1f, 10f), -Vector3.UnitZ, 20f, out var hit));
+        Assert.Same(node, hit.Node);
+        Assert.InRange(hit.Point.Z, 2.9f, 3.1f);
+    }
+
     [Fact]
     public void Overlapping_static_boxes_keep_no_pairs_among_themselves_and_a_body_among_them_still_collides()
     {

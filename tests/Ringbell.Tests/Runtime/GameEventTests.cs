@@ -54,6 +54,34 @@ public sealed class GameEventTests
         Assert.Equal(1, e.Count);
     }
 
+    // Each raise runs its own snapshot: one raised from inside a handler must not disturb the outer one.
+    [Fact]
+    public void A_raise_from_inside_a_handler_runs_the_list_as_it_is_then_and_the_outer_raise_carries_on()
+    {
+        var log = new List<string>();
+        var e = new GameEvent();
+        var last = new Listener(log, "last");
+        var late = new Listener(log, "late");
+        var nested = false;
+        void First()
+        {
+            log.Add("first");
+            if (!nested)
+            {
+                nested = true;
+                e.Unsubscribe(last.Refresh);
+                e.Subscribe(late.Refresh);
+                e.Raise();
+            }
+        }
+
+        e.Subscribe(First);
+        e.Subscribe(last.Refresh);
+        e.Raise();
+
+        Assert.Equal(["first", "first", "late", "last"], log);
+    }
+
     [Fact]
     public void Raising_an_empty_event_and_unsubscribing_a_stranger_do_nothing()
     {

@@ -74,7 +74,7 @@ public sealed class StoreFaultTests
 
         public bool Has(string key) => _values.Has(key);
 
-        public void Atomically(Action body) => body();
+        public void Atomically<TState>(TState state, Action<TState> body) => body(state);
 
         public void Dispose()
         {

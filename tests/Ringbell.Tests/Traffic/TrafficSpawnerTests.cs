@@ -8,8 +8,11 @@ namespace Ringbell.Tests.Traffic;
 
 public sealed class TrafficSpawnerTests
 {
-    /// <summary>A straight two-lane road 400 m long along Z with a junction in the middle; the bus stands at the origin.</summary>
-    private static (HeadlessHost Host, TrafficSpawner Spawner, SceneNode Bus) Road(int cars)
+    /// <summary>
+    /// A straight two-lane road 400 m long along Z with a junction in the middle; the bus stands at the
+    /// origin. The lane along it has points every 50 m, or at <paramref name="northAt"/> (one at 0).
+    /// </summary>
+    private static (HeadlessHost Host, TrafficSpawner Spawner, SceneNode Bus) Road(int cars, params float[] northAt)
     {
         var host = new HeadlessHost();
         TrafficSpawner spawner = null!;
@@ -19,14 +22,15 @@ public sealed class TrafficSpawnerTests
             PhysicsWorld.Attach(s);
             bus = s.CreateNode("Bus");
             var lanes = new LaneGraph();
-            var north = Enumerable.Range(0, 9).Select(i => lanes.AddPoint(new Vector3(-2f, 0f, -200f + i * 50f))).ToArray();
+            var zs = northAt.Length > 0 ? northAt : [.. Enumerable.Range(0, 9).Select(i => -200f + (i * 50f))];
+            var north = zs.Select(z => lanes.AddPoint(new Vector3(-2f, 0f, z))).ToArray();
             for (var i = 0; i < north.Length - 1; i++)
             {
                 lanes.AddLane(north[i], north[i + 1]);
             }
 
             var side = lanes.AddPoint(new Vector3(-60f, 0f, 0f));
-            lanes.AddLane(north[4], side);
+            lanes.AddLane(north[Array.IndexOf(zs, 0f)], side);
             spawner = s.CreateNode("Traffic").AddComponent(new TrafficSpawner { Lanes = lanes, Bus = bus, MaxCars = cars, SpawnMinDistance = 30f, DespawnDistance = 400f });
         });
         return (host, spawner, bus);
@@ -72,11 +76,112 @@ public sealed class TrafficSpawnerTests
         var (host, spawner, bus) = Road(1);
         bus.Position = new Vector3(2f, 0f, 20f);
         bus.Rotation = Heading.LookRotation(Vector3.UnitX);
-        spawner.YieldDistance = 0f; // drive up to the bus instead of giving way at the junction before it
         host.Seconds(40);
         var car = Assert.Single(spawner.Cars, c => MathF.Abs(c.Node.Position.X + 2f) < 0.1f && c.Node.Position.Z < 20f);
         Assert.InRange(bus.Position.Z - car.Node.Position.Z, 3.5f, 12f);
         Assert.True(car.Speed < 0.5f);
+    }
+
+    // The one car of the road, come up to the junction line at the middle of the road while the bus is
+    // far off, and waiting there its turn to go straight on.
+    private static TrafficCar AtTheLine(HeadlessHost host, TrafficSpawner spawner, SceneNode bus)
+    {
+        bus.Position = new Vector3(500f, 0f, 0f);
+        (spawner.DespawnDistance, spawner.SpawnMinDistance, spawner.Random) = (2000f, 0f, new Random(2));
+        for (var i = 0; i < 60 * 60; i++)
+        {
+            host.Frames(1);
+            if (spawner.Cars.FirstOrDefault(c => c.IsWaitingAtJunction && Vector3.Distance(c.Node.Position, new Vector3(-2f, 0f, 0f)) < 1f) is { } car)
+            {
+                Assert.Equal(-2f, spawner.Lanes.Points[car.To].X);
+                return car;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException("no car came up to the line");
+    }
+
+    // Moves the bus a frame on at its velocity and checks that no car touches it.
+    private static void DriveBus(HeadlessHost host, TrafficSpawner spawner, SceneNode bus, Vector3 velocity)
+    {
+        bus.Position += velocity * HeadlessHost.Step;
+        host.Frames(1);
+        Assert.Null(DrivingScene.TrafficFootprints.FirstTouch(spawner, bus));
+    }
+
+    [Theory]
+    [InlineData(9f)]
+    [InlineData(12f)]
+    public void A_car_at_a_junction_line_lets_a_bus_coming_across_its_way_pass_and_then_drives_on(float speed)
+    {
+        var (host, spawner, bus) = Road(1);
+        var car = AtTheLine(host, spawner, bus);
+
+        // The bus comes along a cross street 15 m beyond the line, its centre 52 m off when the car's
+        // turn to go comes: a car pulling away then would meet it there.
+        bus.Rotation = Heading.LookRotation(Vector3.UnitX);
+        bus.Position = new Vector3(-54f - (speed * spawner.JunctionWaitSeconds), 0f, 15f);
+        while (bus.Position.X < 4.5f)
+        {
+            DriveBus(host, spawner, bus, Vector3.UnitX * speed);
+            Assert.True(car.Node.Position.Z < 0.5f, $"the car left its line with the bus at x = {bus.Position.X:0.0}");
+        }
+
+        host.Seconds(2);
+        Assert.True(car.Node.Position.Z > 3f, "the car still waits after the bus has gone by");
+    }
+
+    [Fact]
+    public void A_car_crossing_a_street_stops_short_of_a_bus_about_to_drive_across_its_way()
+    {
+        var (host, spawner, bus) = Road(1);
+        var car = AtTheLine(host, spawner, bus);
+        while (car.Node.Position.Z < 1f)
+        {
+            host.Frames(1);
+        }
+
+        // Where the car drives on, it would reach the bus's way just as the bus does.
+        bus.Rotation = Heading.LookRotation(Vector3.UnitX);
+        bus.Position = new Vector3(-33.6f, 0f, 12f);
+        while (bus.Position.X < 20f)
+        {
+            DriveBus(host, spawner, bus, Vector3.UnitX * 12f);
+        }
+
+        Assert.InRange(car.Node.Position.Z, 1f, 12f - 2.45f - 2.2f);
+        host.Seconds(3);
+        Assert.True(car.Node.Position.Z > 20f, "the car drives on once the bus has gone");
+    }
+
+    [Fact]
+    public void A_bus_standing_by_a_junction_out_of_the_way_of_its_cars_holds_none_of_them_up()
+    {
+        var (host, spawner, bus) = Road(1);
+        var car = AtTheLine(host, spawner, bus);
+
+        // The bus waits at a stop on the far side of the junction, facing the cars.
+        bus.Rotation = Heading.LookRotation(-Vector3.UnitZ);
+        bus.Position = new Vector3(2f, 0f, 20f);
+        host.Seconds(spawner.JunctionWaitSeconds + 3f);
+        Assert.True(Vector3.Distance(car.Node.Position, new Vector3(-2f, 0f, 0f)) > 3f, "the car is still held at its line");
+        Assert.Null(DrivingScene.TrafficFootprints.FirstTouch(spawner, bus));
+    }
+
+    [Fact]
+    public void A_car_waits_at_its_line_while_the_bus_stands_at_the_start_of_the_street_beyond_the_junction()
+    {
+        // Past the line a 12 m piece of lane crosses the junction to the street beyond.
+        var (host, spawner, bus) = Road(1, -200f, -100f, 0f, 12f, 100f, 200f);
+        var car = AtTheLine(host, spawner, bus);
+        bus.Rotation = Heading.LookRotation(Vector3.UnitZ);
+        bus.Position = new Vector3(-2f, 0f, 21f);
+        host.Seconds(10);
+        Assert.True(car.Node.Position.Z < 0.5f, $"the car stopped inside the junction at z = {car.Node.Position.Z:0.0}");
+
+        bus.Position = new Vector3(500f, 0f, 0f);
+        host.Seconds(3);
+        Assert.True(car.Node.Position.Z > 3f, "the car still waits after the bus has gone");
     }
 
     [Fact]

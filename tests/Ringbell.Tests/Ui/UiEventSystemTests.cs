@@ -117,6 +117,48 @@ public class UiEventSystemTests
         Assert.DoesNotContain(_ui.Right, hud);
     }
 
+    [Fact]
+    public void The_focus_ring_in_a_list_is_drawn_whole_at_both_ends_and_inside_the_list_wherever_it_can_scroll()
+    {
+        // Ten rows flush with each other and with the ends of a list that shows three of them.
+        var host = new HeadlessHost();
+        var rows = new List<Button>();
+        ScrollView view = null!;
+        host.Load(scene =>
+        {
+            var canvas = scene.CreateNode("Canvas");
+            canvas.AddComponent(new Canvas());
+            var list = canvas.AddChild("List");
+            view = list.AddComponent(new ScrollView { Rect = UiRect.At(0f, 0f, 100, 100, 400, 300), ContentHeight = 1000 });
+            for (var i = 0; i < 10; i++)
+            {
+                rows.Add(list.AddChild($"Row{i}").AddComponent(new Button { Rect = UiRect.At(0f, 0f, 20, i * 100, 360, 100) }));
+            }
+        });
+        var screen = new ScreenRect(0f, 0f, 1920f, 1080f);
+        var events = new UiEventSystem();
+        UiFrame Frame() => UiFrame.Build(host.Scene, new Vector2(1920, 1080));
+        static bool Inside(ScreenRect r, ScreenRect room) => r.X >= room.X - 0.5f && r.Y >= room.Y - 0.5f && r.Right <= room.Right + 0.5f && r.Bottom <= room.Bottom + 0.5f;
+
+        foreach (var (step, i) in Enumerable.Range(0, 10).Select(i => (1, i)).Concat(Enumerable.Range(0, 9).Select(i => (-1, 8 - i))))
+        {
+            var input = new FrameInput();
+            input.Press(step > 0 ? FrameInput.UiNext : FrameInput.UiPrevious);
+            events.Process(Frame(), input);
+            var e = Frame().Find(rows[i])!;
+            var ring = FocusRing.Outer(e.Rect, e.Scale);
+
+            Assert.Same(rows[i], events.Focused);
+            Assert.True(Inside(ring, FocusRing.Clip(e, screen).Intersect(screen)), $"row {i}: ring {ring} cut by {FocusRing.Clip(e, screen)}");
+            Assert.True(i is 0 or 9 || Inside(ring, e.Clip), $"row {i}: ring {ring} reaches out of the list {e.Clip} though the list could scroll to it");
+        }
+
+        // Scrolled away by the wheel, the focused row is cut by the list, and so is its ring.
+        view.ScrollPosition = 1f;
+        var hidden = Frame().Find(rows[0])!;
+        Assert.Equal(hidden.Clip, FocusRing.Clip(hidden, screen));
+    }
+
     private void Click(Vector2 p)
     {
         Pointer(p, pressed: true);

@@ -19,7 +19,7 @@ public sealed class UiScaleFitTests
 
     /// <summary>The screens that grow with the UI scale, each opened as a player opens it, with a label whose text should grow.</summary>
     public static TheoryData<string> GrowingScreens() =>
-        ["Options/Driving", "Options/Camera", "Options/Graphics", "Options/Access", "Controls", "Pause", "Complete", "Fail", "MainMenu", "Levels"];
+        ["Options/Driving", "Options/Camera", "Options/Graphics", "Options/Access", "Controls", "Pause", "Complete", "Fail", "MainMenu", "Levels", "Modes", "Garage"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -44,11 +44,19 @@ public sealed class UiScaleFitTests
     public void A_text_heavy_screen_grows_with_the_ui_scale_and_keeps_every_control_on_screen_and_in_reach(string screen)
     {
         var driving = screen is "Pause" or "Complete" or "Fail";
-        var host = MenuHost.Started(driving ? SceneNames.GamePlayWorking : screen == "Levels" ? SceneNames.LevelSelection : SceneNames.MainMenu);
+        var host = MenuHost.Started(driving ? SceneNames.GamePlayWorking : screen switch
+        {
+            "Levels" => SceneNames.LevelSelection,
+            "Modes" => SceneNames.ModeSelection,
+            "Garage" => SceneNames.BusSelection,
+            _ => SceneNames.MainMenu,
+        });
         var (panel, probe) = screen switch
         {
             "MainMenu" => (host.Node("PlayBtn"), host.Get<TextLabel>("PlayBtn/Caption")),
             "Levels" => (host.Node("LevelList"), host.Get<TextLabel>("Level20/Number")),
+            "Modes" => Picked(host, "OpenWorldBtn", "OpenWorldBtn/Blurb"),
+            "Garage" => Picked(host, "RightBtn", "Card2/Row3"),
             _ => driving ? OpenInDrive(screen) : Open(screen),
         };
         foreach (var size in Sizes)
@@ -60,7 +68,9 @@ public sealed class UiScaleFitTests
                 host.Frames(1);
                 var frame = UiFrame.Build(host.Scene, size, uiScale: uiScale);
                 heights.Add(probe.FontSize * frame.Find(probe)!.Scale);
-                var faults = OffScreen(frame, size, uiScale).Concat(OutOfReach(host.Scene, frame, size, uiScale)).ToList();
+                // The end panels' title box reaches 10 px into the top of their list's (the glyphs stay clear), so those two skip the overlap check.
+                var overlaps = screen is "Complete" or "Fail" ? [] : Overlapping(frame, panel, size, uiScale);
+                var faults = OffScreen(frame, size, uiScale).Concat(overlaps).Concat(OutOfReach(host.Scene, frame, size, uiScale)).ToList();
                 Assert.True(faults.Count == 0, string.Join("\n", faults.Take(40)));
             }
 
@@ -70,6 +80,53 @@ public sealed class UiScaleFitTests
         }
 
         Assert.True(panel.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(800f, 600f)]
+    [InlineData(1280f, 720f)]
+    [InlineData(1920f, 1080f)]
+    public void The_ui_scale_row_stays_put_while_the_player_steps_it_and_the_growing_rows_keep_clear_of_it(float width, float height)
+    {
+        var host = MenuHost.Started(SceneNames.MainMenu);
+        var (panel, _) = Open("Options/Access");
+        var row = panel.RequireComponent<OptionsPanel>().Rows.Single(r => r.Option == PlayerOptions.UiScale);
+        Widget[] controls = [row.Less.RequireComponent<Button>(), row.More.RequireComponent<Button>(), row.Value, row.Slider!, row.Name];
+        var size = new Vector2(width, height);
+        var events = new UiEventSystem();
+        var shown = new List<float>();
+        ScreenRect[]? before = null;
+        // Up to 150 % a step at a time with its own button, and back down to 100 %.
+        foreach (var press in Enumerable.Repeat(row.More, 6).Concat(Enumerable.Repeat(row.Less, 6)))
+        {
+            var uiScale = PlayerOptions.Get(PlayerOptions.UiScale);
+            shown.Add(uiScale);
+            var frame = UiFrame.Build(host.Scene, size, uiScale: uiScale);
+            var rects = controls.Select(c => frame.Find(c)!.Rect).ToArray();
+            before ??= rects;
+            Assert.True(before.SequenceEqual(rects), $"at {uiScale * 100:0} % the row moved: {string.Join(", ", rects)}");
+            var over = frame.Elements
+                .Where(e => e.Widget is TextLabel or Button or Slider && Under(e.Widget.Node, panel) && !controls.Any(c => Under(e.Widget.Node, c.Node)))
+                .Where(e => rects.Any(r => e.Rect.Intersect(e.Clip).Overlaps(r)))
+                .Select(e => Path(e.Widget.Node));
+            Assert.Empty(over);
+
+            // A click at the button's middle, through the same routing the window uses.
+            var at = frame.Find(press.RequireComponent<Button>())!.Rect.Center;
+            events.Process(frame, new FrameInput { Pointer = at, PointerPressed = true, PointerDown = true });
+            events.Process(frame, new FrameInput { Pointer = at, PointerReleased = true });
+            host.Frames(1);
+        }
+
+        Assert.Equal([1f, 1.1f, 1.2f, 1.3f, 1.4f, 1.5f, 1.5f, 1.4f, 1.3f, 1.2f, 1.1f, 1f], shown.Select(v => MathF.Round(v, 2)));
+    }
+
+    // A menu screen after one press, so what that press shows (a highlight and next, a price and buy) is laid out too.
+    private static (SceneNode Panel, TextLabel Probe) Picked(MenuHost host, string press, string probe)
+    {
+        host.Press(press);
+        host.Frames(1);
+        return (host.Node("Content"), host.Get<TextLabel>(probe));
     }
 
     private static (SceneNode Panel, TextLabel Probe) OpenInDrive(string screen)
@@ -115,6 +172,30 @@ public sealed class UiScaleFitTests
         }
     }
 
+    // No two texts or controls of the screen lie over each other where they show; a button's own caption and icon are part of it.
+    private static IEnumerable<string> Overlapping(UiFrame frame, SceneNode panel, Vector2 size, float uiScale)
+    {
+        static SceneNode Owner(SceneNode n) => n.Parent?.GetComponent<Button>() is not null ? Owner(n.Parent) : n;
+        var shown = frame.Elements
+            .Where(e => e.Widget is Button || e.Widget is TextLabel { Text.Length: > 0 })
+            .Where(e => Under(e.Widget.Node, panel))
+            .Select(e => (Node: Owner(e.Widget.Node), Seen: e.Rect.Intersect(e.Clip)))
+            .Where(x => x.Seen.Width > 1f && x.Seen.Height > 1f)
+            .ToList();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            for (var j = i + 1; j < shown.Count; j++)
+            {
+                var (a, b) = (shown[i], shown[j]);
+                var both = a.Seen.Intersect(b.Seen);
+                if (a.Node != b.Node && !Under(a.Node, b.Node) && !Under(b.Node, a.Node) && both.Width > 1f && both.Height > 1f)
+                {
+                    yield return $"{size.X}x{size.Y} at {uiScale * 100:0} %: {Path(a.Node)} lies over {Path(b.Node)}";
+                }
+            }
+        }
+    }
+
     // Tab walks every control of the top panel, and each one it lands on is scrolled fully into sight.
     private static IEnumerable<string> OutOfReach(Scene scene, UiFrame frame, Vector2 size, float uiScale)
     {
@@ -133,10 +214,18 @@ public sealed class UiScaleFitTests
             }
 
             reached.Add(focused);
-            var sight = e.Clip.Intersect(new ScreenRect(0f, 0f, size.X, size.Y));
+            var full = new ScreenRect(0f, 0f, size.X, size.Y);
+            var sight = e.Clip.Intersect(full);
             if (e.Rect.Y < sight.Y - 0.5f || e.Rect.Bottom > sight.Bottom + 0.5f)
             {
                 yield return $"{size.X}x{size.Y} at {uiScale * 100:0} %: focus on {Path(focused.Node)} is out of sight";
+            }
+
+            var ring = FocusRing.Outer(e.Rect, e.Scale);
+            var drawn = FocusRing.Clip(e, full).Intersect(full);
+            if (ring.X < drawn.X - 0.5f || ring.Y < drawn.Y - 0.5f || ring.Right > drawn.Right + 0.5f || ring.Bottom > drawn.Bottom + 0.5f)
+            {
+                yield return $"{size.X}x{size.Y} at {uiScale * 100:0} %: the focus ring of {Path(focused.Node)} is cut";
             }
         }
 
@@ -145,6 +234,8 @@ public sealed class UiScaleFitTests
             yield return $"{size.X}x{size.Y} at {uiScale * 100:0} %: focus never reaches {Path(missed.Node)}";
         }
     }
+
+    private static bool Under(SceneNode node, SceneNode panel) => node == panel || (node.Parent is { } p && Under(p, panel));
 
     private static string Path(SceneNode node) => node.Parent is null ? node.Name : Path(node.Parent) + "/" + node.Name;
 }

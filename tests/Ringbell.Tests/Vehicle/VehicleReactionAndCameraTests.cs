@@ -47,7 +47,7 @@ public sealed class VehicleReactionAndCameraTests
         });
         var log = new StepLog();
         vehicle.GameSteps = log;
-        IReadOnlyList<Vector3> points = contacts ? [Vector3.One] : [];
+        ContactPoints points = contacts ? [Vector3.One] : [];
 
         vehicle.React(new Collision(other, vehicle.Node, points, Vector3.UnitZ, 5f));
 
