@@ -6,13 +6,14 @@ using Ringbell.Desktop.Ui;
 namespace Ringbell.Desktop.Rendering;
 
 /// <summary>
-/// Collects camera-facing quads (by icon and blending) and streaks for one frame, then draws each group in
-/// one batch. Whatever lies outside the view is dropped as it comes: weather fills a box all round the
+/// Collects quads (by icon and blending; camera-facing, or fixed in a plane) and streaks for one frame, then
+/// draws each group in one batch. Whatever lies outside the view is dropped as it comes: weather fills a box all round the
 /// camera, and most of its flakes are behind it.
 /// </summary>
 internal sealed class BillboardPainter(IconAtlas icons)
 {
-    private readonly Dictionary<(string? Icon, bool Additive), List<(Vector3 At, Vector2 Size, Color4 Colour)>> _quads = [];
+    // Each quad by its centre and half its extent along the picture's right and up, in render space.
+    private readonly Dictionary<(string? Icon, bool Additive), List<(Vector3 At, Vector3 Right, Vector3 Up, Color4 Colour)>> _quads = [];
     private readonly List<(Vector3 From, Vector3 To, Color4 Colour)> _lines = [];
     private Vector3 _right;
     private Vector3 _up;
@@ -32,20 +33,32 @@ internal sealed class BillboardPainter(IconAtlas icons)
         _lines.Clear();
     }
 
-    /// <summary>A quad at a world position; a null icon is a plain square.</summary>
+    /// <summary>A camera-facing quad at a world position; a null icon is a plain square.</summary>
     public void Quad(string? icon, Vector3 world, Vector2 size, Color4 colour, bool additive = false)
     {
-        if (!_view.Sees(world, Math.Max(size.X, size.Y)))
+        if (_view.Sees(world, Math.Max(size.X, size.Y)))
         {
-            return;
+            Add(icon, additive, world, _right * (size.X * 0.5f), _up * (size.Y * 0.5f), colour);
         }
+    }
 
+    /// <summary>A quad fixed in the world: half its extent along the picture's right and up are world vectors.</summary>
+    public void Panel(string? icon, Vector3 world, Vector3 right, Vector3 up, Color4 colour)
+    {
+        if (_view.Sees(world, right.Length() + up.Length()))
+        {
+            Add(icon, false, world, RenderSpace.Point(right), RenderSpace.Point(up), colour);
+        }
+    }
+
+    private void Add(string? icon, bool additive, Vector3 world, Vector3 right, Vector3 up, Color4 colour)
+    {
         if (!_quads.TryGetValue((icon, additive), out var list))
         {
             _quads[(icon, additive)] = list = [];
         }
 
-        list.Add((RenderSpace.Point(world), size, colour));
+        list.Add((RenderSpace.Point(world), right, up, colour));
     }
 
     public void Line(Vector3 from, Vector3 to, Color4 colour)
@@ -94,9 +107,9 @@ internal sealed class BillboardPainter(IconAtlas icons)
             // Begin first: switching the batch's mode resets its texture.
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.SetTexture(texture);
-            foreach (var (at, size, c) in list)
+            foreach (var (at, right, up, c) in list)
             {
-                Emit(at, size, RenderSpace.Colour(c), uv0, uv1);
+                Emit(at, right, up, RenderSpace.Colour(c), uv0, uv1);
             }
 
             Rlgl.End();
@@ -112,10 +125,8 @@ internal sealed class BillboardPainter(IconAtlas icons)
     }
 
     // uv0 and uv1 are the texture coordinates of the icon's top-left and bottom-right corners.
-    private void Emit(Vector3 at, Vector2 size, Color col, Vector2 uv0, Vector2 uv1)
+    private static void Emit(Vector3 at, Vector3 r, Vector3 u, Color col, Vector2 uv0, Vector2 uv1)
     {
-        var r = _right * (size.X * 0.5f);
-        var u = _up * (size.Y * 0.5f);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         Vertex(at - r + u, uv0.X, uv0.Y);
         Vertex(at - r - u, uv0.X, uv1.Y);

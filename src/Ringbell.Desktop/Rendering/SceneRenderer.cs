@@ -110,9 +110,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         foreach (var s in scene.Sprites)
         {
-            if (s.Sprite is { } sprite)
+            if (s.Sprite is not { } sprite)
             {
-                _billboards.Quad(sprite.Icon, s.Node.Position, s.Size, RenderSpace.Multiply(sprite.Tint, s.Colour));
+                continue;
+            }
+
+            var colour = RenderSpace.Multiply(sprite.Tint, s.Colour);
+            if (s.FacesCamera)
+            {
+                _billboards.Quad(sprite.Icon, s.Node.Position, s.Size, colour);
+            }
+            else if (s.FaceSeenFrom(pose.Position) is { } face)
+            {
+                _billboards.Panel(sprite.Icon, s.Node.Position, face.Right, face.Up, colour);
             }
         }
 

@@ -12,6 +12,7 @@ public sealed class JourneyPanel : Component
     public TextLabel Rule = null!;
     public Color4 MetColour = Color4.White;
     public Color4 MissedColour = Color4.White;
+    public Color4 NeutralColour = Color4.White;
 
     protected override void OnEnable()
     {
@@ -34,9 +35,11 @@ public sealed class JourneyPanel : Component
         var finished = result.Journey.Outcome == JourneyOutcome.Completed;
         for (var i = 0; i < Criteria.Length && i < criteria.Length; i++)
         {
+            // A route not finished earns no star, so no criterion is ticked as met: a drive that
+            // ran dry at the start is not "on time" for having served no stop.
             var (met, text) = criteria[i];
-            Criteria[i].Text = (met ? "✓ " : "✗ ") + text;
-            Criteria[i].Colour = met ? MetColour : MissedColour;
+            Criteria[i].Text = (!finished ? "– " : met ? "✓ " : "✗ ") + text;
+            Criteria[i].Colour = !finished ? NeutralColour : met ? MetColour : MissedColour;
         }
 
         Rule.Text = finished ? StarRating.Rule : "No stars: the route was not finished.";

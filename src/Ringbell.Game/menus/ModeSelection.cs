@@ -33,7 +33,8 @@ public sealed class ModeSelection : Component, IBackNavigation
 
     public void StuntMode() => Pick("Stunt", 2);
 
-    public void OpenWOrldMode() => Pick("Open", 1);
+    // Its own highlight: sharing the parking one lit the parking card for the open world too.
+    public void OpenWOrldMode() => Pick("Open", 3);
 
     public void NextBtn()
     {

@@ -30,7 +30,6 @@ public static class DrivingSceneBuilder
     {
         SharedServicesBuilder.Build(scene);
         PhysicsWorld.Attach(scene);
-        RenderSettings.Reset();
         scene.CreateNode("Sun").AddComponent(new DirectionalLight());
         DrivingSceneCity.Build(scene, content.City);
 

@@ -169,16 +169,18 @@ public static class DrivingSceneRoute
 
     /// <summary>
     /// An ad board standing across the shelter roof, its picture facing the buses that come up to the
-    /// stop and changing like a flip-book: coins, the bus, a star, a smile. The stop camera looks back
-    /// from ahead of the bus and sees the plain back of the board, not a big icon hanging in the air.
+    /// stop and changing like a flip-book: coins, the bus, a star, a smile. The picture is painted on the
+    /// board's face, so the stop camera, which looks back from ahead of the bus, sees only the plain back.
     /// </summary>
     private static void AdBoard(SceneNode sign, float roof)
     {
         Part(sign, MeshKind.Box, new Vector3(0f, roof + 0.8f, 0f), new Vector3(2f, 1.6f, 0.1f), Post);
         var board = sign.AddChild("AdBoard");
-        board.LocalPosition = new Vector3(0f, roof + 0.8f, -0.15f);
+        // A centimetre off the board's front face (at -0.05), turned to face the way buses come from.
+        board.LocalPosition = new Vector3(0f, roof + 0.8f, -0.06f);
+        board.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         var frames = AdFrames;
-        board.AddComponent(new SpriteRenderer { Sprite = frames[0], Size = new Vector2(1.3f, 1.3f) });
+        board.AddComponent(new SpriteRenderer { Sprite = frames[0], Size = new Vector2(1.3f, 1.3f), FacesCamera = false });
         board.AddComponent(new Animation2D { animationName = "Stop ad", speed = 0.9f, startIn = 0.9f, automaticallyStart = true, autoStartLoop = true, frames = frames });
     }
 

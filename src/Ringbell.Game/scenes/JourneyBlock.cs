@@ -23,7 +23,8 @@ public static class JourneyBlock
             criteria[i] = Ui.Label(box, "DriveCriterion" + i, UiRect.At(0.5f, 0f, x, y + 420 + (i * 42), width, 40), "", 27f, TextAlign.Left);
         }
 
-        var rule = Ui.Label(box, "DriveRule", UiRect.At(0.5f, 0f, x, y + 550, width, 36), "", 25f, TextAlign.Left, Color4.FromHex(0xC9D6E3));
+        var grey = Color4.FromHex(0xC9D6E3);
+        var rule = Ui.Label(box, "DriveRule", UiRect.At(0.5f, 0f, x, y + 550, width, 36), "", 25f, TextAlign.Left, grey);
         return panel.AddComponent(new JourneyPanel
         {
             Stars = stars,
@@ -32,6 +33,7 @@ public static class JourneyBlock
             Rule = rule,
             MetColour = Ui.OkColour,
             MissedColour = Ui.DangerColour,
+            NeutralColour = grey,
         });
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringbell.Game.Menus;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.UI;
@@ -7,10 +8,9 @@ namespace Ringbell.Game.Scenes;
 /// <summary>"Mode Selection": four mode cards with their highlights, next, back and the open world's loading panel.</summary>
 public static class ModeSelectionScene
 {
-    // The cards sit a little above the middle so the highlight clears the next button below them.
-    private const float CardY = -30f;
+    // The room between the top bar and the next button, where the cards stand and grow.
+    private static readonly UiRect Room = new(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(0f, -45f), new Vector2(-40f, -370f));
 
-    // Parking and open world light the same highlight, so they sit side by side under one frame.
     private static readonly (string Name, string Caption, string Blurb, string Icon, string Operation, uint Colour)[] Modes =
     [
         ("CityBtn", "City", "Stops, passengers, timetable", "bus", nameof(ModeSelection.CityMode), 0x2E86DE),
@@ -27,20 +27,25 @@ public static class ModeSelectionScene
         mode.cashAmount = screen.Coins;
         var canvas = screen.Content;
 
-        var glows = new SceneNode[3];
-        glows[0] = Highlight(canvas, 0, -690, 440);
-        glows[2] = Highlight(canvas, 2, -230, 440);
-        glows[1] = Highlight(canvas, 1, 460, 900);
-        for (var i = 0; i < Modes.Length; i++)
+        var cards = Ui.Node(canvas, "Cards", Room);
+        var layout = new ModeListLayout { Cards = cards.RequireComponent<Image>() };
+        // One frame per card, so a pick never seems to choose two modes; indexed as the picks light them.
+        var glows = new SceneNode[4];
+        glows[0] = Highlight(cards, 0);
+        glows[2] = Highlight(cards, 2);
+        glows[1] = Highlight(cards, 1);
+        glows[3] = Highlight(cards, 3);
+        layout.Glows.AddRange([(glows[0], [0]), (glows[2], [1]), (glows[1], [2]), (glows[3], [3])]);
+        foreach (var m in Modes)
         {
-            var m = Modes[i];
-            var x = -690f + i * 460f;
-
-            var card = Ui.Button(canvas, m.Name, UiRect.Centered(x, CardY, 400, 520), "", mode, m.Operation, Color4.FromHex(m.Colour));
-            Ui.Icon(card.Node, "Icon", UiRect.At(0.5f, 0f, 0, 50, 200, 200), m.Icon, Color4.White);
-            Ui.Label(card.Node, "Caption", UiRect.At(0.5f, 0f, 0, 290, 380, 80), m.Caption, 56f).Bold = true;
-            Ui.Label(card.Node, "Blurb", UiRect.At(0.5f, 0f, 0, 380, 360, 100), m.Blurb, 32f);
+            var card = Ui.Button(cards, m.Name, UiRect.Fill, "", mode, m.Operation, Color4.FromHex(m.Colour));
+            Ui.Icon(card.Node, "Icon", UiRect.Fill, m.Icon, Color4.White);
+            Ui.Label(card.Node, "Caption", UiRect.Fill, m.Caption, 56f).Bold = true;
+            Ui.Label(card.Node, "Blurb", UiRect.Fill, m.Blurb, 32f);
+            layout.Modes.Add(card.Node);
         }
+
+        cards.AddComponent(layout).Arrange();
 
         var next = Ui.IconButton(canvas, "NextBtn", UiRect.At(1f, 1f, -60, -110, 400, 120), "Next", "arrow", mode, nameof(ModeSelection.NextBtn), Ui.OkColour);
         mode.Glow = glows;
@@ -49,9 +54,10 @@ public static class ModeSelectionScene
         screen.Canvas.AddComponent(mode);
     }
 
-    private static SceneNode Highlight(SceneNode canvas, int index, float x, float width)
+    // The layout frames its cards with it.
+    private static SceneNode Highlight(SceneNode cards, int index)
     {
-        var glow = Ui.Panel(canvas, "Glow" + index, UiRect.Centered(x, CardY, width, 570), Ui.AccentColour, icon: "panel", active: false);
+        var glow = Ui.Panel(cards, "Glow" + index, UiRect.Fill, Ui.AccentColour, icon: "panel", active: false);
         glow.BlocksPointer = false;
         return glow.Node;
     }

@@ -31,7 +31,6 @@ public static class ShowcaseScene
 
     public static void Build(Scene scene)
     {
-        RenderSettings.Reset();
         RenderSettings.FogStart = 70f;
         RenderSettings.FogEnd = 330f;
         RenderSettings.Ambient = new Color4(0.42f, 0.45f, 0.5f);

@@ -1,3 +1,4 @@
+using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Tweens;
 
 namespace Ringbell.Platform.Runtime;
@@ -149,6 +150,9 @@ public sealed class Engine
         Tweens.Clear(keepOn: _kept);
         _building = true;
         var keptComponents = _components.ToList();
+        // Every scene starts from the default sky, fog and light: a level's storm must not hang over
+        // the garage or the next level.
+        RenderSettings.Reset();
         try
         {
             builder(scene);

@@ -39,4 +39,23 @@ public sealed class FailurePanelTests
         Assert.Contains(words, panel.Find("Cause")!.RequireComponent<TextLabel>().Text, StringComparison.Ordinal);
         Assert.Equal("The bus cannot go on. Try the route again.", panel.Find("Body")!.RequireComponent<TextLabel>().Text);
     }
+
+    [Fact]
+    public void A_level_failed_before_any_stop_ticks_no_criterion_as_met_beside_its_no_stars_line()
+    {
+        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking);
+        gm.missionStatement.SetActive(false);
+        gm.StartEnineBtnClicked();
+        host.Seconds(1);
+        gm.FuelBar.FillAmount = 0f;
+        host.Frames(1);
+
+        var panel = gm.GameFailPanel;
+        var rule = panel.Find("DriveRule")!.RequireComponent<TextLabel>();
+        Assert.Equal("No stars: the route was not finished.", rule.Text);
+        var criteria = Enumerable.Range(0, 3).Select(i => panel.Find("DriveCriterion" + i)!.RequireComponent<TextLabel>()).ToList();
+        Assert.All(criteria, c => Assert.StartsWith("– ", c.Text, StringComparison.Ordinal));
+        Assert.All(criteria, c => Assert.Equal(rule.Colour, c.Colour));
+        Assert.Contains("ON TIME", criteria[0].Text, StringComparison.Ordinal);
+    }
 }

@@ -59,4 +59,51 @@ public sealed class EffectsInTheGameTests
 
         Assert.Equal(animation.frames.Select(f => f.Icon).Skip(1).Append(animation.frames[0].Icon).Append(animation.frames[1].Icon), seen);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_ad_boards_picture_is_painted_on_the_boards_face_and_shows_nothing_from_behind(int level)
+    {
+        var (_, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level);
+        var boards = gm.Levels.GetChild(level - 1).GetComponentsInChildren<SpriteRenderer>().Where(s => s.Node.Name == "AdBoard").ToList();
+        Assert.NotEmpty(boards);
+        foreach (var picture in boards)
+        {
+            // The board is the box it stands in front of.
+            var board = picture.Node.Parent!.Children.Single(n => n.GetComponent<MeshRenderer>() is { Mesh: MeshKind.Box } && Vector3.Distance(n.Position, picture.Node.Position) < 0.2f);
+            Assert.True(Matrix4x4.Invert(board.WorldMatrix, out var toBoard));
+            // It faces out of the side it is painted on.
+            Assert.True(Vector3.Dot(picture.Node.Position - board.Position, picture.Node.Forward) > 0f);
+            var (fronts, backs) = (0, 0);
+            // Eyes all round the board, level with it and from above, some nearly edge-on.
+            for (var degrees = 0; degrees < 360; degrees += 5)
+            {
+                foreach (var rise in new[] { 0f, 4f })
+                {
+                    var turn = degrees * MathF.PI / 180f;
+                    var eye = picture.Node.Position + new Vector3(MathF.Sin(turn) * 8f, rise, MathF.Cos(turn) * 8f);
+                    // How far the eye stands out in front of the board (behind it when negative).
+                    var before = Vector3.Dot(eye - board.Position, picture.Node.Forward);
+                    var face = picture.FaceSeenFrom(eye);
+                    Assert.True(before < -0.1f ? face is null : before <= 0.1f || face is not null, $"level {level}, eye at {degrees} deg, {before:0.00} m before the board: picture shown {face is not null}");
+                    if (face is not { } f)
+                    {
+                        backs++;
+                        continue;
+                    }
+
+                    fronts++;
+                    // The board is a unit box scaled: its face spans -0.5..0.5 across, and the picture lies just in front of it.
+                    foreach (var corner in new[] { f.Right + f.Up, f.Right - f.Up, -f.Right + f.Up, -f.Right - f.Up })
+                    {
+                        var local = Vector3.Transform(picture.Node.Position + corner, toBoard);
+                        Assert.True(MathF.Abs(local.X) <= 0.5f && MathF.Abs(local.Y) <= 0.5f && MathF.Abs(local.Z) is > 0.5f and < 0.7f, $"level {level}, eye at {degrees} deg: picture corner {local} is off the board's face");
+                    }
+                }
+            }
+
+            Assert.True(fronts > 0 && backs > 0);
+        }
+    }
 }

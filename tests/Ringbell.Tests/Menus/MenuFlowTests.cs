@@ -4,6 +4,7 @@ using Ringbell.Desktop;
 using Ringbell.Game.Autopilot;
 using Ringbell.Game.Driving;
 using Ringbell.Platform.Ads;
+using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
 
@@ -116,6 +117,22 @@ public sealed class MenuFlowTests : IDisposable
         Assert.False(gm.levelBar.ActiveInHierarchy);
         Assert.False(gm.timeBar.ActiveInHierarchy);
         Assert.True(gm.EngineOnOffBtn.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_garage_after_a_stormy_level_stands_under_the_default_sky_not_the_levels_storm()
+    {
+        var host = new MenuHost();
+        SettingsStore.SetInt(GameConstantSettings.CURRENT_LEVEL, 2);
+        host.Load(SceneNames.GamePlayWorking).Frames(2);
+        var defaults = RenderSettings.DefaultSky();
+        Assert.NotEqual(defaults.Name, RenderSettings.Skybox.Name);
+
+        host.Load(SceneNames.BusSelection).Frames(1);
+
+        Assert.Equal(defaults.Name, RenderSettings.Skybox.Name);
+        Assert.Equal(defaults.Zenith, RenderSettings.Skybox.Zenith);
+        Assert.Equal(260f, RenderSettings.FogEnd);
     }
 
     [Theory]

@@ -12,14 +12,14 @@ public sealed class ModeSelectionTests
         return host;
     }
 
-    private static bool[] Glows(MenuHost host) => [host.Shown("Glow0"), host.Shown("Glow1"), host.Shown("Glow2")];
+    private static bool[] Glows(MenuHost host) => [host.Shown("Glow0"), host.Shown("Glow1"), host.Shown("Glow2"), host.Shown("Glow3")];
 
     [Fact]
     public void Entering_hides_next_and_lights_nothing()
     {
         var host = Modes();
         Assert.False(host.Shown("Content/NextBtn"));
-        Assert.Equal([false, false, false], Glows(host));
+        Assert.Equal([false, false, false, false], Glows(host));
         Assert.Equal("50", host.Text("TopBar/Coins/Amount"));
     }
 
@@ -27,7 +27,7 @@ public sealed class ModeSelectionTests
     [InlineData("CityBtn", "City", 0)]
     [InlineData("ParkingBtn", "Parking", 1)]
     [InlineData("StuntBtn", "Stunt", 2)]
-    [InlineData("OpenWorldBtn", "Open", 1)]
+    [InlineData("OpenWorldBtn", "Open", 3)]
     public void A_pick_is_stored_at_once_lights_its_highlight_and_shows_next(string button, string mode, int glow)
     {
         var host = Modes();
@@ -35,7 +35,7 @@ public sealed class ModeSelectionTests
         host.Press(button);
         Assert.Equal(mode, SettingsStore.GetString("CURRENT_MODE"));
         Assert.True(host.Shown("Content/NextBtn"));
-        Assert.Equal([glow == 0, glow == 1, glow == 2], Glows(host));
+        Assert.Equal([glow == 0, glow == 1, glow == 2, glow == 3], Glows(host));
     }
 
     [Theory]
