@@ -28,6 +28,9 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     private SqliteSettingsBackend(SqliteConnection connection)
     {
         _connection = connection;
+
+        // Its own statements wait for a busy file as the connection's commands do, rather than fail at once.
+        SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, connection.DefaultTimeout * 1000);
         _select = new StoreStatement(connection, "SELECT value FROM kv WHERE key = $key");
         _upsert = new StoreStatement(connection, "INSERT INTO kv(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
         _begin = new StoreStatement(connection, "BEGIN IMMEDIATE");
