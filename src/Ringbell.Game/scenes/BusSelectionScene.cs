@@ -30,9 +30,12 @@ public static class BusSelectionScene
         Ui.RoundButton(bar, "ShopBtn", UiRect.At(1f, 0.5f, -370, 0, 100, 100), "coin", garage, nameof(BusSelection.ShopBBtn), Ui.AccentColour);
         Ui.RoundButton(bar, "SettingsBtn", UiRect.At(1f, 0.5f, -490, 0, 100, 100), "gear", garage, nameof(BusSelection.SettingPanel), SharedServicesBuilder.TabOff);
 
-        Ui.RoundButton(canvas, "LeftBtn", UiRect.At(0.5f, 0.5f, -480, 170, 130, 130), "←", garage, nameof(BusSelection.LeftBtnCliked));
-        Ui.RoundButton(canvas, "RightBtn", UiRect.At(0.5f, 0.5f, 480, 170, 130, 130), "→", garage, nameof(BusSelection.RightBtnCliked));
-        garage.specImages = [.. BusLook.Garage.Select((b, i) => DataCard(canvas, i))];
+        // The layout places the arrows and cards.
+        var left = Ui.RoundButton(canvas, "LeftBtn", UiRect.At(0f, 0f, 0, 0, 130, 130), "←", garage, nameof(BusSelection.LeftBtnCliked)).Node;
+        var right = Ui.RoundButton(canvas, "RightBtn", UiRect.At(0f, 0f, 0, 0, 130, 130), "→", garage, nameof(BusSelection.RightBtnCliked)).Node;
+        var room = Ui.Node(canvas, "CardRoom", UiRect.Fill);
+        garage.specImages = [.. BusLook.Garage.Select((b, i) => DataCard(room, i))];
+        room.AddComponent(new GarageLayout { Room = room.RequireComponent<Image>(), Cards = garage.specImages, Left = left, Right = right }).Arrange();
 
         garage.PriceBar = Ui.Panel(canvas, "PriceBar", UiRect.At(1f, 0.5f, -60, -60, 420, 110), Color4.FromHex(0x0E1621, 0.85f), active: false).Node;
         Ui.Icon(garage.PriceBar, "Coin", UiRect.At(0f, 0.5f, 24, 0, 70, 70), "coin", Ui.AccentColour);
@@ -71,18 +74,19 @@ public static class BusSelectionScene
         ];
     }
 
-    private static SceneNode DataCard(SceneNode canvas, int index)
+    // Made in its room; the garage layout gives the card and its rows their rects.
+    private static SceneNode DataCard(SceneNode room, int index)
     {
         var look = BusLook.Garage[index];
-        var card = Ui.Panel(canvas, "Card" + (index + 1), UiRect.At(0f, 0f, 60, 170, 440, 460), Color4.FromHex(0x0E1621, 0.85f), active: index == 0).Node;
+        var card = Ui.Panel(room, "Card" + (index + 1), UiRect.Fill, Color4.FromHex(0x0E1621, 0.85f), active: index == 0).Node;
         var number = string.Format(CultureInfo.InvariantCulture, "Bus {0} of {1}", index + 1, BusLook.Garage.Count);
-        Ui.Label(card, "Number", UiRect.At(0f, 0f, 30, 24, 380, 40), number, 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));
-        Ui.Label(card, "Name", UiRect.At(0f, 0f, 30, 70, 400, 70), look.Name, 50f, TextAlign.Left, NameColour(look)).Bold = true;
+        Ui.Label(card, "Number", UiRect.Fill, number, 30f, TextAlign.Left, Color4.FromHex(0x9AA7B4));
+        Ui.Label(card, "Name", UiRect.Fill, look.Name, 50f, TextAlign.Left, NameColour(look)).Bold = true;
         var rows = CardRows(index);
         for (var r = 0; r < rows.Length; r++)
         {
-            Ui.Icon(card, "Icon" + r, UiRect.At(0f, 0f, 30, 160 + r * 72, 56, 56), rows[r].Icon, Color4.White);
-            Ui.Label(card, "Row" + r, UiRect.At(0f, 0f, 110, 162 + r * 72, 310, 56), rows[r].Text, 38f, TextAlign.Left);
+            Ui.Icon(card, "Icon" + r, UiRect.Fill, rows[r].Icon, Color4.White);
+            Ui.Label(card, "Row" + r, UiRect.Fill, rows[r].Text, 38f, TextAlign.Left);
         }
 
         return card;

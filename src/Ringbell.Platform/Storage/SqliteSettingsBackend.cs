@@ -18,6 +18,10 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     private readonly SqliteParameter _upsertKey;
     private readonly SqliteParameter _upsertValue;
 
+    // A coin change is a transaction: its two statements are made once, as the reads and writes are.
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
+
     // The data folder's lock makes this process the store's only writer, so what it read or wrote last
     // is what the file holds; the game reads some keys every frame and must not pay a query each time.
     // Read-modify-writes go through Atomically, which reads the file itself.
@@ -34,6 +38,8 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         _upsert.CommandText = "INSERT INTO kv(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
         _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
         _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Text);
+        _begin = Command(connection, "BEGIN IMMEDIATE");
+        _commit = Command(connection, "COMMIT");
     }
 
     public string Path => _connection.DataSource;
@@ -118,13 +124,13 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         }
 
         // IMMEDIATE takes the write lock before the first read, so the values read are still current at commit.
-        Execute(_connection, "BEGIN IMMEDIATE");
+        _begin.ExecuteNonQuery();
         _transactionDepth = 1;
         _known.Clear();
         try
         {
             body(state);
-            Execute(_connection, "COMMIT");
+            _commit.ExecuteNonQuery();
         }
         catch
         {
@@ -175,6 +181,8 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     {
         _select.Dispose();
         _upsert.Dispose();
+        _begin.Dispose();
+        _commit.Dispose();
         _connection.Dispose();
     }
 
@@ -227,8 +235,14 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
 
     internal static void Execute(SqliteConnection connection, string sql)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
+        using var command = Command(connection, sql);
         command.ExecuteNonQuery();
+    }
+
+    private static SqliteCommand Command(SqliteConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
     }
 }
