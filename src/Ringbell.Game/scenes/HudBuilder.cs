@@ -229,6 +229,7 @@ public static class HudBuilder
             Fill = gm.FuelBar,
             LowSprite = new Sprite("FuelGaugeLow", "panel", Ui.DangerColour),
             Notice = lowFuel,
+            NoticeText = lowFuel.Node.Find("Text")!.RequireComponent<TextLabel>(),
         });
         return badges;
     }
