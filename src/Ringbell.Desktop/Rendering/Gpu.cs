@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Ringbell.Desktop.Rendering;
 
-/// <summary>The two GL calls raylib does not make the way a software rasteriser wants them.</summary>
+/// <summary>The GL calls raylib does not make the way a software rasteriser wants them.</summary>
 internal static partial class Gpu
 {
     private const uint ColourBit = 0x4000;
@@ -55,6 +55,18 @@ internal static partial class Gpu
 
     [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
     private static partial void FlushCommands();
+
+    /// <summary>Waits until everything queued so far is drawn.</summary>
+    public static void Finish()
+    {
+        if (!_unavailable)
+        {
+            Try(FinishCommands);
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void FinishCommands();
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void ClearBuffers(uint mask);

@@ -32,7 +32,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         var kind = Detail == LightingDetail.Simple ? Patterns : Math.Clamp(pattern, 0, Patterns - 1);
         var index = (kind * 2) + (instanced ? 1 : 0);
-        var v = _variants[index] ??= new Variant(instanced, kind == Patterns ? ShaderSources.SimpleLitFragment : ShaderSources.LitFragment(kind));
+        var v = _variants[index] ??= Build(instanced, kind == Patterns ? ShaderSources.SimpleLitFragment : ShaderSources.LitFragment(kind));
         if (v.Frame != _frame)
         {
             v.SetFrame(_light);
@@ -42,6 +42,9 @@ internal sealed unsafe class LitShader : IDisposable
         v.SetEmissive(emissive);
         return v.Material;
     }
+
+    private static Variant Build(bool instanced, string fragment) =>
+        new(instanced, instanced ? ShaderSources.ForInstances(fragment) : fragment);
 
     public void Dispose()
     {

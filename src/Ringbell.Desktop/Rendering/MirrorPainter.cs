@@ -52,6 +52,7 @@ internal sealed unsafe class MirrorPainter : IDisposable
 
         var cone = ViewCone.For(main.Position, main.Forward, main.FieldOfView, aspect, 2000f, screenHeight);
         var due = _schedule.Next(mirrors.Count);
+        var redrawn = Redrawn;
         for (var i = 0; i < mirrors.Count; i++)
         {
             var mirror = mirrors[i];
@@ -82,6 +83,13 @@ internal sealed unsafe class MirrorPainter : IDisposable
             }
 
             _shown.Add(mirror);
+        }
+
+        // Showing a view drawn this frame makes the driver rasterise and wait for everything queued before
+        // it, the frame's whole 3D pass by then. Waited for here, that is only the mirror's small view.
+        if (redrawn != Redrawn)
+        {
+            Gpu.Finish();
         }
 
         Forget(mirrors);

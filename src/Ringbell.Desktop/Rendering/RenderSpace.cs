@@ -18,6 +18,19 @@ internal static class RenderSpace
     /// <summary>A world matrix (System.Numerics, row vectors) as raylib wants it.</summary>
     public static Matrix4x4 ToRaylib(Matrix4x4 world) => Matrix4x4.Transpose(world * Mirror);
 
+    /// <summary>
+    /// An instance of a batch as the lit shader reads it: the world matrix as raylib wants it, with the
+    /// surface colour in its bottom row, which is always 0 0 0 1 for a placed part and which the shader
+    /// puts back. Colours then cost no draw call of their own.
+    /// </summary>
+    public static Matrix4x4 Instance(Matrix4x4 world, Color4 colour)
+    {
+        var c = Colour(colour);
+        var m = ToRaylib(world);
+        (m.M41, m.M42, m.M43, m.M44) = (c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+        return m;
+    }
+
     public static RlColor Colour(Color4 c) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f),
         (byte)(Math.Clamp(c.G, 0f, 1f) * 255f),

@@ -8,7 +8,7 @@ using RlCamera = Raylib_cs.Camera3D;
 namespace Ringbell.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D part of a frame: the sky, every shown mesh renderer (static ones instanced by look,
+/// Draws the 3D part of a frame: the sky, every shown mesh renderer (static ones instanced by mesh and surface,
 /// the rest one call each), particles and camera-facing sprites.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -18,10 +18,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyPainter _sky = new();
     private readonly ParticleField _particles;
     private readonly BillboardPainter _billboards;
-    private readonly Dictionary<BatchKey, Batch> _batches = [];
-    private readonly List<MeshRenderer> _transparent = [];
-    private readonly List<(BatchKey Key, Batch Batch)> _order = [];
+    private readonly VisibleMeshes _visible = new();
     private readonly MirrorPainter _mirrors = new();
+    private readonly Func<MeshRenderer, bool> _isGlass;
     private int _mirrorCalls;
 
     public SceneRenderer(IconAtlas icons)
@@ -31,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(0.1, 1000.0);
         _billboards = new BillboardPainter(icons);
         _particles = new ParticleField(_billboards);
+        _isGlass = _mirrors.IsGlass;
     }
 
     /// <summary>Off draws static geometry one call per renderer, for comparison.</summary>
@@ -146,82 +146,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _sky.Dispose();
     }
 
+    // Opaque meshes, then the sky behind them, then the see-through ones.
     private void DrawMeshes(List<MeshRenderer> meshes, ViewCone cone, Action drawSky)
     {
-        foreach (var b in _batches.Values)
+        _visible.Gather(meshes, cone, _isGlass, InstancingEnabled);
+        foreach (var (r, world, coarse) in _visible.Singles)
         {
-            b.Count = 0;
+            DrawSingle(r, world, coarse);
         }
 
-        _transparent.Clear();
-        foreach (var r in meshes)
+        foreach (var (key, batch) in _visible.Batches)
         {
-            if (_mirrors.IsGlass(r))
-            {
-                continue;
-            }
-
-            var world = r.Node.WorldMatrix;
-            var size = new Vector3(
-                new Vector3(world.M11, world.M12, world.M13).Length(),
-                new Vector3(world.M21, world.M22, world.M23).Length(),
-                new Vector3(world.M31, world.M32, world.M33).Length());
-            var centre = world.Translation;
-            if (!cone.Sees(centre, (size.X + size.Y + size.Z) * 0.5f) || cone.TooThin(centre, size))
-            {
-                continue;
-            }
-
-            var coarse = MeshBank.LooksSmall(cone, centre, Math.Max(size.X, Math.Max(size.Y, size.Z)) * 0.5f);
-
-            if (r.SharedMaterial.Colour.A < 0.999f)
-            {
-                _transparent.Add(r);
-            }
-            else if (r.Static && InstancingEnabled)
-            {
-                var key = BatchKey.Of(r, coarse);
-                if (!_batches.TryGetValue(key, out var batch))
-                {
-                    _batches[key] = batch = new Batch();
-                }
-
-                batch.Add(RenderSpace.ToRaylib(world), Vector3.DistanceSquared(centre, cone.Position));
-            }
-            else
-            {
-                DrawSingle(r, world, coarse);
-            }
-        }
-
-        // Near to far, batches by their nearest member: the rasteriser skips shading what is already hidden.
-        _order.Clear();
-        foreach (var (key, batch) in _batches)
-        {
-            if (batch.Count > 0)
-            {
-                batch.SortNearFirst();
-                _order.Add((key, batch));
-            }
-        }
-
-        _order.Sort(static (a, b) => a.Batch.Nearest.CompareTo(b.Batch.Nearest));
-        foreach (var (key, batch) in _order)
-        {
-            var material = _lit.Surface(true, key.Pattern, key.Emissive);
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderSpace.Colour(key.Colour);
-            Raylib.DrawMeshInstanced(_meshes.Get(key.Mesh, key.Coarse), material, batch.Transforms, batch.Count);
+            Raylib.DrawMeshInstanced(_meshes.Get(key.Mesh, key.Coarse), _lit.Surface(true, key.Pattern, key.Emissive), batch.Transforms, batch.Count);
             DrawCalls++;
         }
 
         // The sky goes behind the opaque city and in front of nothing see-through.
         drawSky();
         DrawCalls++;
-        if (_transparent.Count > 0)
+        if (_visible.Transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var r in _transparent)
+            foreach (var r in _visible.Transparent)
             {
                 DrawSingle(r, r.Node.WorldMatrix, false);
             }
@@ -238,33 +185,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderSpace.Colour(m.Colour);
         Raylib.DrawMesh(_meshes.Get(r.Mesh, coarse), material, RenderSpace.ToRaylib(world));
         DrawCalls++;
-    }
-
-    private sealed class Batch
-    {
-        private float[] _distances = new float[64];
-
-        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[64];
-
-        public int Count { get; set; }
-
-        /// <summary>Squared distance of the nearest member, once sorted.</summary>
-        public float Nearest => _distances[0];
-
-        public void Add(Matrix4x4 m, float distanceSquared)
-        {
-            if (Count == Transforms.Length)
-            {
-                var bigger = new Matrix4x4[Transforms.Length * 2];
-                Transforms.CopyTo(bigger, 0);
-                Transforms = bigger;
-                Array.Resize(ref _distances, bigger.Length);
-            }
-
-            _distances[Count] = distanceSquared;
-            Transforms[Count++] = m;
-        }
-
-        public void SortNearFirst() => Array.Sort(_distances, Transforms, 0, Count);
     }
 }

@@ -3,7 +3,7 @@ namespace Ringbell.Desktop.Rendering;
 /// <summary>GLSL 330 sources of the lit surface, sky and screen-effect passes.</summary>
 internal static class ShaderSources
 {
-    // MODEL is replaced by the per-instance attribute or the per-draw uniform. The sun and sky light
+    // MODEL is replaced by the instance's matrix (UNPACK takes its colour out) or the per-draw uniform. The sun and sky light
     // and the wall's window-cell coordinates are exact per vertex on flat faces, so the fragment
     // stage, which pays for every pixel on a software rasteriser, only mixes them.
     private const string LitVertexTemplate = """
@@ -24,6 +24,7 @@ internal static class ShaderSources
         out float fragDepth;
         void main()
         {
+            UNPACK
             vec4 world = MODEL * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(MODEL) * vertexNormal);
             fragPos = world.xyz;
@@ -39,15 +40,28 @@ internal static class ShaderSources
         }
         """;
 
+    // An instance's colour rides in the bottom row of its matrix (RenderSpace.Instance); the row is put back.
+    private const string InstanceUnpack = """
+        instanceColour = vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
+            mat4 model = instanceTransform;
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+        """;
+
     public static readonly string LitInstancedVertex = LitVertexTemplate
-        .Replace("DECLARE", "in mat4 instanceTransform;", StringComparison.Ordinal)
-        .Replace("MODEL", "instanceTransform", StringComparison.Ordinal)
+        .Replace("DECLARE", "in mat4 instanceTransform;\nflat out vec4 instanceColour;", StringComparison.Ordinal)
+        .Replace("UNPACK", InstanceUnpack, StringComparison.Ordinal)
+        .Replace("MODEL", "model", StringComparison.Ordinal)
         .Replace("INPUT", "world", StringComparison.Ordinal);
 
     public static readonly string LitSingleVertex = LitVertexTemplate
         .Replace("DECLARE", "uniform mat4 matModel;", StringComparison.Ordinal)
+        .Replace("UNPACK", string.Empty, StringComparison.Ordinal)
         .Replace("MODEL", "matModel", StringComparison.Ordinal)
         .Replace("INPUT", "vec4(vertexPosition, 1.0)", StringComparison.Ordinal);
+
+    /// <summary>A lit fragment stage for instanced batches: the colour comes from the instance, not the material.</summary>
+    public static string ForInstances(string fragment) =>
+        fragment.Replace("uniform vec4 colDiffuse;", "flat in vec4 instanceColour;\n#define colDiffuse instanceColour", StringComparison.Ordinal);
 
     /// <summary>The lit surface's fragment stage for one pattern (see <see cref="BatchKey.PatternOf"/>).</summary>
     public static string LitFragment(int pattern) => LitFragmentTemplate.Replace("PATTERN_NUMBER", pattern.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);

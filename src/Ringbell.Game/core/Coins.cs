@@ -6,6 +6,7 @@ namespace Ringbell.Game.Core;
 /// <summary>The stored coin balance as every coin label shows it.</summary>
 public static class Coins
 {
+    // Plain decimal, as "{0}" gives, without boxing the number.
     public static string Stored() =>
-        string.Format(CultureInfo.InvariantCulture, "{0}", SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash));
+        SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash).ToString(CultureInfo.InvariantCulture);
 }

@@ -12,6 +12,8 @@ public sealed class ScriptCallOnEnter : Component
 
     private bool _done;
 
+    protected override void Awake() => DelayedCall.RequireOperation(Script, Operation, this);
+
     protected override void OnTriggerEnter(TriggerContact contact)
     {
         if (_done || contact.BodyNode != GameManager.Instance?.currenBus)

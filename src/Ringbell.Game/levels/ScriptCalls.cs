@@ -20,6 +20,20 @@ public sealed class ScriptCalls : Component
 
     private int _doorCloses;
 
+    // Checked as the level is built, which also readies each call so a stop's door close makes no garbage.
+    protected override void Awake()
+    {
+        foreach (var (operation, _, _) in AtDoorClose)
+        {
+            DelayedCall.RequireOperation(Script, operation, this);
+        }
+
+        foreach (var (operation, _) in AtTime)
+        {
+            DelayedCall.RequireOperation(Script, operation, this);
+        }
+    }
+
     protected override void OnEnable() => GameManager._DoorCloseBtnClicked.Subscribe(DoorClosed);
 
     protected override void OnDisable() => GameManager._DoorCloseBtnClicked.Unsubscribe(DoorClosed);

@@ -32,6 +32,9 @@ public sealed class JourneyLog : IDisposable
     // The best run of a level: most stars, then the quickest, then the first.
     private const string Best = "SELECT id FROM (SELECT id, ROW_NUMBER() OVER (PARTITION BY level ORDER BY stars DESC, seconds ASC, id ASC) AS rank FROM journeys WHERE outcome = 'completed') WHERE rank = 1";
 
+    // The same within each mode: a stunt run is not measured against a city one.
+    private const string BestPerMode = "SELECT id FROM (SELECT id, ROW_NUMBER() OVER (PARTITION BY level, mode ORDER BY stars DESC, seconds ASC, id ASC) AS rank FROM journeys WHERE outcome = 'completed') WHERE rank = 1";
+
     private readonly SqliteConnection _connection;
 
     private JourneyLog(SqliteConnection connection) => _connection = connection;
@@ -93,7 +96,7 @@ public sealed class JourneyLog : IDisposable
         p.AddWithValue("$samples", JourneyCodec.Samples(journey.Samples));
         p.AddWithValue("$events", JourneyCodec.Events(journey.Events));
         var id = (long)insert.ExecuteScalar()!;
-        Execute($"DELETE FROM journeys WHERE id NOT IN (SELECT id FROM journeys ORDER BY id DESC LIMIT {Kept}) AND id NOT IN ({Best})");
+        Execute($"DELETE FROM journeys WHERE id NOT IN (SELECT id FROM journeys ORDER BY id DESC LIMIT {Kept}) AND id NOT IN ({BestPerMode})");
         transaction.Commit();
         return id;
     }
@@ -117,6 +120,16 @@ public sealed class JourneyLog : IDisposable
         using var select = _connection.CreateCommand();
         select.CommandText = $"SELECT {Columns} FROM journeys WHERE id IN ({Best})";
         return ReadRows(select).ToDictionary(r => r.Level);
+    }
+
+    /// <summary>The best completed run of <paramref name="level"/> in <paramref name="mode"/>; null when there is none.</summary>
+    public JourneyRow? BestOf(int level, string mode)
+    {
+        using var select = _connection.CreateCommand();
+        select.CommandText = $"SELECT {Columns} FROM journeys WHERE id IN ({BestPerMode}) AND level = $level AND mode = $mode";
+        select.Parameters.AddWithValue("$level", level);
+        select.Parameters.AddWithValue("$mode", mode);
+        return ReadRows(select).FirstOrDefault();
     }
 
     /// <summary>Journey <paramref name="id"/> with its samples and events; null when it is not kept or does not decode.</summary>

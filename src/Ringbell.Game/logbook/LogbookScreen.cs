@@ -54,7 +54,7 @@ public sealed class LogbookScreen : Component, IBackNavigation
 
         var row = _shown[index];
         var journey = Logbook.Current.Load(row.Id);
-        var bestRow = Logbook.Current.BestByLevel().GetValueOrDefault(row.Level);
+        var bestRow = Logbook.Current.BestOf(row.Level, row.Mode);
         var best = bestRow is null ? null : Logbook.Current.Load(bestRow.Id);
         var top = MathF.Max(30f, MathF.Max(row.Summary.TopKmh, bestRow?.Summary.TopKmh ?? 0f));
         for (var i = 0; i < RowTexts.Length; i++)
@@ -63,8 +63,8 @@ public sealed class LogbookScreen : Component, IBackNavigation
         }
 
         Detail.Text = journey is null ? $"Journey {row.Id} cannot be read." : string.Join("    ", JourneyText.Lines(row.Summary).Take(3));
-        Chosen.Show(journey, Invariant($"Journey {row.Id}: speed over distance (top {row.Summary.TopKmh:0} km/h)"), top);
-        Best.Show(best, bestRow is null ? "No finished run of this level yet" : Invariant($"Best run, journey {bestRow.Id} {JourneyTable.Stars(bestRow.Stars)} {JourneyTable.Clock(bestRow.Summary.Seconds)}"), top);
+        Chosen.Show(journey, Invariant($"Journey {row.Id}, {row.Mode.ToLowerInvariant()}: speed over distance (top {row.Summary.TopKmh:0} km/h)"), top);
+        Best.Show(best, bestRow is null ? Invariant($"No finished {row.Mode.ToLowerInvariant()} run of this level yet") : Invariant($"Best {row.Mode.ToLowerInvariant()} run, journey {bestRow.Id} {JourneyTable.Stars(bestRow.Stars)} {JourneyTable.Clock(bestRow.Summary.Seconds)}"), top);
         ShowMap(journey);
     }
 
@@ -80,7 +80,7 @@ public sealed class LogbookScreen : Component, IBackNavigation
             if (i < _shown.Count)
             {
                 var r = _shown[i];
-                RowTexts[i].Text = Invariant($"#{r.Id}  {JourneyLog.OutcomeText(r.Outcome)}  {JourneyTable.Clock(r.Summary.Seconds)}  {JourneyTable.Stars(r.Stars)}");
+                RowTexts[i].Text = Invariant($"#{r.Id} {r.Mode} {JourneyLog.OutcomeText(r.Outcome)} {JourneyTable.Clock(r.Summary.Seconds)} {JourneyTable.Stars(r.Stars)}");
             }
         }
 

@@ -28,6 +28,9 @@ public sealed class GarageLayout : Component
 
     private bool? _grown;
 
+    /// <summary>Where the card ends on the right at 16:9, reference pixels, for a UI scale.</summary>
+    public static float CardRight(float uiScale) => 60f + (CardSize.X * Math.Max(1f, uiScale));
+
     protected override void OnEnable() => Arrange();
 
     protected override void Update() => Arrange();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringbell.Game.Driving;
 using Ringbell.Platform.Physics;
+using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Vehicle;
 
@@ -21,6 +22,9 @@ public sealed class BayCheck : Component
 
     /// <summary>The bay camera comes on within this distance (metres) of the bay.</summary>
     public const float CameraRange = 28f;
+
+    /// <summary>The bay camera's lowest height (metres): the whole bay and a bus standing in it.</summary>
+    public const float CameraHeight = 24f;
 
     public RigidBody Bus = null!;
     public SceneNode BayCamera = null!;
@@ -64,6 +68,11 @@ public sealed class BayCheck : Component
 
         var (offset, angle) = BusPose();
         ShowCamera(offset.Length() < CameraRange && !Bus.IsKinematic);
+        if (_showing)
+        {
+            FrameCamera(offset.Y);
+        }
+
         var still = (Bus.LinearVelocity with { Y = 0f }).Length() < StillSpeed && offset.Length() < ParkingGrade.BaySize.Y;
         if (!still)
         {
@@ -109,10 +118,24 @@ public sealed class BayCheck : Component
         _showing = on;
         if (on)
         {
-            BayCamera.Position = Node.Position with { Y = 24f };
             BayCamera.EulerAnglesDegrees = new Vector3(90f, Node.EulerAnglesDegrees.Y, 0f);
         }
 
         BayCamera.SetActive(on);
+    }
+
+    /// <summary>
+    /// Looks straight down on the bay and the bus together, from <see cref="CameraHeight"/> or higher,
+    /// so the bus is in the picture from the moment the camera comes on until it stands in the marks.
+    /// </summary>
+    private void FrameCamera(float busAlong)
+    {
+        const float margin = 2f;
+        var halfBus = BusSize().Y / 2f;
+        var lo = MathF.Min(-ParkingGrade.BaySize.Y / 2f, busAlong - halfBus) - margin;
+        var hi = MathF.Max(ParkingGrade.BaySize.Y / 2f, busAlong + halfBus) + margin;
+        var fov = BayCamera.GetComponent<Camera>()?.FieldOfView ?? 55f;
+        var height = MathF.Max(CameraHeight, (hi - lo) / 2f / MathF.Tan(fov * MathF.PI / 360f));
+        BayCamera.Position = (Node.Position + (Heading.Flat(Node.Forward) * ((lo + hi) / 2f))) with { Y = height };
     }
 }

@@ -19,7 +19,7 @@ public static class BusSelectionScene
     {
         SharedServicesBuilder.Build(scene);
         var garage = new BusSelection { prices = [.. Prices] };
-        garage.cars = BuildShowroom(scene);
+        garage.cars = BuildShowroom(scene, garage);
 
         var screen = MenuChrome.Screen(scene, "Garage", garage, backdrop: false);
         garage.userCash = screen.Coins;
@@ -100,7 +100,7 @@ public static class BusSelectionScene
     }
 
     // The garage floor, a turning platform and the five buses, only bus 1 shown at first.
-    private static SceneNode[] BuildShowroom(Scene scene)
+    private static SceneNode[] BuildShowroom(Scene scene, BusSelection garage)
     {
         var sun = scene.CreateNode("Sun");
         sun.AddComponent(new DirectionalLight { Direction = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.6f)) });
@@ -108,6 +108,8 @@ public static class BusSelectionScene
         camera.LocalPosition = new Vector3(0f, 4.4f, -17.5f);
         camera.LocalEulerAngles = new Vector3(9f, 0f, 0f);
         camera.AddComponent(new Camera { IsMain = true, FieldOfView = 50f });
+        // Its line of sight meets the turntable's axis at 1.63 m, about a bus's middle.
+        camera.AddComponent(new ShowroomFraming { Garage = garage, Lengths = [.. BusLook.Garage.Select(b => b.Length)], Target = new Vector3(0f, 1.63f, 0f) });
 
         Part(scene.CreateNode("Floor"), MeshKind.Box, new Vector3(0, -0.3f, 0), new Vector3(80, 0.2f, 80), 0x3A4450);
         var table = scene.CreateNode("Turntable");

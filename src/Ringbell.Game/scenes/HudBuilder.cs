@@ -223,6 +223,16 @@ public static class HudBuilder
         gm.startEngineNotice = Badge("StartEngineHint", "START THE ENGINE", Ui.ButtonColour, 250);
         var closeKey = Bound(InputActions.DoorClose);
         gm.closeDoorNotice = Badge("CloseDoorHint", closeKey.Length > 0 ? $"CLOSE THE DOOR ({closeKey}) FIRST" : "CLOSE THE DOOR FIRST", Ui.ButtonColour, 250);
+        var lowFuel = Badge("LowFuel", "LOW FUEL - FIND PETROL", Ui.DangerColour, 250);
+        lowFuel.Node.RequireComponent<AnimationBadge>().Seconds = 4f;
+        gm.FuelBar.Node.AddComponent(new LowFuelWarning
+        {
+            Manager = gm,
+            Fill = gm.FuelBar,
+            LowSprite = new Sprite("FuelGaugeLow", "panel", Ui.DangerColour),
+            Notice = lowFuel,
+            NoticeText = lowFuel.Node.Find("Text")!.RequireComponent<TextLabel>(),
+        });
         return badges;
     }
 }

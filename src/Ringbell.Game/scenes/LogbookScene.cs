@@ -22,8 +22,10 @@ public static class LogbookScene
         screen.CoinText = chrome.Coins;
         var canvas = chrome.Content;
 
-        // The list first, so keyboard and gamepad focus starts on it.
-        var list = Ui.Panel(canvas, "List", UiRect.At(0f, 0f, 40, 160, 560, 800), Color4.FromHex(0x0E1621, 0.75f)).Node;
+        // One page holds both panels, so they can stand one over the other and scroll at a larger UI scale;
+        // the layout places them. The list first, so keyboard and gamepad focus starts on it.
+        var page = canvas.AddChild("Page").AddComponent(new ScrollView());
+        var list = Ui.Panel(page.Node, "List", UiRect.Fill, Color4.FromHex(0x0E1621, 0.75f)).Node;
         Ui.Button(list, "PrevLevel", UiRect.At(0f, 0f, 20, 20, 90, 80), "<", screen, nameof(LogbookScreen.PrevLevel), Ui.ButtonColour);
         screen.LevelText = Ui.Label(list, "Level", UiRect.At(0.5f, 0f, 0, 30, 320, 60), "", 44f, TextAlign.Center, Ui.AccentColour);
         Ui.Button(list, "NextLevel", UiRect.At(1f, 0f, -20, 20, 90, 80), ">", screen, nameof(LogbookScreen.NextLevel), Ui.ButtonColour);
@@ -32,13 +34,13 @@ public static class LogbookScene
         for (var i = 0; i < RowCount; i++)
         {
             var pick = new JourneyPick { Screen = screen, Index = i };
-            var row = Ui.Button(list, "Journey" + i, UiRect.At(0.5f, 0f, 0, 130 + (i * 82), 520, 72), "", pick, nameof(JourneyPick.Pick), Color4.FromHex(0x1B2838));
+            var row = Ui.Button(list, "Journey" + i, UiRect.At(0.5f, 0f, 0, LogbookLayout.ListHead + (i * LogbookLayout.RowPitch), 520, 72), "", pick, nameof(JourneyPick.Pick), Color4.FromHex(0x1B2838));
             row.Node.AddComponent(pick);
             screen.Rows[i] = row.Node;
             screen.RowTexts[i] = Ui.Label(row.Node, "Text", UiRect.Fill, "", 32f);
         }
 
-        var detail = Ui.Panel(canvas, "Detail", UiRect.At(0f, 0f, 640, 160, 1240, 800), Color4.FromHex(0x0E1621, 0.75f)).Node;
+        var detail = Ui.Panel(page.Node, "Detail", UiRect.Fill, Color4.FromHex(0x0E1621, 0.75f)).Node;
         screen.Detail = Ui.Label(detail, "Summary", UiRect.At(0.5f, 0f, 0, 14, 1200, 44), "", 30f);
         screen.Chosen = Plot(detail, "Chosen", 70);
         screen.Best = Plot(detail, "Best", 420);
@@ -48,6 +50,7 @@ public static class LogbookScene
         Ui.Label(detail, "MapTitle", UiRect.At(1f, 0f, -20, 70, MapSize, 44), "Route, hard braking in red", 24f);
         screen.RouteDots = [.. Enumerable.Range(0, 160).Select(i => Dot(map, "RouteDot" + i, Color4.FromHex(0x5AA9E6)))];
         screen.BrakeDots = [.. Enumerable.Range(0, 24).Select(i => Dot(map, "BrakeDot" + i, Color4.FromHex(0xE0503C)))];
+        page.Node.AddComponent(new LogbookLayout { Page = page, List = list.RequireComponent<Image>(), Detail = detail.RequireComponent<Image>(), Rows = screen.Rows }).Arrange();
         chrome.Canvas.AddComponent(screen);
     }
 

@@ -162,6 +162,12 @@ public static class SharedServicesBuilder
 
         var coinsTab = Ui.Button(box, "CoinsBtn", UiRect.At(0.5f, 0f, -220, 170, 400, 90), "Coins", utility, nameof(GameUtilityScript.CoinsBtnClicked), icon: "tab");
         var megaTab = Ui.Button(box, "MegaOfferBtn", UiRect.At(0.5f, 0f, 220, 170, 400, 90), "Mega offer", utility, nameof(GameUtilityScript.MegaOfferBtnClicked), icon: "tab");
+        // Bold, as the options tabs: thin white letters fade into the lit tab's yellow.
+        foreach (var tab in new[] { coinsTab, megaTab })
+        {
+            tab.Node.Find("Caption")!.RequireComponent<TextLabel>().Bold = true;
+        }
+
         parts.CoinsTab = coinsTab.Node.RequireComponent<Image>();
         parts.CoinsTab.Sprite = parts.CoinsOff;
         parts.MegaTab = megaTab.Node.RequireComponent<Image>();

@@ -5,7 +5,7 @@ namespace Ringbell.Platform.Runtime;
 /// <summary>Calls a public, argument-less operation of a component by name, once or repeatedly, on scaled time.</summary>
 public sealed class DelayedCall
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> Methods = [];
+    private static readonly Dictionary<(Type, string), (MethodInfo? Method, Action<Component>? Call)> Methods = [];
 
     private DelayedCall(Component target, string operation, double dueAt, double? period)
     {
@@ -58,7 +58,7 @@ public sealed class DelayedCall
     /// binding fails the scene build that makes it instead of a press much later; the message names
     /// <paramref name="boundBy"/> (the button, slider or walker that binds it) when there is one.
     /// </summary>
-    internal static void RequireOperation(Component target, string operation, Component? boundBy)
+    public static void RequireOperation(Component target, string operation, Component? boundBy)
     {
         ArgumentNullException.ThrowIfNull(target);
         if (Resolve(target.GetType(), operation) is null)
@@ -71,11 +71,17 @@ public sealed class DelayedCall
     /// <summary>Invokes a public, argument-less operation by name; used by buttons, animation events and scene content too.</summary>
     public static bool InvokeByName(Component target, string operation)
     {
-        var method = Resolve(target.GetType(), operation);
+        var (method, call) = Lookup(target.GetType(), operation);
         if (method is null)
         {
             GameLog.Error($"{target.Describe()} has no operation '{operation}'.");
             return false;
+        }
+
+        if (call is not null)
+        {
+            call(target);
+            return true;
         }
 
         // Unwrapped, so a fault reads as the operation's own exception in the log and in tests.
@@ -83,21 +89,34 @@ public sealed class DelayedCall
         return true;
     }
 
-    /// <summary>A delegate calling the operation on this target, when it returns nothing; null otherwise.</summary>
-    internal static Action? DirectCall(Component target, string operation) =>
-        Resolve(target.GetType(), operation) is { } method && method.ReturnType == typeof(void) ? method.CreateDelegate<Action>(target) : null;
+    internal static MethodInfo? Resolve(Type type, string operation) => Lookup(type, operation).Method;
 
-    internal static MethodInfo? Resolve(Type type, string operation)
+    // The operation and, for one that returns nothing, a delegate that calls it on any component of the
+    // type: made once per type and name (when a binding checks it, as the scene is built), a call by
+    // name then does no reflection and makes no garbage.
+    private static (MethodInfo? Method, Action<Component>? Call) Lookup(Type type, string operation)
     {
         lock (Methods)
         {
-            if (!Methods.TryGetValue((type, operation), out var method))
+            if (!Methods.TryGetValue((type, operation), out var found))
             {
-                method = type.GetMethod(operation, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-                Methods[(type, operation)] = method;
+                var method = type.GetMethod(operation, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+                found = (method, method is { ReturnType: var r, DeclaringType: { } owner } && r == typeof(void) && typeof(Component).IsAssignableFrom(owner)
+                    ? (Action<Component>)OpenCallOf.MakeGenericMethod(owner).Invoke(null, [method])!
+                    : null);
+                Methods[(type, operation)] = found;
             }
 
-            return method;
+            return found;
         }
+    }
+
+    private static readonly MethodInfo OpenCallOf = typeof(DelayedCall).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Action<Component> OpenCall<T>(MethodInfo method)
+        where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return c => call((T)c);
     }
 }

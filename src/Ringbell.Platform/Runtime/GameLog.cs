@@ -18,11 +18,15 @@ public static class GameLog
     private static readonly object Gate = new();
     private static readonly Dictionary<Action<LogLevel, string>, LogFile> Files = [];
 
+    // The sinks as they are now, copied when they change rather than for every line.
+    private static Action<LogLevel, string>[] _current = [];
+
     public static void AddSink(Action<LogLevel, string> sink)
     {
         lock (Gate)
         {
             Sinks.Add(sink);
+            _current = [.. Sinks];
         }
     }
 
@@ -32,6 +36,7 @@ public static class GameLog
         lock (Gate)
         {
             Sinks.Remove(sink);
+            _current = [.. Sinks];
             Files.Remove(sink, out file);
         }
 
@@ -58,14 +63,19 @@ public static class GameLog
     public static Action<LogLevel, string> AddStreamSink(Stream? stream, string name, bool alsoStderr)
     {
         var file = stream is null ? null : new LogFile(stream, name);
+        var buffer = new LogLine();
 
         void Sink(LogLevel level, string message)
         {
-            var line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {message}";
-            file?.Write(line);
-            if (alsoStderr)
+            // One line at a time through the sink's buffer: runs side by side may log at once.
+            lock (buffer)
             {
-                Console.Error.WriteLine(line);
+                var line = buffer.Format(DateTime.UtcNow, level, message);
+                file?.Write(line);
+                if (alsoStderr)
+                {
+                    Console.Error.WriteLine(line);
+                }
             }
         }
 
@@ -89,13 +99,7 @@ public static class GameLog
 
     private static void Write(LogLevel level, string message)
     {
-        Action<LogLevel, string>[] sinks;
-        lock (Gate)
-        {
-            sinks = [.. Sinks];
-        }
-
-        foreach (var sink in sinks)
+        foreach (var sink in Volatile.Read(ref _current))
         {
             sink(level, message);
         }

@@ -9,7 +9,7 @@ internal sealed class LogFile(Stream stream, string name)
     private readonly object _gate = new();
     private StreamWriter? _writer = new(stream);
 
-    public void Write(string line)
+    public void Write(ReadOnlySpan<char> line)
     {
         lock (_gate)
         {

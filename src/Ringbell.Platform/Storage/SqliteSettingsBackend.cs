@@ -12,28 +12,29 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     internal const int SqliteCorrupt = 11;
 
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _select;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _selectKey;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertValue;
+
+    // Made once with the store and run again and again: a coin change is four of them.
+    private readonly StoreStatement _select;
+    private readonly StoreStatement _upsert;
+    private readonly StoreStatement _begin;
+    private readonly StoreStatement _commit;
 
     // The data folder's lock makes this process the store's only writer, so what it read or wrote last
     // is what the file holds; the game reads some keys every frame and must not pay a query each time.
     // Read-modify-writes go through Atomically, which reads the file itself.
-    private readonly Dictionary<string, (string Type, object? Value)> _known = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredValue> _known = new(StringComparer.Ordinal);
     private int _transactionDepth;
 
     private SqliteSettingsBackend(SqliteConnection connection)
     {
         _connection = connection;
-        _select = connection.CreateCommand();
-        _select.CommandText = "SELECT typeof(value), value FROM kv WHERE key = $key";
-        _selectKey = _select.Parameters.Add("$key", SqliteType.Text);
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText = "INSERT INTO kv(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Text);
+
+        // Its own statements wait for a busy file as the connection's commands do, rather than fail at once.
+        SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, connection.DefaultTimeout * 1000);
+        _select = new StoreStatement(connection, "SELECT value FROM kv WHERE key = $key");
+        _upsert = new StoreStatement(connection, "INSERT INTO kv(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
+        _begin = new StoreStatement(connection, "BEGIN IMMEDIATE");
+        _commit = new StoreStatement(connection, "COMMIT");
     }
 
     public string Path => _connection.DataSource;
@@ -80,30 +81,33 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
 
     public bool TryGetInt(string key, out int value)
     {
-        var found = Read(key, "integer", out var raw);
-        value = found ? (int)Math.Clamp((long)raw!, int.MinValue, int.MaxValue) : 0;
+        var known = Lookup(key);
+        var found = known.Type == StoredValue.IntegerType;
+        value = found ? (int)Math.Clamp(known.Integer, int.MinValue, int.MaxValue) : 0;
         return found;
     }
 
     public bool TryGetFloat(string key, out float value)
     {
-        var found = Read(key, "real", out var raw);
-        value = found ? (float)(double)raw! : 0f;
+        var known = Lookup(key);
+        var found = known.Type == StoredValue.RealType;
+        value = found ? (float)known.Real : 0f;
         return found;
     }
 
     public bool TryGetString(string key, out string value)
     {
-        var found = Read(key, "text", out var raw);
-        value = found ? (string)raw! : "";
+        var known = Lookup(key);
+        var found = known.Type == StoredValue.TextType;
+        value = found ? known.Text! : "";
         return found;
     }
 
-    public void SetInt(string key, int value) => Write(key, SqliteType.Integer, (long)value);
+    public void SetInt(string key, int value) => Write(key, StoredValue.Of((long)value));
 
-    public void SetFloat(string key, float value) => Write(key, SqliteType.Real, (double)value);
+    public void SetFloat(string key, float value) => Write(key, StoredValue.Of((double)value));
 
-    public void SetString(string key, string value) => Write(key, SqliteType.Text, value);
+    public void SetString(string key, string value) => Write(key, StoredValue.Of(value));
 
     public bool Has(string key) => Lookup(key).Type != "";
 
@@ -118,13 +122,13 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
         }
 
         // IMMEDIATE takes the write lock before the first read, so the values read are still current at commit.
-        Execute(_connection, "BEGIN IMMEDIATE");
+        _begin.Run();
         _transactionDepth = 1;
         _known.Clear();
         try
         {
             body(state);
-            Execute(_connection, "COMMIT");
+            _commit.Run();
         }
         catch
         {
@@ -175,41 +179,32 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     {
         _select.Dispose();
         _upsert.Dispose();
+        _begin.Dispose();
+        _commit.Dispose();
         _connection.Dispose();
     }
 
-    private bool Read(string key, string type, out object? value)
-    {
-        var known = Lookup(key);
-        value = known.Type == type ? known.Value : null;
-        return known.Type == type;
-    }
-
-    /// <summary>The stored type name ("" when missing) and value.</summary>
-    private (string Type, object? Value) Lookup(string key)
+    /// <summary>The stored value of a key; <see cref="StoredValue.Missing"/> when there is none.</summary>
+    private StoredValue Lookup(string key)
     {
         if (!_known.TryGetValue(key, out var known))
         {
-            _selectKey.Value = key;
-            using var reader = _select.ExecuteReader();
-            known = reader.Read() ? (reader.GetString(0), reader.GetValue(1)) : ("", null);
+            known = _select.Bind(1, key).FirstValue();
             _known[key] = known;
         }
 
         return known;
     }
 
-    private void Write(string key, SqliteType type, object value)
+    private void Write(string key, StoredValue value)
     {
-        _upsertKey.Value = key;
-        _upsertValue.SqliteType = type;
-        _upsertValue.Value = value;
         _known.Remove(key);
-        _upsert.ExecuteNonQuery();
+        _upsert.Bind(1, key).Bind(2, value).Run();
+
         // SQLite keeps no NaN; let the next read ask the file what it made of one.
-        if (value is not double.NaN)
+        if (!double.IsNaN(value.Real))
         {
-            _known[key] = (type switch { SqliteType.Integer => "integer", SqliteType.Real => "real", _ => "text" }, value);
+            _known[key] = value;
         }
     }
 

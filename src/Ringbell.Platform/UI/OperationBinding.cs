@@ -11,25 +11,11 @@ public sealed record OperationBinding
         DelayedCall.RequireOperation(target, operation, boundBy);
         Target = target;
         Operation = operation;
-        _direct = DelayedCall.DirectCall(target, operation);
     }
-
-    // A void operation is called through a delegate made with the binding, so a press does no reflection.
-    private readonly Action? _direct;
 
     public Component Target { get; }
 
     public string Operation { get; }
 
-    public void Invoke()
-    {
-        if (_direct is { } call)
-        {
-            call();
-        }
-        else
-        {
-            DelayedCall.InvokeByName(Target, Operation);
-        }
-    }
+    public void Invoke() => DelayedCall.InvokeByName(Target, Operation);
 }

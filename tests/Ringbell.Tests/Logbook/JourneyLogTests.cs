@@ -36,7 +36,7 @@ public sealed class JourneyLogTests
     }
 
     [Fact]
-    public void Pruning_keeps_the_last_200_journeys_and_every_levels_best()
+    public void Pruning_keeps_the_last_200_journeys_and_every_levels_best_in_each_mode()
     {
         using var log = JourneyLog.Open(null);
         var best1 = Add(log, Drive(1, seconds: 90f), 3);
@@ -44,19 +44,23 @@ public sealed class JourneyLogTests
         var slower1 = Add(log, Drive(1, seconds: 120f), 3);
         var failed4 = Add(log, Drive(4, JourneyOutcome.Failed), 0);
         var best3 = Add(log, Drive(3, seconds: 80f), 3);
+        var stunt3 = Add(log, Drive(3, seconds: 95f) with { Mode = "Stunt" }, 3);
         for (var i = 0; i < 210; i++)
         {
             Add(log, Drive(9, JourneyOutcome.Abandoned), 0);
         }
 
         var kept = log.List().Select(r => r.Id).ToHashSet();
-        Assert.Equal(JourneyLog.Kept + 2, kept.Count);
+        Assert.Equal(JourneyLog.Kept + 3, kept.Count);
         Assert.Contains(best1, kept);
         Assert.Contains(best3, kept);
+        Assert.Contains(stunt3, kept);
         Assert.DoesNotContain(beaten3, kept);
         Assert.DoesNotContain(slower1, kept);
         Assert.DoesNotContain(failed4, kept);
         Assert.Equal((best1, best3), (log.BestByLevel()[1].Id, log.BestByLevel()[3].Id));
+        Assert.Equal((best3, stunt3), (log.BestOf(3, "City")!.Id, log.BestOf(3, "Stunt")!.Id));
+        Assert.Null(log.BestOf(3, "Parking"));
     }
 
     public static TheoryData<string, string> Damage => new()

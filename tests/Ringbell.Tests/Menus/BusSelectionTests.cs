@@ -1,7 +1,12 @@
 using Ringbell.Game.Core;
 using Ringbell.Game.Menus;
+using System.Numerics;
+using Ringbell.Game.Options;
 using Ringbell.Platform.Ads;
+using Ringbell.Platform.Rendering;
+using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
+using Ringbell.Platform.UI;
 
 namespace Ringbell.Tests.Menus;
 
@@ -138,5 +143,56 @@ public sealed class BusSelectionTests
         Assert.Equal(SceneNames.MainMenu, host.SceneName);
         host.Seconds(AdService.VideoSeconds + 0.2);
         Assert.Equal(50, host.Cash);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.2f)]
+    [InlineData(1.5f)]
+    public void Every_bus_stands_clear_of_the_data_card_and_the_price_as_it_turns_at_every_ui_scale(float uiScale)
+    {
+        var (host, garage) = Garage();
+        PlayerOptions.Set(PlayerOptions.UiScale, uiScale);
+        var size = new Vector2(1280, 720);
+        var table = host.Node("Turntable");
+        for (var bus = 1; bus <= garage.cars.Length; bus++)
+        {
+            for (var degrees = 0; degrees < 360; degrees += 30)
+            {
+                table.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+                host.Frames(1);
+                var frame = UiFrame.Build(host.Scene, size, hiddenToo: true, uiScale: uiScale);
+                var seen = OnScreen(host.Scene, garage.cars[bus - 1], size);
+                foreach (var name in new[] { "Card" + bus, "PriceBar" })
+                {
+                    var panel = frame.Find(host.Get<Image>(name))!.Rect;
+                    Assert.False(seen.Overlaps(panel), $"bus {bus} at {degrees} deg and {uiScale * 100:0} %: it spans {seen}, under {name} at {panel}");
+                }
+            }
+
+            host.Press("RightBtn");
+        }
+    }
+
+    // The screen box of every drawn part of a bus, seen through the main camera.
+    private static ScreenRect OnScreen(Scene scene, SceneNode bus, Vector2 size)
+    {
+        var camera = Camera.FindMain(scene)!;
+        var eye = camera.Node;
+        var tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var part in bus.GetComponentsInChildren<MeshRenderer>().Where(r => r.Node.ActiveInHierarchy))
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = Vector3.Transform(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f), part.Node.WorldMatrix) - eye.Position;
+                var depth = Vector3.Dot(corner, eye.Forward);
+                var ndc = new Vector2(Vector3.Dot(corner, eye.Right) / (depth * tan * size.X / size.Y), Vector3.Dot(corner, eye.Up) / (depth * tan));
+                var p = new Vector2((ndc.X + 1f) * size.X / 2f, (1f - ndc.Y) * size.Y / 2f);
+                (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
+            }
+        }
+
+        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 }

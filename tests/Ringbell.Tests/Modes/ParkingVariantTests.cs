@@ -3,6 +3,7 @@ using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Route;
 using Ringbell.Platform.Physics;
+using Ringbell.Platform.Rendering;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Vehicle;
 using Ringbell.Tests.DrivingScene;
@@ -80,6 +81,32 @@ public sealed class ParkingVariantTests
         Assert.True(_bay.Done);
         Assert.InRange(_gm.Levels.GetChild(0).RequireComponent<ParkingScore>().Total, 790, 800);
         Assert.False(camera.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(-27f)]
+    [InlineData(-20f)]
+    [InlineData(-10f)]
+    [InlineData(0f)]
+    public void The_bay_camera_looks_down_on_the_whole_bay_and_the_whole_bus_coming_up_to_it(float along)
+    {
+        StandAt(0f, along);
+        _host.Frames(2);
+        var camera = _host.Scene.Find("BayCamera")!;
+        Assert.True(camera.ActiveSelf);
+
+        // Straight down, along the bay: the picture's height covers this much of the bay's axis.
+        var ahead = Heading.Flat(_bay.Node.Forward);
+        var centre = Vector3.Dot(camera.Position - _bay.Node.Position, ahead);
+        var height = camera.Position.Y; // above the road, at 0
+        var half = height * MathF.Tan(camera.RequireComponent<Camera>().FieldOfView * MathF.PI / 360f);
+        var halfBus = _gm.currenBus.RequireComponent<BoxCollider>().Size.Z / 2f;
+        foreach (var end in new[] { along - halfBus, along + halfBus, -ParkingGrade.BaySize.Y / 2f, ParkingGrade.BaySize.Y / 2f })
+        {
+            Assert.InRange(end, centre - half, centre + half);
+        }
+
+        Assert.InRange(height, BayCheck.CameraHeight, 60f);
     }
 
     [Fact]

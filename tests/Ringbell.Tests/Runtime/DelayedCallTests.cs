@@ -99,4 +99,36 @@ public sealed class DelayedCallTests
         var e = Assert.Throws<InvalidOperationException>(() => DelayedCall.InvokeByName(f!, nameof(Faulty.Explode)));
         Assert.Equal("boom", e.Message);
     }
+
+    private class Bell : Component
+    {
+        public int Rings { get; private set; }
+
+        public void Ring() => Rings++;
+    }
+
+    private sealed class Tower : Bell
+    {
+        public int Tolls { get; private set; }
+
+        public void Toll() => Tolls++;
+
+        public int Count() => ++Tolls;
+    }
+
+    // Void operations are called through a delegate kept per type and name; others by reflection.
+    [Fact]
+    public void Operations_of_the_type_of_its_base_and_with_a_result_each_run_once_per_call_by_name()
+    {
+        var host = new HeadlessHost();
+        Tower? tower = null;
+        host.Load(s => tower = s.CreateNode("tower").AddComponent(new Tower()));
+
+        Assert.True(DelayedCall.InvokeByName(tower!, nameof(Bell.Ring)));
+        Assert.True(DelayedCall.InvokeByName(tower!, nameof(Tower.Toll)));
+        Assert.True(DelayedCall.InvokeByName(tower!, nameof(Tower.Count)));
+        Assert.True(DelayedCall.InvokeByName(tower!, nameof(Bell.Ring)));
+
+        Assert.Equal((2, 2), (tower!.Rings, tower.Tolls));
+    }
 }

@@ -14,6 +14,33 @@ public sealed class GameLogTests
         public override void Flush() => throw new IOException("No space left on device");
     }
 
+    // Lines are put together in a buffer the sink keeps: a long line grows it, a short one after it
+    // carries nothing of the long one.
+    [Fact]
+    public void Each_line_carries_its_time_level_and_whole_message()
+    {
+        var stream = new MemoryStream();
+        var sink = GameLog.AddStreamSink(stream, "memory.log", alsoStderr: false);
+        var longMessage = new string('x', 300) + " end";
+        try
+        {
+            GameLog.Info(longMessage);
+            GameLog.Warn("short");
+            GameLog.Error("");
+        }
+        finally
+        {
+            GameLog.RemoveSink(sink);
+        }
+
+        var lines = System.Text.Encoding.UTF8.GetString(stream.ToArray()).Split(Environment.NewLine)[..3];
+        Assert.Collection(
+            lines,
+            l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z Info    x{300} end$", l),
+            l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z Warning short$", l),
+            l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z Error   $", l));
+    }
+
     [Fact]
     public void A_log_whose_writes_and_close_fail_drops_its_lines_and_says_so_once_on_stderr()
     {

@@ -36,6 +36,34 @@ public sealed class SettingsStoreTests
         Assert.Equal("rich", SettingsStore.GetString("USER_CASH"));
     }
 
+    // Keys and texts reach the file through one kept UTF-8 buffer: a short one after a long one and
+    // letters beyond ASCII must come back whole from a fresh connection.
+    [Fact]
+    public void Keys_and_texts_of_any_length_and_letter_come_back_whole_after_a_reopen()
+    {
+        using var f = new StoreFixture();
+        var longKey = "JOURNEY_" + new string('k', 300);
+        var longText = "Zürich → Ørsted " + new string('é', 200);
+        using (var store = SqliteSettingsBackend.Open(f.StorePath))
+        {
+            store.SetString(longKey, longText);
+            store.SetInt("A", 7);
+            store.SetFloat("GAME_MUSIC", 0.25f);
+            store.SetString("Ø", "ok");
+        }
+
+        using var again = SqliteSettingsBackend.Open(f.StorePath);
+        Assert.True(again.TryGetString(longKey, out var text));
+        Assert.Equal(longText, text);
+        Assert.True(again.TryGetInt("A", out var a));
+        Assert.Equal(7, a);
+        Assert.True(again.TryGetFloat("GAME_MUSIC", out var music));
+        Assert.Equal(0.25f, music);
+        Assert.True(again.TryGetString("Ø", out var letter));
+        Assert.Equal("ok", letter);
+        Assert.False(again.Has(longKey[..^1]));
+    }
+
     [Fact]
     public void Every_set_is_on_disk_when_it_returns_and_values_survive_a_reopen()
     {

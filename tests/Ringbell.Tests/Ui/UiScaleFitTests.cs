@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
+using Ringbell.Game.Logbook;
 using Ringbell.Game.Menus;
 using Ringbell.Game.Options;
 using Ringbell.Game.Scenes;
@@ -11,15 +12,17 @@ using Ringbell.Tests.Menus;
 namespace Ringbell.Tests.Ui;
 
 /// <summary>Every screen of every scene, each panel and dialog shown where it would be, at three window sizes and every UI scale.</summary>
-public sealed class UiScaleFitTests
+public sealed class UiScaleFitTests : IDisposable
 {
     private static readonly Vector2[] Sizes = [new(800, 600), new(1280, 720), new(1920, 1080)];
+
+    public void Dispose() => Game.Logbook.Logbook.Use(JourneyLog.Open(null));
 
     public static TheoryData<string> Scenes() => [.. GameScenes.CreateCatalog().Names];
 
     /// <summary>The screens that grow with the UI scale, each opened as a player opens it, with a label whose text should grow.</summary>
     public static TheoryData<string> GrowingScreens() =>
-        ["Options/Driving", "Options/Camera", "Options/Graphics", "Options/Access", "Controls", "Pause", "Complete", "Fail", "MainMenu", "Levels", "Modes", "Garage"];
+        ["Options/Driving", "Options/Camera", "Options/Graphics", "Options/Access", "Controls", "Pause", "Complete", "Fail", "MainMenu", "Levels", "Modes", "Garage", "Logbook"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -49,6 +52,7 @@ public sealed class UiScaleFitTests
             "Levels" => SceneNames.LevelSelection,
             "Modes" => SceneNames.ModeSelection,
             "Garage" => SceneNames.BusSelection,
+            "Logbook" => LogbookScene.Name,
             _ => SceneNames.MainMenu,
         });
         var (panel, probe) = screen switch
@@ -57,6 +61,7 @@ public sealed class UiScaleFitTests
             "Levels" => (host.Node("LevelList"), host.Get<TextLabel>("Level20/Number")),
             "Modes" => Picked(host, "OpenWorldBtn", "OpenWorldBtn/Blurb"),
             "Garage" => Picked(host, "RightBtn", "Card2/Row3"),
+            "Logbook" => FullLogbook(host),
             _ => driving ? OpenInDrive(screen) : Open(screen),
         };
         foreach (var size in Sizes)
@@ -127,6 +132,22 @@ public sealed class UiScaleFitTests
         host.Press(press);
         host.Frames(1);
         return (host.Node("Content"), host.Get<TextLabel>(probe));
+    }
+
+    // The logbook with a full list of journeys, the newest chosen; the last line of its detail is the probe.
+    private static (SceneNode Panel, TextLabel Probe) FullLogbook(MenuHost host)
+    {
+        var samples = Enumerable.Range(0, 40).Select(i => new DriveSample(i * 5f, 0f, i * 5f, 30f, 0.5f, 0f, 1f, 0f)).ToArray();
+        var log = JourneyLog.Open(null);
+        for (var i = 0; i < 9; i++)
+        {
+            var journey = new Journey(1, 1, "City", JourneyOutcome.Completed, "", 60f + i, 4f, samples, [new JourneyEvent(JourneyEventKind.HarshBrake, 3f, 50f, 50f, 0f, Seconds: 5f)]);
+            log.Add(journey, JourneySummary.Of(journey), 2);
+        }
+
+        Game.Logbook.Logbook.Use(log);
+        host.Load(LogbookScene.Name).Frames(2);
+        return (host.Node("Content"), host.Get<TextLabel>("Legend"));
     }
 
     private static (SceneNode Panel, TextLabel Probe) OpenInDrive(string screen)
