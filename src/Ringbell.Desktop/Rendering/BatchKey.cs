@@ -5,13 +5,14 @@ namespace Ringbell.Desktop.Rendering;
 /// <summary>
 /// Static renderers that share a mesh, its level of detail and a surface shader are drawn in one
 /// instanced call; each instance brings its own colour (see <see cref="RenderSpace.Instance"/>).
+/// Backdrop parts (the ground, the long roads) are batched apart so that they are drawn late.
 /// </summary>
-internal readonly record struct BatchKey(MeshKind Mesh, bool Coarse, int Pattern, bool Emissive)
+internal readonly record struct BatchKey(MeshKind Mesh, bool Coarse, int Pattern, bool Emissive, bool Backdrop)
 {
-    public static BatchKey Of(MeshRenderer r, bool coarse)
+    public static BatchKey Of(MeshRenderer r, bool coarse, bool backdrop)
     {
         var m = r.SharedMaterial;
-        return new BatchKey(r.Mesh, coarse, PatternOf(m.MainTexture), m.Emissive);
+        return new BatchKey(r.Mesh, coarse, PatternOf(m.MainTexture), m.Emissive, backdrop);
     }
 
     /// <summary>The surface shader's pattern that shows the material's texture (a mirror's view).</summary>

@@ -6,10 +6,16 @@ namespace Ringbell.Desktop.Rendering;
 /// <summary>
 /// What one view sees of the scene's mesh renderers, sorted for drawing: static ones grouped into
 /// instanced batches by mesh and surface (near to far by their nearest member), the rest one by one, and the
-/// see-through ones apart. Gathering issues no GL call, so it can run while the rasteriser is busy.
+/// see-through ones apart.
 /// </summary>
 internal sealed class VisibleMeshes
 {
+    // Parts over 200 m long (the ground, the avenues) lie under whatever stands on them, and their centre
+    // says little about how near they are. In a batch with the compact parts they were drawn early and
+    // shaded under everything (40 % more pixels shaded in the level drive); in batches of their own,
+    // ordered by their far-off centres, they come late and the depth test spares what is already covered.
+    private const float BackdropRadius = 100f;
+
     private readonly Dictionary<BatchKey, Batch> _batches = [];
 
     /// <summary>Seen static batches, nearest first.</summary>
@@ -51,14 +57,15 @@ internal sealed class VisibleMeshes
                 continue;
             }
 
-            var coarse = MeshBank.LooksSmall(cone, centre, Math.Max(size.X, Math.Max(size.Y, size.Z)) * 0.5f);
+            var radius = Math.Max(size.X, Math.Max(size.Y, size.Z)) * 0.5f;
+            var coarse = MeshBank.LooksSmall(cone, centre, radius);
             if (r.SharedMaterial.Colour.A < 0.999f)
             {
                 Transparent.Add(r);
             }
             else if (r.Static && instancing)
             {
-                var key = BatchKey.Of(r, coarse);
+                var key = BatchKey.Of(r, coarse, radius > BackdropRadius);
                 if (!_batches.TryGetValue(key, out var batch))
                 {
                     _batches[key] = batch = new Batch();

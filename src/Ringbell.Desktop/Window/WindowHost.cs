@@ -61,6 +61,8 @@ internal sealed class WindowHost : IDisposable
         // menus and on the panels that hold the game nearly still (Tab works everywhere).
         var arrowsSteer = PlayerDrives && _contents.Vehicle is not null && GameTime.TimeScale >= 1f;
         InputReader.Read(input, PlayerDrives, arrowsSteer, _quickClicks);
+        // The on-screen pedals, arrows and wheel test the pointer against where they are drawn in this window.
+        input.WindowSize = screen;
         var uiScale = PlayerOptions.Get(PlayerOptions.UiScale);
         if (_shown is null || _shown.Screen != screen || _shown.UiScale != uiScale)
         {

@@ -4,10 +4,10 @@ using Ringbell.Platform.Vehicle;
 namespace Ringbell.Game.Driving;
 
 /// <summary>
-/// The bus drives only while its engine runs and no cutscene holds the screen: until the engine-start
-/// button is pressed (and again after a failure), and while a cutscene's skip button is up, the driving
-/// input does nothing, so a pedal held through a cutscene cannot drive the unseen bus off. Holding the
-/// throttle while the engine button is shown keeps a hint to start the engine up.
+/// The bus drives only while its engine runs and nothing else holds it: until the engine-start button
+/// is pressed (and again after a failure), while a cutscene's skip button is up, and at a stop until the
+/// door is closed, the driving input does nothing, so a pedal held then cannot drive the bus off (unseen,
+/// or with the passengers still walking to its door). Pressing the throttle meanwhile shows what to press.
 /// </summary>
 public sealed class EngineInterlock : Component
 {
@@ -19,16 +19,26 @@ public sealed class EngineInterlock : Component
     {
         var gm = Manager;
         var running = gm.isgameStarted;
+        var atStop = gm.doorClosedBtn.ActiveInHierarchy;
         var vehicle = gm.currenBus.GetComponent<VehicleController>();
         if (vehicle is not null)
         {
-            vehicle.InputEnabled = running && !gm.skipbtn.ActiveInHierarchy;
+            vehicle.InputEnabled = running && !gm.skipbtn.ActiveInHierarchy && !atStop;
         }
 
         var throttle = Math.Max(Engine.Input.Throttle, vehicle?.Controls?.Current.Throttle ?? 0f);
-        if (!running && throttle > Pressed && gm.EngineOnOffBtn.ActiveInHierarchy)
+        if (throttle <= Pressed)
+        {
+            return;
+        }
+
+        if (!running && gm.EngineOnOffBtn.ActiveInHierarchy)
         {
             gm.startEngineNotice?.Play("CHeckPointSavedAnim");
+        }
+        else if (atStop)
+        {
+            gm.closeDoorNotice?.Play("CHeckPointSavedAnim");
         }
     }
 }

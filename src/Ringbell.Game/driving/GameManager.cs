@@ -77,6 +77,9 @@ public sealed partial class GameManager : Component
 
     /// <summary>Shown when the throttle is pressed before the engine runs.</summary>
     public AnimationController? startEngineNotice;
+
+    /// <summary>Shown when the throttle is pressed at a stop before the door is closed.</summary>
+    public AnimationController? closeDoorNotice;
     public AnimationController servicePanelAnim = null!;
     public AnimationController washBusAnim = null!;
     public TextLabel timeText = null!;

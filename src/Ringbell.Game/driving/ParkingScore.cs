@@ -31,7 +31,7 @@ public sealed class ParkingScore : Component
         Total += score;
         Bays++;
         Touches += touches;
-        HudText.Text = string.Format(CultureInfo.InvariantCulture, "BAY {0}  TOTAL {1}", score, Total);
-        PanelText.Text = string.Format(CultureInfo.InvariantCulture, "Parking score {0}: {1} bays, {2} cones touched", Total, Bays, Touches);
+        HudText.Text = string.Create(CultureInfo.InvariantCulture, $"BAY {score}  TOTAL {Total}");
+        PanelText.Text = string.Create(CultureInfo.InvariantCulture, $"Parking score {Total}: {Bays} bays, {Touches} cones touched");
     }
 }

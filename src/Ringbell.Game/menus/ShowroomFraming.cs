@@ -6,15 +6,20 @@ namespace Ringbell.Game.Menus;
 
 /// <summary>
 /// The garage camera steps back for a long bus, along its own line of sight, so the whole bus stays
-/// between the data card and the price instead of running in under them. A card grown with the UI scale
-/// leaves less room: the camera then steps back further and turns a little, so the bus stands in the
-/// middle of what is left.
+/// between the data card and the price instead of running in under them. Where the card leaves less room
+/// (grown with the UI scale, or a window narrower than 16:9) the camera steps back further and turns a
+/// little, so the bus stands in the middle of what is left.
 /// </summary>
 public sealed class ShowroomFraming : Component
 {
-    // Where the price starts at 16:9 and how much air the bus keeps on each side, reference pixels.
-    private const float PriceLeft = 1440f;
+    // How far in from the right edge the price starts, and how much air the bus keeps on each side, reference pixels.
+    private const float PriceInset = 480f;
     private const float Air = 20f;
+    private const float Wide = 16f / 9f;
+
+    // The room a 12 m bus fills at 100 % in a 16:9 window, where the camera was placed for it.
+    private static readonly float BuiltRoom = Room(1f, Wide).Half;
+    private static readonly float BuiltMiddle = Room(1f, Wide).Middle;
 
     public BusSelection Garage = null!;
 
@@ -35,24 +40,34 @@ public sealed class ShowroomFraming : Component
     protected override void LateUpdate()
     {
         var length = Lengths[Math.Clamp(Garage.counter, 1, Lengths.Length) - 1];
-        var (back, turn) = Framing(PlayerOptions.Get(PlayerOptions.UiScale), Node.GetComponent<Platform.Rendering.Camera>()?.FieldOfView ?? 60f);
+        var window = Engine.Input.WindowSize;
+        var aspect = window.Y > 0f ? window.X / window.Y : Wide;
+        var (back, turn) = Framing(PlayerOptions.Get(PlayerOptions.UiScale), aspect, Node.GetComponent<Platform.Rendering.Camera>()?.FieldOfView ?? 60f);
         Node.LocalPosition = Target + ((_placed - Target) * MathF.Max(1f, length / FitLength) * back);
         Node.LocalEulerAngles = _angles + new Vector3(0f, turn, 0f);
     }
 
     /// <summary>
-    /// How many times further back than at 100 % the camera stands, and how far it turns (degrees, right
-    /// positive), so a bus that fits between the card and the price at 100 % fits the room left beside
-    /// the card at <paramref name="uiScale"/>; 1 and 0 at 100 %.
+    /// How many times further back than where it was placed the camera stands (never nearer), and how far it
+    /// turns (degrees, right positive), so the bus fits the room beside the card at <paramref name="uiScale"/>
+    /// in a window of <paramref name="aspect"/>; 1 and 0 at 100 % in 16:9.
     /// </summary>
-    public static (float Back, float Turn) Framing(float uiScale, float fieldOfView)
+    public static (float Back, float Turn) Framing(float uiScale, float aspect, float fieldOfView)
     {
-        var (left, built) = (GarageLayout.CardRight(uiScale) + Air, GarageLayout.CardRight(1f) + Air);
-        var right = PriceLeft - Air;
-        // The room's middle off the screen's, as a share of half the 16:9 screen.
-        var off = (((left + right) / 2f) - ((built + right) / 2f)) / 960f;
-        var halfWidth = MathF.Tan(fieldOfView * MathF.PI / 360f) * 16f / 9f;
+        var (half, middle) = Room(uiScale, aspect);
+        var tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var (across, builtAcross) = (tan * aspect, tan * Wide);
         // Turning left brings the bus to the right of the screen's middle.
-        return ((right - built) / (right - left), -MathF.Atan(off * halfWidth) * 180f / MathF.PI);
+        var turn = (MathF.Atan(BuiltMiddle * builtAcross) - MathF.Atan(middle * across)) * 180f / MathF.PI;
+        return (MathF.Max(1f, BuiltRoom * builtAcross / (half * across)), turn);
+    }
+
+    // The room between the card and the price, as half its width and its middle, in shares of half the window's width.
+    private static (float Half, float Middle) Room(float uiScale, float aspect)
+    {
+        // The canvas is 1920 reference pixels wide unless the window is wider than 16:9.
+        var width = MathF.Max(Platform.UI.Canvas.ReferenceWidth, Platform.UI.Canvas.ReferenceHeight * aspect);
+        var (left, right) = (GarageLayout.CardRight(uiScale) + Air, width - PriceInset - Air);
+        return ((right - left) / width, ((left + right) / width) - 1f);
     }
 }

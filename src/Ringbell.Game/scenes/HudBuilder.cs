@@ -221,6 +221,8 @@ public static class HudBuilder
         gm.seatBeltDeduct = Badge("SeatBeltDeduct", "-50  FASTEN YOUR BELT", Ui.DangerColour, 250);
         gm.backOnTheRoadNotice = Badge("BackOnTheRoad", "BACK ON THE ROAD", Ui.ButtonColour, 250);
         gm.startEngineNotice = Badge("StartEngineHint", "START THE ENGINE", Ui.ButtonColour, 250);
+        var closeKey = Bound(InputActions.DoorClose);
+        gm.closeDoorNotice = Badge("CloseDoorHint", closeKey.Length > 0 ? $"CLOSE THE DOOR ({closeKey}) FIRST" : "CLOSE THE DOOR FIRST", Ui.ButtonColour, 250);
         var lowFuel = Badge("LowFuel", "LOW FUEL - FIND PETROL", Ui.DangerColour, 250);
         lowFuel.Node.RequireComponent<AnimationBadge>().Seconds = 4f;
         gm.FuelBar.Node.AddComponent(new LowFuelWarning

@@ -104,7 +104,7 @@ internal sealed class BodyEntry : IBodyBackend
 
     public void WakeUp() => Body.SetActivationState(true);
 
-    public void CollectTouchNormals(List<Vector3> into)
+    public void CollectTouchNormals(List<Vector3> into, List<SceneNode>? others = null)
     {
         foreach (var arbiter in Body.Contacts)
         {
@@ -123,6 +123,8 @@ internal sealed class BodyEntry : IBodyBackend
 
             // A contact's impulse pushes its second body along the normal and its first body against it.
             into.Add(arbiter.Body1 == Body ? -normal : normal);
+            // Every body of the world carries its entry; the fallback only keeps the two lists in step.
+            others?.Add((arbiter.Body1 == Body ? arbiter.Body2 : arbiter.Body1).Tag is BodyEntry other ? other.Node : Node);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringbell.Platform.Runtime;
 
 namespace Ringbell.Platform.Physics;
 
@@ -17,6 +18,9 @@ public interface IBodyBackend
 
     void WakeUp();
 
-    /// <summary>Adds, for each body or collider this body touches now, the unit direction that pushes it away.</summary>
-    void CollectTouchNormals(List<Vector3> into);
+    /// <summary>
+    /// Adds, for each body or collider this body touches now, the unit direction that pushes it away, and
+    /// its node to <paramref name="others"/> at the same index.
+    /// </summary>
+    void CollectTouchNormals(List<Vector3> into, List<SceneNode>? others = null);
 }

@@ -74,7 +74,7 @@ public sealed class PhysicsWorld : IFixedStepper
 
         var world = new PhysicsWorld(scene.Engine);
         scene.Engine.Physics = world;
-        world.ReadyTriggers(scene);
+        scene.Engine.SceneLoaded += world.ReadyTriggers;
         foreach (var node in scene.AllNodes().Where(n => n.ActiveInHierarchy))
         {
             foreach (var c in node.Components.Where(c => c.IsActiveAndEnabled))
@@ -101,10 +101,16 @@ public sealed class PhysicsWorld : IFixedStepper
         return world;
     }
 
-    // Route volumes are switched on one after another as the drive goes on: their proxies, and room
-    // for them all, are made with the scene rather than on the way.
+    // Route volumes are switched on one after another as the drive goes on: once the scene is built,
+    // their proxies, and room for them all, are made rather than on the way.
     private void ReadyTriggers(Scene scene)
     {
+        scene.Engine.SceneLoaded -= ReadyTriggers;
+        if (scene.Engine.Physics != this)
+        {
+            return;
+        }
+
         var volumes = scene.FindComponents<TriggerVolume>(includeInactive: true).ToList();
         _triggers.EnsureCapacity(volumes.Count);
         foreach (var volume in volumes)

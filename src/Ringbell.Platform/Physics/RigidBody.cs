@@ -84,7 +84,7 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>Adds the push-away direction of each contact the body has now; none without a physics world.</summary>
-    public void CollectTouchNormals(List<Vector3> into) => Backend?.CollectTouchNormals(into);
+    public void CollectTouchNormals(List<Vector3> into, List<SceneNode>? others = null) => Backend?.CollectTouchNormals(into, others);
 
     /// <summary>The physics world's body behind this component, when the scene has a world.</summary>
     public IBodyBackend? Backend { get; set; }

@@ -23,9 +23,10 @@ public sealed class VehicleController : Component
     private Vector3 _asked;
     private Vector3 _wall;
     private float _wallLeft;
-    private readonly List<Vector3> _touches = [];
-    private readonly List<Vector3> _walls = [];
-    private readonly Dictionary<SceneNode, double> _lastTouch = [];
+    // Room for all the bus's contacts at once (kerbs, walls, the road pieces under it), so a step never grows them.
+    private readonly List<Vector3> _touches = new(64);
+    private readonly List<SceneNode> _touched = new(64);
+    private readonly List<Vector3> _walls = new(64);
 
     /// <summary>Contacts pushing up at least this much (ground, the edge of a kerb) are driven over, not slid along.</summary>
     private const float ClimbableNormalY = 0.35f;
@@ -70,8 +71,11 @@ public sealed class VehicleController : Component
 
     public int CrashSoundsPlayed { get; private set; }
 
-    /// <summary>Touches of the same body closer together than this, seconds, are one scrape.</summary>
-    public double ScrapeSeconds { get; set; } = 1.0;
+    /// <summary>Which touches are new blows and which carry on the last one.</summary>
+    public BlowTracker Blows { get; } = new();
+
+    /// <summary>Each collision that the reaction counted as a blow, after the game's steps ran.</summary>
+    public event Action<Collision>? Blow;
 
     public Drivetrain Drivetrain { get; } = new();
 
@@ -204,6 +208,7 @@ public sealed class VehicleController : Component
         _yawRate = 0f;
         _asked = Vector3.Zero;
         _wallLeft = 0f;
+        Blows.Forget();
     }
 
     /// <summary>Switches the driving camera to its next view (bound to the camera button).</summary>
@@ -211,8 +216,8 @@ public sealed class VehicleController : Component
 
     /// <summary>
     /// The reaction to one collision: only contacts with a body on a damage layer count; a road surface
-    /// is ignored while crash sounds are on. A bus scraping along a wall touches it again and again as
-    /// it slides; that is one hit until the two have been apart for <see cref="ScrapeSeconds"/>.
+    /// is ignored while crash sounds are on. A bus scraping along a wall, or swinging back into it,
+    /// touches it again and again; <see cref="Blows"/> makes that one hit.
     /// </summary>
     public void React(Collision collision)
     {
@@ -221,10 +226,7 @@ public sealed class VehicleController : Component
             return;
         }
 
-        var now = GameTime.Time;
-        var scraping = _lastTouch.TryGetValue(collision.Other, out var last) && now - last < ScrapeSeconds;
-        _lastTouch[collision.Other] = now;
-        if (scraping)
+        if (!Blows.Began(collision.Other, GameTime.Time, Node.Position, -collision.Normal))
         {
             return;
         }
@@ -244,6 +246,7 @@ public sealed class VehicleController : Component
         }
 
         GameSteps?.AfterReaction(collision);
+        Blow?.Invoke(collision);
     }
 
     private void Hook()
@@ -286,6 +289,7 @@ public sealed class VehicleController : Component
         var forward = Heading.Flat(Node.Forward);
         var velocity = _body.LinearVelocity;
         FindWalls(dt);
+        FollowBlows();
         HeldBack(velocity, Vector3.Dot(velocity, forward));
 
         var idle = input.Throttle < 0.05f && input.Brake < 0.05f && MathF.Abs(_speed) < 0.05f;
@@ -317,7 +321,8 @@ public sealed class VehicleController : Component
     {
         _walls.Clear();
         _touches.Clear();
-        _body!.CollectTouchNormals(_touches);
+        _touched.Clear();
+        _body!.CollectTouchNormals(_touches, _touched);
         foreach (var normal in _touches)
         {
             var away = normal with { Y = 0f };
@@ -335,6 +340,19 @@ public sealed class VehicleController : Component
         {
             _walls.Add(_wall);
         }
+    }
+
+    /// <summary>The bodies the bus is still against carry their blow on; those it drew clear of end it.</summary>
+    private void FollowBlows()
+    {
+        var now = GameTime.Time;
+        var at = Node.Position;
+        for (var i = 0; i < _touched.Count; i++)
+        {
+            Blows.Touching(_touched[i], now, at, _touches[i]);
+        }
+
+        Blows.Moved(now, at);
     }
 
     /// <summary>

@@ -35,6 +35,41 @@ public sealed class EngineStartTests
         Assert.False(hint.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("City")]
+    [InlineData("Parking")]
+    [InlineData("Stunt")]
+    public void At_a_stop_the_throttle_does_nothing_but_ask_for_the_door_until_it_is_closed(string mode)
+    {
+        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, mode: mode);
+        var hud = host.Scene.FindComponent<DrivingHud>()!;
+        Assert.True(hud.MissionOk.Press());
+        host.Frames(1);
+        Assert.True(hud.EngineStart.Press());
+        host.Frames(2);
+
+        // Put on the first stop as a driver would park there: in parking mode it is a bay that must be stood in.
+        var stop = gm.Levels.GetChild(0).Find("BusStop1")!;
+        gm.currenBus.Position = stop.Position with { Y = gm.currenBus.Position.Y };
+        gm.currenBus.Rotation = stop.Rotation;
+        for (var i = 0; i < 180 && !hud.StopDoorClose.IsActiveAndEnabled; i++)
+        {
+            host.Frames(1);
+        }
+
+        Assert.True(hud.StopDoorClose.IsActiveAndEnabled, "the stop never opened its door");
+        var hint = host.Scene.Find("CloseDoorHint")!.Find("Badge")!;
+        var held = gm.currenBus.Position;
+        Drive(host, 4);
+        Assert.True(hud.StopDoorClose.IsActiveAndEnabled, "the door-close button went away by itself");
+        Assert.True(Vector3.Distance(held, gm.currenBus.Position) < 0.2f, $"the bus drove {Vector3.Distance(held, gm.currenBus.Position):0.0} m off the stop with its door open");
+        Assert.True(hint.ActiveSelf, "no hint to close the door while the throttle is held");
+
+        Assert.True(hud.StopDoorClose.Press());
+        Drive(host, 4);
+        Assert.True(Vector3.Distance(held, gm.currenBus.Position) > 5f, "the bus does not drive once the door is closed");
+    }
+
     private static void Drive(HeadlessHost host, double seconds)
     {
         for (var i = 0; i < (int)(seconds * 60); i++)

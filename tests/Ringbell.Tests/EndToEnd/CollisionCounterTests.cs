@@ -1,13 +1,15 @@
 using System.Numerics;
 using Ringbell.Game.Autopilot;
+using Ringbell.Platform.Audio;
 using Ringbell.Platform.Runtime;
+using Ringbell.Platform.Vehicle;
 
 namespace Ringbell.Tests.EndToEnd;
 
 public sealed class CollisionCounterTests
 {
     [Fact]
-    public void Counts_what_the_bus_runs_into_but_not_the_road_under_it()
+    public void Counts_the_blows_the_reaction_takes_not_the_road_under_the_bus_nor_a_touch_that_carries_a_blow_on()
     {
         var host = new HeadlessHost();
         CollisionCounter counter = null!;
@@ -15,6 +17,7 @@ public sealed class CollisionCounterTests
         host.Load(s =>
         {
             bus = s.CreateNode("Bus");
+            bus.AddComponent(new VehicleController()).CrashClips.Add(new AudioClip("crash", "noise", 0.5f));
             counter = bus.AddComponent(new CollisionCounter());
             road = s.CreateNode("Road");
             road.Tag = "Road";
@@ -27,6 +30,10 @@ public sealed class CollisionCounterTests
         host.Engine.DeliverCollision(bus, Hit(road));
         host.Engine.DeliverCollision(bus, Hit(car));
         host.Engine.DeliverCollision(bus, Hit(car));
-        Assert.Equal(2, counter.Count);
+        Assert.Equal((1, 1), (counter.Count, counter.TrafficHits));
+
+        host.Seconds(3);
+        host.Engine.DeliverCollision(bus, Hit(car));
+        Assert.Equal((2, 2), (counter.Count, counter.TrafficHits));
     }
 }

@@ -148,14 +148,19 @@ public sealed class BusSelectionTests
     }
 
     [Theory]
-    [InlineData(1f)]
-    [InlineData(1.2f)]
-    [InlineData(1.5f)]
-    public void Every_bus_stands_clear_of_the_data_card_and_the_price_as_it_turns_at_every_ui_scale(float uiScale)
+    [InlineData(1f, 1280f, 720f)]
+    [InlineData(1.2f, 1280f, 720f)]
+    [InlineData(1.5f, 1280f, 720f)]
+    [InlineData(1f, 800f, 600f)]
+    [InlineData(1.5f, 800f, 600f)]
+    [InlineData(1.5f, 1920f, 1200f)]
+    [InlineData(1.5f, 2560f, 1080f)]
+    public void Every_bus_stands_clear_of_the_data_card_and_the_price_as_it_turns_at_every_ui_scale(float uiScale, float width, float height)
     {
         var (host, garage) = Garage();
         PlayerOptions.Set(PlayerOptions.UiScale, uiScale);
-        var size = new Vector2(1280, 720);
+        var size = new Vector2(width, height);
+        host.Engine.Input.WindowSize = size;
         var table = host.Node("Turntable");
         for (var bus = 1; bus <= garage.cars.Length; bus++)
         {
@@ -168,7 +173,7 @@ public sealed class BusSelectionTests
                 foreach (var name in new[] { "Card" + bus, "PriceBar" })
                 {
                     var panel = frame.Find(host.Get<Image>(name))!.Rect;
-                    Assert.False(seen.Overlaps(panel), $"bus {bus} at {degrees} deg and {uiScale * 100:0} %: it spans {seen}, under {name} at {panel}");
+                    Assert.False(seen.Overlaps(panel), $"bus {bus} at {degrees} deg, {uiScale * 100:0} %, {width}x{height}: it spans {seen}, under {name} at {panel}");
                 }
             }
 

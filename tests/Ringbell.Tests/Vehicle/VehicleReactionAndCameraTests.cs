@@ -81,7 +81,7 @@ public sealed class VehicleReactionAndCameraTests
         }
 
         Touch(car);
-        host.Frames(90);
+        host.Frames(200);
         Touch(wall);
 
         Assert.Equal(3, vehicle.CrashSoundsPlayed);
