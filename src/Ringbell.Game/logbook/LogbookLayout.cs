@@ -38,7 +38,13 @@ public sealed class LogbookLayout : Component
     public void Arrange()
     {
         var stacked = ListLayout.Grows(PlayerOptions.Get(PlayerOptions.UiScale));
-        var rows = Rows.Count(r => r.ActiveSelf);
+        // Counted by hand: this runs every frame and makes nothing.
+        var rows = 0;
+        foreach (var row in Rows)
+        {
+            rows += row.ActiveSelf ? 1 : 0;
+        }
+
         if (_arranged == (stacked, rows))
         {
             return;

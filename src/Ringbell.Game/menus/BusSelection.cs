@@ -25,6 +25,13 @@ public sealed class BusSelection : Component, IBackNavigation
     public SceneNode[] specImages = [];
     public TextLabel NotEnoughDIalogueText = null!;
 
+    /// <summary>The buy dialog's title and line, which name the bus shown and its price.</summary>
+    public TextLabel ConfirmTitle = null!;
+    public TextLabel ConfirmText = null!;
+
+    /// <summary>Each bus's name, by bus number − 1.</summary>
+    public string[] names = [];
+
     private static GameUtilityScript Utility => GameUtilityScript.Instance!;
 
     private int ShownPrice => prices[counter - 2];
@@ -80,6 +87,8 @@ public sealed class BusSelection : Component, IBackNavigation
         }
         else
         {
+            ConfirmTitle.Text = string.Format(CultureInfo.InvariantCulture, "Buy {0}?", names[counter - 1]);
+            ConfirmText.Text = string.Format(CultureInfo.InvariantCulture, "{0} coins are taken from your balance.", cost);
             confirm.SetActive(true);
         }
 

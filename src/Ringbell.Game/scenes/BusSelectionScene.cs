@@ -18,7 +18,7 @@ public static class BusSelectionScene
     public static void Build(Scene scene)
     {
         SharedServicesBuilder.Build(scene);
-        var garage = new BusSelection { prices = [.. Prices] };
+        var garage = new BusSelection { prices = [.. Prices], names = [.. BusLook.Garage.Select(b => b.Name)] };
         garage.cars = BuildShowroom(scene, garage);
 
         var screen = MenuChrome.Screen(scene, "Garage", garage, backdrop: false);
@@ -45,7 +45,8 @@ public static class BusSelectionScene
         Ui.IconButton(canvas, "FreeCoinsBtn", UiRect.At(0f, 1f, 60, -160, 420, 130), "+1000 coins", "camera", garage, nameof(BusSelection.FreeCoinsClicked), Color4.FromHex(0x8E44AD));
 
         var (confirm, confirmBox) = Ui.Dialog(screen.Canvas, "Confirm", 900, 440, "Buy this bus?");
-        Ui.Label(confirmBox, "Body", UiRect.At(0.5f, 0f, 0, 160, 800, 60), "The coins are taken from your balance.", 36f);
+        garage.ConfirmTitle = confirmBox.Find("Title")!.RequireComponent<TextLabel>();
+        garage.ConfirmText = Ui.Label(confirmBox, "Body", UiRect.At(0.5f, 0f, 0, 160, 800, 60), "The coins are taken from your balance.", 36f);
         Ui.Button(confirmBox, "No", UiRect.At(0.5f, 1f, -200, -60, 300, 110), "No", garage, nameof(BusSelection.NoBtnClicked), Ui.DangerColour);
         Ui.Button(confirmBox, "Yes", UiRect.At(0.5f, 1f, 200, -60, 300, 110), "Yes", garage, nameof(BusSelection.YesBtnClicked), Ui.OkColour);
         garage.confirm = confirm;

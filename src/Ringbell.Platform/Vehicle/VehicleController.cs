@@ -23,9 +23,10 @@ public sealed class VehicleController : Component
     private Vector3 _asked;
     private Vector3 _wall;
     private float _wallLeft;
-    private readonly List<Vector3> _touches = [];
-    private readonly List<SceneNode> _touched = [];
-    private readonly List<Vector3> _walls = [];
+    // Room for all the bus's contacts at once (kerbs, walls, the road pieces under it), so a step never grows them.
+    private readonly List<Vector3> _touches = new(64);
+    private readonly List<SceneNode> _touched = new(64);
+    private readonly List<Vector3> _walls = new(64);
 
     /// <summary>Contacts pushing up at least this much (ground, the edge of a kerb) are driven over, not slid along.</summary>
     private const float ClimbableNormalY = 0.35f;

@@ -79,6 +79,8 @@ public sealed class BusSelectionTests
         host.Press("Content/BuyBtn");
         Assert.True(host.Shown("Confirm"));
         Assert.False(host.Shown("NotEnough"));
+        Assert.Equal("Buy Metro Red?", host.Text("Confirm/Box/Title"));
+        Assert.Equal("1000 coins are taken from your balance.", host.Text("Confirm/Box/Body"));
         host.Press("Confirm/Box/Yes");
         Assert.Equal(0, host.Cash);
         Assert.Equal("0", garage.userCash.Text);
