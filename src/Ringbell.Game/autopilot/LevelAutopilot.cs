@@ -3,6 +3,8 @@ using Ringbell.Game.Content;
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 using Ringbell.Game.Route;
+using Ringbell.Game.Scenes;
+using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
 using Ringbell.Platform.Storage;
 using Ringbell.Platform.Traffic;
@@ -86,9 +88,21 @@ public sealed class LevelAutopilot : Component
     {
         _gm = GameManager.Instance!;
         _hud = Node.Scene!.FindComponent<DrivingHud>()!;
-        _steering = new RouteSteering(Route.Route);
+        _steering = new RouteSteering(Route.Route, RampRuns());
         _collisions = _gm.currenBus.GetComponent<CollisionCounter>() ?? _gm.currenBus.AddComponent(new CollisionCounter());
         CoinsBefore = SettingsStore.GetInt(GameConstantSettings.USER_CASH, StoredDefaults.UserCash);
+    }
+
+    // In the stunt variant every ramp on the way is taken at jumping speed.
+    private List<RampRun>? RampRuns()
+    {
+        if (Route.Stunt is not { } stunt || Node.Scene!.FindComponent<StuntScore>() is null)
+        {
+            return null;
+        }
+
+        var busLength = _gm.currenBus.GetComponent<BoxCollider>()?.Size.Z ?? 12f;
+        return [.. stunt.Jumps.Select(j => RampRun.Of(j, DrivingSceneStunt.RunUp, busLength))];
     }
 
     protected override void Update()

@@ -5,9 +5,10 @@ namespace Ringbell.Game.Autopilot;
 
 /// <summary>
 /// Follows a route's waypoints: steers for the next one, holds each waypoint's speed and brakes in
-/// time for the slow ones ahead (stops, gates, the terminal).
+/// time for the slow ones ahead (stops, gates, the terminal). On the run of a ramp it holds at least the
+/// jumping speed, and brakes for what follows once the bus is down again.
 /// </summary>
-public sealed class RouteSteering(IReadOnlyList<RouteWaypoint> route)
+public sealed class RouteSteering(IReadOnlyList<RouteWaypoint> route, IReadOnlyList<RampRun>? ramps = null)
 {
     /// <summary>Comfortable braking of a loaded bus, m/s².</summary>
     public const float Braking = 2.2f;
@@ -31,13 +32,32 @@ public sealed class RouteSteering(IReadOnlyList<RouteWaypoint> route)
         // A heading growing toward +x is a turn to the right.
         var steer = Math.Clamp(delta / 0.45f, -1f, 1f);
 
-        var target = Math.Min(TargetSpeed(position), limit);
+        var target = TargetSpeed(position);
+        target = Math.Min(OnRampRun(position, forward) ? Math.Max(target, RampRun.JumpSpeed) : target, limit);
         // Sharp turns want a walking pace whatever the waypoint says.
         target = Math.Min(target, MathF.Abs(delta) > 0.6f ? 3.5f : float.MaxValue);
         var throttle = Math.Clamp((target - speed) * 0.6f, 0f, 1f);
         // Only brake a bus that is rolling forward: the pedal at a standstill selects reverse.
         var brake = speed > 0.8f && speed > target + 0.4f ? Math.Clamp((speed - target) * 0.5f, 0.1f, 1f) : 0f;
         return (steer, throttle, brake);
+    }
+
+    private bool OnRampRun(Vector2 position, Vector2 forward)
+    {
+        if (ramps is null)
+        {
+            return false;
+        }
+
+        foreach (var ramp in ramps)
+        {
+            if (ramp.Holds(position, forward))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Advance(Vector2 position)

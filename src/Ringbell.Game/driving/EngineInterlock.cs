@@ -15,6 +15,8 @@ public sealed class EngineInterlock : Component
 
     public GameManager Manager = null!;
 
+    private bool _wasAtStop;
+
     protected override void Update()
     {
         var gm = Manager;
@@ -26,6 +28,9 @@ public sealed class EngineInterlock : Component
             vehicle.InputEnabled = running && !gm.skipbtn.ActiveInHierarchy && !atStop;
         }
 
+        // The frame the bus arrives at a stop still carries the pedal it drove in on: ask from the next one.
+        var heldAtStop = atStop && _wasAtStop;
+        _wasAtStop = atStop;
         var throttle = Math.Max(Engine.Input.Throttle, vehicle?.Controls?.Current.Throttle ?? 0f);
         if (throttle <= Pressed)
         {
@@ -36,7 +41,7 @@ public sealed class EngineInterlock : Component
         {
             gm.startEngineNotice?.Play("CHeckPointSavedAnim");
         }
-        else if (atStop)
+        else if (heldAtStop)
         {
             gm.closeDoorNotice?.Play("CHeckPointSavedAnim");
         }

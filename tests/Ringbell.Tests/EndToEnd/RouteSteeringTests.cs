@@ -47,4 +47,28 @@ public sealed class RouteSteeringTests
         Assert.Equal((0f, 1f), (throttle, brake));
         Assert.Equal(0f, steering.Drive(new Vector2(0, 262), Vector2.UnitY, 0.1f).Brake);
     }
+
+    // A slow stretch (a corner's speed held all the way) over a kicker at y = 100, a stop at y = 160.
+    private static readonly RouteWaypoint[] OverARamp =
+        [new(new Vector2(0, 0), 5f), new(new Vector2(0, 150), 5f), new(new Vector2(0, 160), 3f)];
+
+    public static TheoryData<string, float, float, float, bool> RampRunCases => new()
+    {
+        // case, y, heading off the ramp's (degrees), speed m/s, whether it drives on (throttle, no brake)
+        { "run-up, lined up", 70f, 0f, 6f, true },
+        { "on the kicker", 110f, 0f, 9.5f, true },
+        { "run-up, still turning onto the ramp's road", 70f, 30f, 6f, false },
+        { "down again past the landing", 140f, 0f, 10f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RampRunCases))]
+    public void On_a_ramp_run_the_bus_keeps_to_jumping_speed_and_brakes_for_the_stop_once_down(string name, float y, float headingOff, float speed, bool drivesOn)
+    {
+        var ramp = RampRun.Of(new StuntJump("Jump1", new Vector2(0, 100), 0f), runUp: 50f, busLength: 12f);
+        var steering = new RouteSteering(OverARamp, [ramp]);
+        var off = headingOff * MathF.PI / 180f;
+        var (_, throttle, brake) = steering.Drive(new Vector2(0, y), new Vector2(MathF.Sin(off), MathF.Cos(off)), speed);
+        Assert.True(drivesOn == (throttle > 0f && brake == 0f), $"{name}: throttle {throttle:0.00}, brake {brake:0.00}");
+    }
 }
