@@ -16,6 +16,11 @@ internal sealed class FontSet : IDisposable
 
     private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2022, 0x2026, 0x00D7, 0x2605, 0x2606, 0x2713, 0x2717])];
 
+    private static readonly HashSet<int> Drawable = [.. Codepoints];
+
+    /// <summary>Whether every letter of <paramref name="text"/> has a glyph (others show as "?"); line breaks are layout.</summary>
+    internal static bool Draws(string text) => text.EnumerateRunes().All(r => r.Value == '\n' || Drawable.Contains(r.Value));
+
     // fontconfig is asked in processes of its own, which take a while to answer: both are asked at
     // once, as the window opens, and the answers are ready when the fonts load.
     private static Task<string?[]>? _lookUp;

@@ -38,7 +38,7 @@ public sealed class JourneyPanel : Component
             // A route not finished earns no star, so no criterion is ticked as met: a drive that
             // ran dry at the start is not "on time" for having served no stop.
             var (met, text) = criteria[i];
-            Criteria[i].Text = (!finished ? "– " : met ? "✓ " : "✗ ") + text;
+            Criteria[i].Text = (!finished ? "• " : met ? "✓ " : "✗ ") + text;
             Criteria[i].Colour = !finished ? NeutralColour : met ? MetColour : MissedColour;
         }
 

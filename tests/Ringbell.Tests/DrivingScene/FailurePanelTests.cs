@@ -54,7 +54,8 @@ public sealed class FailurePanelTests
         var rule = panel.Find("DriveRule")!.RequireComponent<TextLabel>();
         Assert.Equal("No stars: the route was not finished.", rule.Text);
         var criteria = Enumerable.Range(0, 3).Select(i => panel.Find("DriveCriterion" + i)!.RequireComponent<TextLabel>()).ToList();
-        Assert.All(criteria, c => Assert.StartsWith("– ", c.Text, StringComparison.Ordinal));
+        Assert.All(criteria, c => Assert.StartsWith("• ", c.Text, StringComparison.Ordinal));
+        Assert.All(criteria, c => Assert.True(Desktop.Ui.FontSet.Draws(c.Text), c.Text));
         Assert.All(criteria, c => Assert.Equal(rule.Colour, c.Colour));
         Assert.Contains("ON TIME", criteria[0].Text, StringComparison.Ordinal);
     }

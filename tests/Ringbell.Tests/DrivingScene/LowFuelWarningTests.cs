@@ -38,6 +38,7 @@ public sealed partial class LowFuelWarningTests
 
         // Level 2's pump is the quay station at (120, 416.5); the bus still stands at the start.
         var text = notice.Find("Text")!.RequireComponent<Platform.UI.TextLabel>().Text;
+        Assert.True(Desktop.Ui.FontSet.Draws(text), text);
         var metres = int.Parse(Way().Match(text).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
         var pump = new Vector2(120f, 416.5f) - new Vector2(gm.currenBus.Position.X, gm.currenBus.Position.Z);
         Assert.InRange(metres, pump.Length() - 10f, pump.Length() + 10f);
