@@ -5,9 +5,10 @@ namespace Ringbell.Game.Driving;
 
 /// <summary>
 /// The bus drives only while its engine runs and nothing else holds it: until the engine-start button
-/// is pressed (and again after a failure), while a cutscene's skip button is up, and at a stop until the
-/// door is closed, the driving input does nothing, so a pedal held then cannot drive the bus off (unseen,
-/// or with the passengers still walking to its door). Pressing the throttle meanwhile shows what to press.
+/// is pressed (and again after a failure), while a cutscene's skip button is up, and at a stop or the
+/// terminal until the door is closed, the driving input does nothing, so a pedal held then cannot drive
+/// the bus off (unseen, or with passengers still walking to or from its door). Pressing the throttle
+/// meanwhile shows what to press.
 /// </summary>
 public sealed class EngineInterlock : Component
 {
@@ -15,13 +16,16 @@ public sealed class EngineInterlock : Component
 
     public GameManager Manager = null!;
 
+    private StopControls? _doors;
     private bool _wasAtStop;
+
+    protected override void Start() => _doors = Node.Scene?.FindComponent<StopControls>();
 
     protected override void Update()
     {
         var gm = Manager;
         var running = gm.isgameStarted;
-        var atStop = gm.doorClosedBtn.ActiveInHierarchy;
+        var atStop = _doors is { DoorOpen: true };
         var vehicle = gm.currenBus.GetComponent<VehicleController>();
         if (vehicle is not null)
         {

@@ -14,6 +14,9 @@ public sealed class StopControls : Component
     /// <summary>The bus's stop-view camera of the bus being driven.</summary>
     public SceneNode ParkingCam = null!;
 
+    /// <summary>Whether a door-close button is up: the bus waits at a stop or at the terminal with its door open.</summary>
+    public bool DoorOpen => StopPanel.ActiveSelf || FinishPanel.ActiveSelf;
+
     protected override void OnEnable() => GameManager._DoorCloseBtnClicked.Subscribe(LeaveStop);
 
     protected override void OnDisable() => GameManager._DoorCloseBtnClicked.Unsubscribe(LeaveStop);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ringbell.Game.Autopilot;
+using Ringbell.Game.Content;
 using Ringbell.Game.Core;
 using Ringbell.Game.Driving;
 
@@ -68,6 +70,30 @@ public sealed class EngineStartTests
         Assert.True(hud.StopDoorClose.Press());
         Drive(host, 4);
         Assert.True(Vector3.Distance(held, gm.currenBus.Position) > 5f, "the bus does not drive once the door is closed");
+    }
+
+    [Fact]
+    public void At_the_terminal_the_throttle_does_nothing_while_the_passengers_leave()
+    {
+        LevelAutopilot pilot = null!;
+        var (host, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, beforeLoad: e => LevelAutopilot.Attach(e, GameContent.Shipped, p => pilot = p));
+        var hud = host.Scene.FindComponent<DrivingHud>()!;
+        for (var i = 0; i < 300 && !hud.FinishDoorClose.IsActiveAndEnabled; i++)
+        {
+            host.Seconds(1);
+        }
+
+        // The driver takes over from the pilot at the terminal, hands off the brakes.
+        Assert.True(hud.FinishDoorClose.IsActiveAndEnabled, "the pilot never reached the terminal");
+        pilot.Node.SetActive(false);
+        host.Engine.Input.Handbrake = false;
+        host.Engine.Input.Brake = 0f;
+        host.Seconds(1.5);
+        var held = gm.currenBus.Position;
+        Drive(host, 4);
+        Assert.True(Vector3.Distance(held, gm.currenBus.Position) < 0.2f, $"the bus drove {Vector3.Distance(held, gm.currenBus.Position):0.0} m off the terminal with its door open");
+        Assert.True(host.Scene.Find("CloseDoorHint")!.Find("Badge")!.ActiveSelf, "no hint to close the door while the throttle is held");
+        Assert.True(hud.FinishDoorClose.Press());
     }
 
     private static void Drive(HeadlessHost host, double seconds)
