@@ -23,6 +23,10 @@ public sealed class AdService
     /// <summary>The one app-wide instance, made on first use.</summary>
     public static AdService Instance => _instance ??= new AdService();
 
+    // The first video starts loading as the service starts, as an ad network's does: a new player's
+    // first press of a free-coins button must not be told to check a connection that is fine.
+    private AdService() => BeginLoad();
+
     /// <summary>No network: nothing ever loads and analytics are not sent (still logged).</summary>
     public bool Offline { get; set; }
 

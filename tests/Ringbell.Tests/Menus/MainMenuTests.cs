@@ -84,6 +84,21 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void A_new_player_pressing_free_coins_as_soon_as_the_menu_shows_gets_a_video_not_a_connection_warning()
+    {
+        var host = new MenuHost().Load(SceneNames.SplashScreen);
+        host.Frames(1);
+        host.Press("AcceptBtn");
+        host.RunUntilScene(SceneNames.MainMenu);
+        host.Frames(1);
+
+        host.Press("FreeCoinsBtn");
+
+        Assert.False(host.Shown("GameUtility/OutOfInternet"));
+        Assert.True(AdService.Instance.VideoShowing);
+    }
+
+    [Fact]
     public void A_watched_video_pays_500_and_two_presses_before_the_reward_pay_1000()
     {
         var host = Menu();
