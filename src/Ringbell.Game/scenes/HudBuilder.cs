@@ -20,17 +20,16 @@ public static class HudBuilder
     public static readonly Color4 BoxColour = Color4.FromHex(0x10202E, 0.78f);
 
     /// <summary>
-    /// Every HUD key and what it does, as the pause panel lists them: the bound keys, then the panels'
-    /// own. A key that does one thing while driving and another on a panel (R resets the bus, and
-    /// restarts on the pause and fail panels) is one row that says both.
+    /// Every key and what it does, as the pause panel lists them: each bound action in the controls
+    /// screen's order, under the key it is bound to now, then the panels' own. A key that does more than
+    /// one thing (Space pulls the handbrake and answers OK, H sounds the horn and goes home from a panel)
+    /// is one row that says each.
     /// </summary>
     public static IReadOnlyList<(string Key, string What)> KeyList()
     {
         var map = InputMap.Current;
-        string[] hud = [InputActions.EngineStart, InputActions.SeatBelt, InputActions.AirCondition, FrameInput.CycleCamera, InputActions.DoorOpen,
-            InputActions.DoorClose, InputActions.EngineService, InputActions.ControlType, InputActions.ResetBus, FrameInput.Pause, FrameInput.Skip];
         var rows = new List<(string Key, string What)>();
-        foreach (var (key, what) in hud.Select(a => (map.Badge(a), InputActions.Find(a)!.Label.ToLowerInvariant())).Concat([("R", "restart"), ("V", "watch a video"), ("N", "next level"), ("H", "home")]))
+        foreach (var (key, what) in InputActions.All.Select(a => (map.Badge(a.Name), a.Label.ToLowerInvariant())).Concat([("R", "restart"), ("V", "watch a video"), ("N", "next level"), ("H", "home")]))
         {
             var row = rows.FindIndex(r => r.Key == key);
             if (row < 0)

@@ -117,19 +117,19 @@ public static class HudPanels
         keys.Add(FrameInput.Pause, Ui.Button(box, "Resume", UiRect.At(0.5f, 0f, -400, 190, 340, 120), "RESUME", gm, nameof(GameManager.ResumeBtnClicked), Ui.OkColour, "button", InputMap.Current.Badge(FrameInput.Pause)));
         Button(keys, box, "Restart", UiRect.At(0.5f, 0f, 0, 190, 340, 120), "RESTART", gm, nameof(GameManager.RestartGame), Ui.ButtonColour, "R");
         Button(keys, box, "Home", UiRect.At(0.5f, 0f, 400, 190, 340, 120), "HOME", gm, nameof(GameManager.HomeBtn), Ui.ButtonColour, "H");
-        // The key list stops above the banner once it scrolls.
-        var columns = Columns(panel, box, 340, 570, ["Title", "Left", "Right"], stackedHeight: 540);
-        Ui.Label(columns[0], "KeysTitle", UiRect.At(0.5f, 0f, 0, 350, 600, 60), "KEYBOARD", 40f, TextAlign.Center, Ui.AccentColour);
+        // Two even columns of keys between the buttons and the banner; the list stops above the banner once it scrolls.
+        var columns = Columns(panel, box, 320, 560, ["Title", "Left", "Right"], stackedHeight: 540);
+        Ui.Label(columns[0], "KeysTitle", UiRect.At(0.5f, 0f, 0, 330, 600, 56), "KEYBOARD", 40f, TextAlign.Center, Ui.AccentColour);
         var list = HudBuilder.KeyList();
         var half = (list.Count + 1) / 2;
         for (var i = 0; i < list.Count; i++)
         {
             var (key, what) = list[i];
-            var x = i < half ? -560f : 60f;
-            var y = 420f + (i % half) * 62f;
+            var x = i < half ? -620f : 20f;
+            var y = 395f + (i % half) * 52f;
             var column = columns[i < half ? 1 : 2];
-            Ui.Label(column, "Key" + key, UiRect.At(0.5f, 0f, x + 60, y, 120, 54), key, 34f, TextAlign.Center, Ui.AccentColour);
-            Ui.Label(column, "What" + key, UiRect.At(0.5f, 0f, x + 330, y, 400, 54), what, 34f, TextAlign.Left);
+            Ui.Label(column, "Key" + key, UiRect.At(0.5f, 0f, x + 60, y, 120, 50), key, 32f, TextAlign.Center, Ui.AccentColour);
+            Ui.Label(column, "What" + key, UiRect.At(0.5f, 0f, x + 365, y, 470, 50), what, 32f, TextAlign.Left);
         }
 
         return panel;

@@ -1,6 +1,7 @@
 using Ringbell.Game.Core;
 using Ringbell.Game.Content;
 using Ringbell.Game.Driving;
+using Ringbell.Game.Input;
 using Ringbell.Game.Scenes;
 using Ringbell.Platform.Physics;
 using Ringbell.Platform.Runtime;
@@ -86,18 +87,43 @@ public sealed class DrivingSceneTests
     }
 
     [Fact]
-    public void Every_hud_button_has_a_key_listed_on_the_pause_panel()
+    public void The_pause_panel_lists_every_bound_key_once_in_two_even_columns_clear_of_the_banner()
     {
-        var (_, gm) = Load(SceneNames.GamePlayWorking);
+        var (host, gm) = Load(SceneNames.GamePlayWorking);
         var keys = gm.Node.Scene!.FindComponent<HudShortcuts>()!;
         var list = HudBuilder.KeyList();
         var listed = list.Select(k => k.Key).ToHashSet();
         Assert.All(keys.Keys, k => Assert.Contains(k.Button.Shortcut!, listed));
         Assert.Contains(keys.Keys, k => k.Button.Node == gm.EngineOnOffBtn);
 
-        // Each key is one row: R resets the bus while driving and restarts on a panel.
+        // The driving keys too, each under the key it is bound to, and each key is one row.
+        Assert.All(InputActions.All, a => Assert.Contains(a.Label.ToLowerInvariant(), Assert.Single(list, k => k.Key == a.Key).What));
         Assert.Equal(listed.Count, list.Count);
         Assert.Equal("reset bus / restart", Assert.Single(list, k => k.Key == "R").What);
+        Assert.Equal("horn / home", Assert.Single(list, k => k.Key == "H").What);
+
+        // Nine rows a side, every row above the banner slot and clear of the other column.
+        gm.PauseBtnClicked();
+        host.Frames(1);
+        var frame = Platform.UI.UiFrame.Build(host.Scene, new System.Numerics.Vector2(1920, 1080));
+        var box = gm.PausePanel.Find("Box")!;
+        Platform.UI.ScreenRect RectOf(SceneNode n) => frame.Find(n.RequireComponent<Platform.UI.Widget>())!.Rect;
+        var slot = RectOf(box.Find("AdSlot")!);
+        var left = box.Find("List")!.Find("Left")!.Children.Select(RectOf).ToList();
+        var right = box.Find("List")!.Find("Right")!.Children.Select(RectOf).ToList();
+        Assert.Equal(left.Count, right.Count);
+        Assert.All(left.Concat(right), r => Assert.True(r.Bottom + 16 <= slot.Y, $"a row ends at {r.Bottom}, the banner starts at {slot.Y}"));
+        Assert.All(left, l => Assert.DoesNotContain(right, r => r.Overlaps(l)));
+    }
+
+    [Fact]
+    public void A_rebound_key_shows_on_the_pause_list_under_its_new_name()
+    {
+        Load(SceneNames.GamePlayWorking);
+        Assert.Null(InputMap.Current.Rebind(InputDevice.Keyboard, FrameInput.Horn, "J"));
+        var list = HudBuilder.KeyList();
+        Assert.Equal("horn", Assert.Single(list, k => k.Key == "J").What);
+        Assert.Equal("home", Assert.Single(list, k => k.Key == "H").What);
     }
 
     [Fact]
