@@ -95,7 +95,7 @@ public static class DrivingSceneBus
             DrivingSceneFigures.Person(leaving, $"Leaving {i + 1}", Shirts[i]);
         }
 
-        leaving.AddComponent(new LeavingPassengers { Door = door });
+        leaving.AddComponent(new LeavingPassengers { Door = door, Seated = seats });
         leaving.SetActive(false);
 
         var roof = bus.AddChild("RoofPassengers");
