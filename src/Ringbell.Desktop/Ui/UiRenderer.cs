@@ -283,7 +283,7 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
         var spacing = px * TextFit.Spacing;
         var alpha = label.Colour.A * (label.Node.Parent?.GetComponent<Button>() is { Interactable: false } ? 0.6f : 1f);
         var lineHeight = px * TextFit.LineHeight;
-        var y = r.Y + ((r.Height - (lineHeight * lines.Count)) / 2f) + ((lineHeight - px) / 2f);
+        var y = TextFit.FirstLineY(label, r, px, lines.Count, scale);
         var colour = RenderSpace.Colour(label.Colour.WithAlpha(alpha));
         var outline = new Color(0, 0, 0, (int)(200 * alpha));
         foreach (var line in lines)

@@ -205,6 +205,8 @@ public static class SharedServicesBuilder
             var height = (lines * size * TextFit.LineHeight) + 16f;
             var label = Ui.Label(view.Node, "Block", UiRect.At(0f, 0f, 10, y, Width, height), block.Text, size, TextAlign.Left, block.Heading ? Ui.AccentColour : Color4.White);
             label.Bold = block.Heading;
+            // Half the box's padding above the first line, as a box that fits its lines exactly would centre them.
+            label.TopInset = 8f;
             y += height + 14f;
         }
 

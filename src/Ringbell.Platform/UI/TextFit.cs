@@ -63,6 +63,14 @@ public static class TextFit
         _ => box.X + ((box.Width - width) / 2f),
     };
 
+    /// <summary>Where the first of <paramref name="lines"/> lines drawn at <paramref name="px"/> starts: centred in the box, or at the label's top inset.</summary>
+    public static float FirstLineY(TextLabel label, ScreenRect box, float px, int lines, float scale)
+    {
+        var lineHeight = px * LineHeight;
+        var above = label.TopInset is { } inset ? inset * scale : (box.Height - (lineHeight * lines)) / 2f;
+        return box.Y + above + ((lineHeight - px) / 2f);
+    }
+
     /// <summary>How tall <paramref name="lines"/> lines of text stand, from the top of the first to the foot of the last.</summary>
     public static float Height(int lines, float px) => px * (1f + ((lines - 1) * LineHeight));
 
@@ -100,6 +108,6 @@ public static class TextFit
         var lines = Lines(label.Text, px, label.Bold, Room(box), measure);
         var width = lines.Max(l => measure.Width(l, px, label.Bold));
         var height = Height(lines.Count, px);
-        return new ScreenRect(LineX(label.Align, box, width), box.Y + ((box.Height - height) / 2f), width, height);
+        return new ScreenRect(LineX(label.Align, box, width), FirstLineY(label, box, px, lines.Count, scale), width, height);
     }
 }

@@ -21,4 +21,10 @@ public sealed class TextLabel : Widget, IColourTarget
     public bool Outline { get; set; }
 
     public bool Bold { get; set; }
+
+    /// <summary>
+    /// Reference pixels from the box's top to its first line; none centres the lines in the box. A paragraph
+    /// whose box was sized by a generous guess at its lines keeps the spare room below it, not above.
+    /// </summary>
+    public float? TopInset { get; set; }
 }
