@@ -27,11 +27,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // raylib's default near plane of 1 cm wastes the depth buffer: at 0.1 m, surfaces a centimetre
         // apart stay apart across the city, and the cab's dashboard is still well beyond it.
-        Rlgl.SetClipPlanes(0.1, 1000.0);
+        Rlgl.SetClipPlanes(NearPlane, FarPlane);
         _billboards = new BillboardPainter(icons);
         _particles = new ParticleField(_billboards);
         _isGlass = _mirrors.IsGlass;
     }
+
+    internal const float NearPlane = 0.1f;
+    internal const float FarPlane = 1000f;
 
     /// <summary>Off draws static geometry one call per renderer, for comparison.</summary>
     public bool InstancingEnabled { get; set; } = true;

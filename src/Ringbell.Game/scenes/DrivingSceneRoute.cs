@@ -176,13 +176,17 @@ public static class DrivingSceneRoute
     {
         Part(sign, MeshKind.Box, new Vector3(0f, roof + 0.8f, 0f), new Vector3(2f, 1.6f, 0.1f), Post);
         var board = sign.AddChild("AdBoard");
-        // A centimetre off the board's front face (at -0.05), turned to face the way buses come from.
-        board.LocalPosition = new Vector3(0f, roof + 0.8f, -0.06f);
+        // Off the board's front face (at -0.05) by a few depth-buffer steps at fog distance, so a far
+        // stop does not flicker between picture and board; turned to face the way buses come from.
+        board.LocalPosition = new Vector3(0f, roof + 0.8f, -0.05f - PictureStandOff);
         board.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         var frames = AdFrames;
         board.AddComponent(new SpriteRenderer { Sprite = frames[0], Size = new Vector2(1.3f, 1.3f), FacesCamera = false });
         board.AddComponent(new Animation2D { animationName = "Stop ad", speed = 0.9f, startIn = 0.9f, automaticallyStart = true, autoStartLoop = true, frames = frames });
     }
+
+    /// <summary>How far the ad picture stands off its board, metres: the depth buffer tells 4 cm apart at 260 m.</summary>
+    private const float PictureStandOff = 0.12f;
 
     private static readonly Sprite[] AdFrames =
     [
