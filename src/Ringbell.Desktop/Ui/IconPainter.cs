@@ -82,6 +82,7 @@ internal static partial class IconPainter
         [Icons.ArrowRight] = () => Arrow(0f),
         [Icons.ArrowLeft] = () => Arrow(MathF.PI),
         [Icons.ArrowUp] = Pointer,
+        [Icons.ArrowAhead] = () => Arrow(-MathF.PI / 2f),
         [Icons.Arrows] = () =>
         {
             Tri(new(8, 64), new(56, 24), new(56, 104), W);

@@ -338,7 +338,7 @@ internal sealed class UiRenderer(IconAtlas icons, FontSet fonts)
         }
 
         var knob = slider.Vertical ? new Vector2(r.Center.X, filled.Y) : new Vector2(filled.Right, r.Center.Y);
-        var radius = (slider.Vertical ? r.Width : r.Height) * 0.45f;
+        var radius = slider.KnobRadius(r);
         Raylib.DrawCircleV(knob + new Vector2(0, 2f * scale), radius, new Color(0, 0, 0, 90));
         Raylib.DrawCircleV(knob, radius, Color.White);
         Raylib.DrawCircleV(knob, radius * 0.45f, RenderSpace.Colour(Accent));

@@ -61,7 +61,8 @@ public static class OptionsRowLayout
         var choice = row.Option.IsChoice;
         row.Name.Rect = UiRect.At(0f, 0f, 70, y, 560, 80);
         Move(row.Less, UiRect.At(0f, 0f, 650, y, 90, 80));
-        row.Slider?.Rect = UiRect.At(0f, 0f, 760, y + 15, 420, 50);
+        // The track starts a knob's width clear of "<", so the knob at the far left does not cover it.
+        row.Slider?.Rect = UiRect.At(0f, 0f, 775, y + 15, 405, 50);
         row.Value.Rect = UiRect.At(0f, 0f, choice ? 760 : 1200, y, choice ? 420 : 200, 80);
         Move(row.More, UiRect.At(0f, 0f, 1430, y, 90, 80));
     }

@@ -206,7 +206,7 @@ public static class TestDriveScene
         goal?.AddComponent(new MinimapMarker { Icon = "finish", Colour = Ui.OkColour });
         scene.Find("Welcome")?.AddComponent(new MinimapMarker { Icon = "stop", Colour = Ui.AccentColour });
         Ui.Icon(panel.Node, "BusArrow", UiRect.Centered(0f, 0f, 30f, 30f), "arrow-up", Color4.White);
-        var arrow = Ui.Icon(canvas, "NavigationArrow", UiRect.At(0.5f, 0f, 0f, 200f, 90f, 90f), "arrow-up", Ui.OkColour);
+        var arrow = Ui.Icon(canvas, "NavigationArrow", UiRect.At(0.5f, 0f, 0f, 200f, 90f, 90f), Icons.ArrowAhead, Ui.OkColour);
         arrow.Node.AddComponent(new NavigationArrow { Target = vehicle.Node, Objective = goal });
 
         OnScreenControls.Build(scene, vehicle, parent: canvas);

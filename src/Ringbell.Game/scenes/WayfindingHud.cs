@@ -50,7 +50,7 @@ public sealed class WayfindingHud
         Ui.Icon(panel.Node, "BusArrow", UiRect.Centered(0f, 0f, 30f, 30f), Icons.ArrowUp, Color4.White);
 
         var box = Ui.Panel(canvas, "NextTarget", UiRect.At(1f, 0f, -30f, 462f, 300f, 104f), HudBuilder.BoxColour).Node;
-        var pointer = Ui.Icon(box, "NavigationArrow", UiRect.At(0f, 0.5f, 14f, 0f, 76f, 76f), Icons.ArrowUp, Ui.OkColour);
+        var pointer = Ui.Icon(box, "NavigationArrow", UiRect.At(0f, 0.5f, 14f, 0f, 76f, 76f), Icons.ArrowAhead, Ui.OkColour);
         var arrow = pointer.Node.AddComponent(new NavigationArrow { Target = bus });
         var name = Ui.Label(box, "Name", UiRect.At(0f, 0f, 100f, 8f, 190f, 46f), "", 30f, TextAlign.Left);
         var distance = Ui.Label(box, "Distance", UiRect.At(0f, 0f, 100f, 54f, 190f, 42f), "", 30f, TextAlign.Left, Ui.AccentColour);

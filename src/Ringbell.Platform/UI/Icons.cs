@@ -46,6 +46,9 @@ public static class Icons
     public const string ArrowLeft = "arrow-left";
     public const string ArrowRight = "arrow-right";
     public const string ArrowUp = "arrow-up";
+
+    /// <summary>The wayfinding arrow: shafted, so it reads "go that way" turned to any side.</summary>
+    public const string ArrowAhead = "arrow-ahead";
     public const string Map = "map";
     public const string Camera = "camera";
 

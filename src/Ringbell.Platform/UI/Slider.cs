@@ -27,6 +27,9 @@ public sealed class Slider : Widget
 
     public bool Vertical { get; set; }
 
+    /// <summary>The knob's radius on a slider drawn in <paramref name="r"/>; at either end it reaches this far past the track.</summary>
+    public float KnobRadius(ScreenRect r) => (Vertical ? r.Width : r.Height) * 0.45f;
+
     public void BindChange(Runtime.Component target, string operation) => _onChange.Add(new OperationBinding(this, target, operation));
 
     public void SetValueWithoutNotify(float value) => _value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);

@@ -126,6 +126,29 @@ public sealed class UiScaleFitTests : IDisposable
         Assert.Equal([1f, 1.1f, 1.2f, 1.3f, 1.4f, 1.5f, 1.5f, 1.4f, 1.3f, 1.2f, 1.1f, 1f], shown.Select(v => MathF.Round(v, 2)));
     }
 
+    [Theory]
+    [InlineData("Options/Driving")]
+    [InlineData("Options/Camera")]
+    [InlineData("Options/Access")]
+    public void A_sliders_knob_at_either_end_stays_clear_of_its_step_buttons(string screen)
+    {
+        var host = MenuHost.Started(SceneNames.MainMenu);
+        var (panel, _) = Open(screen);
+        host.Frames(1);
+        var frame = UiFrame.Build(host.Scene, new Vector2(1280, 720));
+        var rows = panel.RequireComponent<OptionsPanel>().Rows.Where(r => r.Slider is not null && r.Slider.Node.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            var track = frame.Find(row.Slider!)!.Rect;
+            var radius = row.Slider!.KnobRadius(track);
+            var knobs = new[] { track.X - radius, track.Right + radius };
+            var less = frame.Find(row.Less.RequireComponent<Button>())!.Rect;
+            var more = frame.Find(row.More.RequireComponent<Button>())!.Rect;
+            Assert.True(knobs[0] >= less.Right && knobs[1] <= more.X, $"{row.Option.Key}: the knob spans {knobs[0]:0.0}..{knobs[1]:0.0}, the buttons end at {less.Right:0.0} and start at {more.X:0.0}");
+        }
+    }
+
     // A menu screen after one press, so what that press shows (a highlight and next, a price and buy) is laid out too.
     private static (SceneNode Panel, TextLabel Probe) Picked(MenuHost host, string press, string probe)
     {
