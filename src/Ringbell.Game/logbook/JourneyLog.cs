@@ -29,11 +29,9 @@ public sealed class JourneyLog : IDisposable
             sample_hz REAL NOT NULL, sample_count INTEGER NOT NULL, samples BLOB NOT NULL, events BLOB NOT NULL) STRICT;
         """;
 
-    // The best run of a level: most stars, then the quickest, then the first.
-    private const string Best = "SELECT id FROM (SELECT id, ROW_NUMBER() OVER (PARTITION BY level ORDER BY stars DESC, seconds ASC, id ASC) AS rank FROM journeys WHERE outcome = 'completed') WHERE rank = 1";
-
-    // The same within each mode: a stunt run is not measured against a city one.
-    private const string BestPerMode = "SELECT id FROM (SELECT id, ROW_NUMBER() OVER (PARTITION BY level, mode ORDER BY stars DESC, seconds ASC, id ASC) AS rank FROM journeys WHERE outcome = 'completed') WHERE rank = 1";
+    // The best run of a level, and of a level in each mode (a stunt run is not measured against a city one).
+    private static readonly string Best = BestOfEach("level");
+    private static readonly string BestPerMode = BestOfEach("level, mode");
 
     private readonly SqliteConnection _connection;
 
@@ -131,6 +129,10 @@ public sealed class JourneyLog : IDisposable
         select.Parameters.AddWithValue("$mode", mode);
         return ReadRows(select).FirstOrDefault();
     }
+
+    // Most stars, then the quickest, then the first, within each group of the columns named.
+    private static string BestOfEach(string columns) =>
+        $"SELECT id FROM (SELECT id, ROW_NUMBER() OVER (PARTITION BY {columns} ORDER BY stars DESC, seconds ASC, id ASC) AS rank FROM journeys WHERE outcome = 'completed') WHERE rank = 1";
 
     /// <summary>Journey <paramref name="id"/> with its samples and events; null when it is not kept or does not decode.</summary>
     public Journey? Load(long id)
