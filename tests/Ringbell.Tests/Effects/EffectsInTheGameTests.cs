@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringbell.Desktop.Rendering;
 using Ringbell.Game.Core;
 using Ringbell.Game.Effects;
 using Ringbell.Game.Scenes;
@@ -10,6 +11,10 @@ namespace Ringbell.Tests.Effects;
 /// <summary>The culling, the per-level texture and the flip-book where the player meets them in the level scene.</summary>
 public sealed class EffectsInTheGameTests
 {
+    // The smallest depth gap a 24-bit depth buffer tells apart at a distance; it grows with its square.
+    private static float DepthStep(float distance) =>
+        distance * distance * (SceneRenderer.FarPlane - SceneRenderer.NearPlane) / (SceneRenderer.FarPlane * SceneRenderer.NearPlane * (1 << 24));
+
     [Fact]
     public void Service_buildings_are_drawn_only_once_the_camera_has_come_within_their_distance()
     {
@@ -68,13 +73,15 @@ public sealed class EffectsInTheGameTests
         var (_, gm) = BuiltDrivingScene.Load(SceneNames.GamePlayWorking, level);
         var boards = gm.Levels.GetChild(level - 1).GetComponentsInChildren<SpriteRenderer>().Where(s => s.Node.Name == "AdBoard").ToList();
         Assert.NotEmpty(boards);
+        var far = RenderSettings.FogEnd + 40f;
         foreach (var picture in boards)
         {
             // The board is the box it stands in front of.
             var board = picture.Node.Parent!.Children.Single(n => n.GetComponent<MeshRenderer>() is { Mesh: MeshKind.Box } && Vector3.Distance(n.Position, picture.Node.Position) < 0.2f);
             Assert.True(Matrix4x4.Invert(board.WorldMatrix, out var toBoard));
             // It faces out of the side it is painted on.
-            Assert.True(Vector3.Dot(picture.Node.Position - board.Position, picture.Node.Forward) > 0f);
+            var ahead = Vector3.Dot(picture.Node.Position - board.Position, picture.Node.Forward);
+            Assert.True(ahead > 0f);
             var (fronts, backs) = (0, 0);
             // Eyes all round the board, level with it and from above, some nearly edge-on.
             for (var degrees = 0; degrees < 360; degrees += 5)
@@ -86,7 +93,8 @@ public sealed class EffectsInTheGameTests
                     // How far the eye stands out in front of the board (behind it when negative).
                     var before = Vector3.Dot(eye - board.Position, picture.Node.Forward);
                     var face = picture.FaceSeenFrom(eye);
-                    Assert.True(before < -0.1f ? face is null : before <= 0.1f || face is not null, $"level {level}, eye at {degrees} deg, {before:0.00} m before the board: picture shown {face is not null}");
+                    // Between the board and the picture's plane the eye sees them edge-on: either is right.
+                    Assert.True(before < -0.1f ? face is null : before <= ahead + 0.1f || face is not null, $"level {level}, eye at {degrees} deg, {before:0.00} m before the board: picture shown {face is not null}");
                     if (face is not { } f)
                     {
                         backs++;
@@ -94,11 +102,14 @@ public sealed class EffectsInTheGameTests
                     }
 
                     fronts++;
-                    // The board is a unit box scaled: its face spans -0.5..0.5 across, and the picture lies just in front of it.
+                    // The board is a unit box scaled: its face spans -0.5..0.5 across, and the picture lies just in front of it,
+                    // far enough for the depth buffer to keep them apart as far out as anything is drawn.
                     foreach (var corner in new[] { f.Right + f.Up, f.Right - f.Up, -f.Right + f.Up, -f.Right - f.Up })
                     {
                         var local = Vector3.Transform(picture.Node.Position + corner, toBoard);
-                        Assert.True(MathF.Abs(local.X) <= 0.5f && MathF.Abs(local.Y) <= 0.5f && MathF.Abs(local.Z) is > 0.5f and < 0.7f, $"level {level}, eye at {degrees} deg: picture corner {local} is off the board's face");
+                        var off = (MathF.Abs(local.Z) - 0.5f) * board.LocalScale.Z;
+                        Assert.True(MathF.Abs(local.X) <= 0.5f && MathF.Abs(local.Y) <= 0.5f && off < 0.15f, $"level {level}, eye at {degrees} deg: picture corner {local} is off the board's face");
+                        Assert.True(off >= 2f * DepthStep(far), $"level {level}: the picture is {off * 100:0.0} cm off its board; at {far} m the depth buffer needs {2f * DepthStep(far) * 100:0.0} cm");
                     }
                 }
             }
