@@ -134,6 +134,8 @@ public sealed class BayCheck : Component
         var halfBus = BusSize().Y / 2f;
         var lo = MathF.Min(-ParkingGrade.BaySize.Y / 2f, busAlong - halfBus) - margin;
         var hi = MathF.Max(ParkingGrade.BaySize.Y / 2f, busAlong + halfBus) + margin;
+        // Room at the far end for the HUD's top row, which covers the top of the picture.
+        hi += (hi - lo) * 0.15f;
         var fov = BayCamera.GetComponent<Camera>()?.FieldOfView ?? 55f;
         var height = MathF.Max(CameraHeight, (hi - lo) / 2f / MathF.Tan(fov * MathF.PI / 360f));
         BayCamera.Position = (Node.Position + (Heading.Flat(Node.Forward) * ((lo + hi) / 2f))) with { Y = height };

@@ -106,6 +106,8 @@ public sealed class ParkingVariantTests
             Assert.InRange(end, centre - half, centre + half);
         }
 
+        // The far end stays below the HUD's top row, which covers the top tenth of the picture.
+        Assert.InRange(ParkingGrade.BaySize.Y / 2f, centre - half, centre + (0.8f * half));
         Assert.InRange(height, BayCheck.CameraHeight, 60f);
     }
 
