@@ -194,8 +194,10 @@ public static class SharedServicesBuilder
     private static (SceneNode Policy, SceneNode NoBrowser, TextLabel NoBrowserText) BuildPages(SceneNode root, GameUtilityScript utility)
     {
         var (policy, box) = Ui.Dialog(root, "PolicyPanel", 1500, 940, "Privacy policy");
-        const float Width = 1340f;
-        var view = box.AddChild("Page").AddComponent(new ScrollView { Rect = UiRect.At(0.5f, 0f, 0, 150, Width + 40f, 620) });
+        // The text's width, and its inset from the page's left edge: room for the widest label margin.
+        const float Width = 1320f;
+        const float Inset = 30f;
+        var view = box.AddChild("Page").AddComponent(new ScrollView { Rect = UiRect.At(0.5f, 0f, 0, 150, Width + (2f * Inset), 620) });
         var y = 0f;
         foreach (var block in PrivacyPolicy.Shipped())
         {
@@ -203,7 +205,9 @@ public static class SharedServicesBuilder
             // Generous: DejaVu Sans averages a little over half an em a letter.
             var lines = Math.Max(1, (int)Math.Ceiling(block.Text.Length * size * 0.6f / Width));
             var height = (lines * size * TextFit.LineHeight) + 16f;
-            var label = Ui.Label(view.Node, "Block", UiRect.At(0f, 0f, 10, y, Width, height), block.Text, size, TextAlign.Left, block.Heading ? Ui.AccentColour : Color4.White);
+            // A label keeps a margin that grows with its box's height; widen each box by it so every block's text starts and wraps alike.
+            var margin = TextFit.Margin * height;
+            var label = Ui.Label(view.Node, "Block", UiRect.At(0f, 0f, Inset - margin, y, Width + (2f * margin), height), block.Text, size, TextAlign.Left, block.Heading ? Ui.AccentColour : Color4.White);
             label.Bold = block.Heading;
             // Half the box's padding above the first line, as a box that fits its lines exactly would centre them.
             label.TopInset = 8f;

@@ -36,6 +36,9 @@ public sealed class PolicyLayoutTests
         // The shipped policy has paragraphs of one line and of several.
         Assert.Contains(gaps, g => g.Lines == 1);
         Assert.Contains(gaps, g => g.Lines > 1);
+        // And every block's text starts at one left edge.
+        var lefts = blocks.Select(b => frame.Find(b)!).Select((e, i) => TextFit.Extent(blocks[i], e.Rect, e.Scale, measure!).X).ToList();
+        Assert.True(lefts.Max() - lefts.Min() < 1f, $"the blocks' text starts between {lefts.Min():0.0} and {lefts.Max():0.0} px");
         var first = gaps[0].Gap;
         Assert.All(gaps, g => Assert.True(Math.Abs(g.Gap - first) < 1f, $"\"{g.Text}...\" ({g.Lines} lines) starts {g.Gap:0.0} px under its heading, the first {first:0.0} px"));
     }
