@@ -18,8 +18,7 @@ public sealed class ShowroomFraming : Component
     private const float Wide = 16f / 9f;
 
     // The room a 12 m bus fills at 100 % in a 16:9 window, where the camera was placed for it.
-    private static readonly float BuiltRoom = Room(1f, Wide).Half;
-    private static readonly float BuiltMiddle = Room(1f, Wide).Middle;
+    private static readonly (float Half, float Middle) Built = Room(1f, Wide);
 
     public BusSelection Garage = null!;
 
@@ -34,15 +33,20 @@ public sealed class ShowroomFraming : Component
 
     private Vector3 _placed;
     private Vector3 _angles;
+    private float _fieldOfView = 60f;
 
-    protected override void Start() => (_placed, _angles) = (Node.LocalPosition, Node.LocalEulerAngles);
+    protected override void Start()
+    {
+        (_placed, _angles) = (Node.LocalPosition, Node.LocalEulerAngles);
+        _fieldOfView = Node.GetComponent<Platform.Rendering.Camera>()?.FieldOfView ?? _fieldOfView;
+    }
 
     protected override void LateUpdate()
     {
         var length = Lengths[Math.Clamp(Garage.counter, 1, Lengths.Length) - 1];
         var window = Engine.Input.WindowSize;
         var aspect = window.Y > 0f ? window.X / window.Y : Wide;
-        var (back, turn) = Framing(PlayerOptions.Get(PlayerOptions.UiScale), aspect, Node.GetComponent<Platform.Rendering.Camera>()?.FieldOfView ?? 60f);
+        var (back, turn) = Framing(PlayerOptions.Get(PlayerOptions.UiScale), aspect, _fieldOfView);
         Node.LocalPosition = Target + ((_placed - Target) * MathF.Max(1f, length / FitLength) * back);
         Node.LocalEulerAngles = _angles + new Vector3(0f, turn, 0f);
     }
@@ -58,8 +62,8 @@ public sealed class ShowroomFraming : Component
         var tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
         var (across, builtAcross) = (tan * aspect, tan * Wide);
         // Turning left brings the bus to the right of the screen's middle.
-        var turn = (MathF.Atan(BuiltMiddle * builtAcross) - MathF.Atan(middle * across)) * 180f / MathF.PI;
-        return (MathF.Max(1f, BuiltRoom * builtAcross / (half * across)), turn);
+        var turn = (MathF.Atan(Built.Middle * builtAcross) - MathF.Atan(middle * across)) * 180f / MathF.PI;
+        return (MathF.Max(1f, Built.Half * builtAcross / (half * across)), turn);
     }
 
     // The room between the card and the price, as half its width and its middle, in shares of half the window's width.
